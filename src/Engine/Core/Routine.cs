@@ -1,0 +1,164 @@
+using System.Collections;
+
+namespace Brannoch.Engine;
+
+/// <summary>
+/// A running timed routine. It runs at once up to its first wait, then resumes in the routine phase of the frame.
+/// It ends when its body returns, when it is stopped, or when its owner's object is destroyed or deactivated.
+/// A routine can be waited for by another routine.
+/// </summary>
+public sealed class Routine : YieldInstruction
+{
+    internal readonly Stack<IEnumerator> stack = new();
+    internal object? wait;
+    internal double waitStart;
+    internal int waitFrame;
+
+    internal Routine(Component owner, IEnumerator body)
+    {
+        this.owner = owner;
+        stack.Push(body);
+    }
+
+    public Component owner { get; }
+    public bool isDone { get; internal set; }
+}
+
+/// <summary>The world's list of routines, in start order.</summary>
+internal sealed class RoutineScheduler
+{
+    private const double Slack = 1e-7;
+    private readonly World _world;
+    private readonly List<Routine> _routines = new();
+    private bool _dirty;
+
+    public RoutineScheduler(World world) => _world = world;
+
+    public int Count => _routines.Count;
+
+    public Routine? Start(Component owner, IEnumerator? body)
+    {
+        if (body is null) { _world.log.Error($"StartCoroutine with no routine on '{owner.gameObject?.name}' ignored."); return null; }
+        if (!owner.IsAlive) { _world.log.Error($"Routine cannot start: '{owner.gameObject?.name}' is destroyed."); return null; }
+        if (!owner.gameObject.activeInHierarchy)
+        {
+            _world.log.Error($"Routine cannot start: '{owner.gameObject.name}' is inactive.");
+            return null;
+        }
+        var r = new Routine(owner, body);
+        _routines.Add(r);
+        Advance(r);
+        return r;
+    }
+
+    public void Stop(Routine? r)
+    {
+        if (r is null || r.isDone) return;
+        r.isDone = true;
+        r.stack.Clear();
+        _dirty = true;
+    }
+
+    public void StopAll(Component owner)
+    {
+        foreach (var r in _routines) if (r.owner == owner) Stop(r);
+    }
+
+    public void StopOwnedBy(GameObject obj)
+    {
+        for (int i = 0; i < _routines.Count; i++)
+        {
+            var r = _routines[i];
+            if (!r.isDone && r.owner.gameObject == obj) Stop(r);
+        }
+    }
+
+    /// <summary>Resumes every routine whose wait is over; routines started during this pass wait for a later frame.</summary>
+    public void ResumeDue()
+    {
+        int n = _routines.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var r = _routines[i];
+            if (r.isDone) continue;
+            if (!r.owner.IsAlive || !r.owner.gameObject.activeInHierarchy) { Stop(r); continue; }
+            if (IsDue(r)) Advance(r);
+        }
+        if (_dirty)
+        {
+            _dirty = false;
+            _routines.RemoveAll(static r => r.isDone);
+        }
+    }
+
+    private bool IsDue(Routine r)
+    {
+        var clock = _world.time;
+        switch (r.wait)
+        {
+            case null:
+            case WaitForNextFrame:
+                return clock.frameCount > r.waitFrame;
+            case WaitForSeconds w:
+                return clock.frameCount > r.waitFrame && clock.time - r.waitStart + Slack >= w.seconds;
+            case WaitForSecondsRealtime w:
+                return clock.frameCount > r.waitFrame && clock.realtimeSinceStartup - r.waitStart + Slack >= w.seconds;
+            case AsyncOperation op:
+                return op.isDone;
+            case Routine other:
+                return other.isDone;
+            default:
+                return true;
+        }
+    }
+
+    private void Advance(Routine r)
+    {
+        while (r.stack.Count > 0)
+        {
+            var top = r.stack.Peek();
+            bool more;
+            try { more = top.MoveNext(); }
+            catch (Exception e)
+            {
+                _world.ReportException(r.owner, "routine", e);
+                Stop(r);
+                return;
+            }
+            if (r.isDone) return; // stopped from inside its own body
+            if (!more) { r.stack.Pop(); continue; }
+            var y = top.Current;
+            if (y is IEnumerator nested) { r.stack.Push(nested); continue; }
+            SetWait(r, y);
+            return;
+        }
+        r.isDone = true;
+        _dirty = true;
+    }
+
+    private void SetWait(Routine r, object? y)
+    {
+        var clock = _world.time;
+        r.waitFrame = clock.frameCount;
+        switch (y)
+        {
+            case WaitForSeconds w:
+                if (w.seconds < 0 || float.IsNaN(w.seconds))
+                    _world.log.Error($"Negative wait of {w.seconds} s in a routine of '{r.owner.gameObject.name}' treated as no wait.");
+                r.waitStart = clock.time;
+                break;
+            case WaitForSecondsRealtime w:
+                if (w.seconds < 0 || float.IsNaN(w.seconds))
+                    _world.log.Error($"Negative real-time wait of {w.seconds} s in a routine of '{r.owner.gameObject.name}' treated as no wait.");
+                r.waitStart = clock.realtimeSinceStartup;
+                break;
+            case null or YieldInstruction:
+                break;
+            default:
+                _world.log.Error($"A routine of '{r.owner.gameObject.name}' yielded {y.GetType().Name}; treated as next frame.");
+                y = null;
+                break;
+        }
+        r.wait = y;
+    }
+}

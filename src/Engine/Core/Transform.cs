@@ -1,0 +1,174 @@
+using System.Numerics;
+
+namespace Brannoch.Engine;
+
+/// <summary>
+/// Position, rotation and scale of a scene object relative to its parent, and its place in the object tree.
+/// Children keep the order in which they were attached; <see cref="GetChild"/> is well defined.
+/// World values are derived through the parents on every read, so there is no cache to go stale.
+/// </summary>
+public sealed class Transform
+{
+    private readonly List<Transform> _children = new();
+    private Vector3 _localPosition;
+    private Quaternion _localRotation = Quaternion.Identity;
+    private Vector3 _localScale = Vector3.One;
+
+    internal Transform(GameObject owner) => gameObject = owner;
+
+    public GameObject gameObject { get; }
+    public Transform? parent { get; private set; }
+    public int childCount => _children.Count;
+    public string name => gameObject.name;
+
+    public Transform GetChild(int index) => _children[index];
+    public IReadOnlyList<Transform> children => _children;
+
+    public Vector3 localPosition { get => _localPosition; set => _localPosition = value; }
+    public Quaternion localRotation { get => _localRotation; set => _localRotation = Quaternion.Normalize(value); }
+    public Vector3 localScale { get => _localScale; set => _localScale = value; }
+
+    public Vector3 localEulerAngles
+    {
+        get => Mathf.ToEuler(_localRotation);
+        set => localRotation = Mathf.Euler(value);
+    }
+
+    public Vector3 position
+    {
+        get
+        {
+            if (parent is null) return _localPosition;
+            return Vector3.Transform(_localPosition, parent.localToWorldMatrix);
+        }
+        set
+        {
+            if (parent is null) localPosition = value;
+            else
+            {
+                Matrix4x4.Invert(parent.localToWorldMatrix, out var inv);
+                localPosition = Vector3.Transform(value, inv);
+            }
+        }
+    }
+
+    public Quaternion rotation
+    {
+        get => parent is null ? _localRotation : Quaternion.Normalize(parent.rotation * _localRotation);
+        set => localRotation = parent is null ? value : Quaternion.Inverse(parent.rotation) * value;
+    }
+
+    public Vector3 eulerAngles
+    {
+        get => Mathf.ToEuler(rotation);
+        set => rotation = Mathf.Euler(value);
+    }
+
+    /// <summary>Product of the scales up the tree (ignores shear, which the game never produces).</summary>
+    public Vector3 lossyScale => parent is null ? _localScale : parent.lossyScale * _localScale;
+
+    public Vector3 forward => Vector3.Transform(Vector3.UnitZ, rotation);
+    public Vector3 right => Vector3.Transform(Vector3.UnitX, rotation);
+    public Vector3 up => Vector3.Transform(Vector3.UnitY, rotation);
+
+    public Matrix4x4 localMatrix =>
+        Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+
+    /// <summary>Row-vector convention of System.Numerics: world = local * parent.</summary>
+    public Matrix4x4 localToWorldMatrix => parent is null ? localMatrix : localMatrix * parent.localToWorldMatrix;
+
+    public Vector3 TransformPoint(Vector3 p) => Vector3.Transform(p, localToWorldMatrix);
+    public Vector3 TransformDirection(Vector3 d) => Vector3.Transform(d, rotation);
+    public Vector3 InverseTransformPoint(Vector3 p)
+    {
+        Matrix4x4.Invert(localToWorldMatrix, out var inv);
+        return Vector3.Transform(p, inv);
+    }
+
+    public void SetPositionAndRotation(Vector3 pos, Quaternion rot)
+    {
+        position = pos;
+        rotation = rot;
+    }
+
+    public void Rotate(float x, float y, float z) => localRotation = _localRotation * Mathf.Euler(x, y, z);
+
+    /// <summary>Turns the object so that its forward points at <paramref name="worldPoint"/>.</summary>
+    public void LookAt(Vector3 worldPoint)
+    {
+        var dir = worldPoint - position;
+        if (dir.LengthSquared() > 1e-12f) rotation = Mathf.LookRotation(dir, Vector3.UnitY);
+    }
+
+    public void LookAt(Transform target) => LookAt(target.position);
+
+    /// <summary>
+    /// Attaches this transform under <paramref name="newParent"/> (or at the root for null), appended as the last child.
+    /// With <paramref name="worldPositionStays"/> the world pose is kept; otherwise the local values are kept.
+    /// </summary>
+    public void SetParent(Transform? newParent, bool worldPositionStays = true)
+    {
+        if (newParent == parent) return;
+        for (var p = newParent; p is not null; p = p.parent)
+            if (p == this) { gameObject.world.log.Error($"Cannot parent '{name}' under its own descendant '{newParent!.name}'."); return; }
+
+        Vector3 wp = position; Quaternion wr = rotation; Vector3 ws = lossyScale;
+        bool wasActive = gameObject.activeInHierarchy;
+        parent?._children.Remove(this);
+        if (parent is null) gameObject.world.RemoveRoot(gameObject);
+        parent = newParent;
+        if (newParent is null) gameObject.world.AddRoot(gameObject);
+        else newParent._children.Add(this);
+        if (worldPositionStays)
+        {
+            var ps = newParent?.lossyScale ?? Vector3.One;
+            _localScale = new Vector3(Div(ws.X, ps.X), Div(ws.Y, ps.Y), Div(ws.Z, ps.Z));
+            position = wp;
+            rotation = wr;
+        }
+        gameObject.OnHierarchyActivityMaybeChanged(wasActive);
+    }
+
+    private static float Div(float a, float b) => MathF.Abs(b) < 1e-9f ? a : a / b;
+
+    /// <summary>Finds a descendant by name; a path with '/' walks child names level by level.</summary>
+    public Transform? Find(string path)
+    {
+        Transform? cur = this;
+        foreach (var part in path.Split('/'))
+        {
+            Transform? next = null;
+            foreach (var c in cur!._children) if (c.name == part) { next = c; break; }
+            if (next is null) return null;
+            cur = next;
+        }
+        return cur;
+    }
+
+    /// <summary>Depth-first search of the whole subtree (this excluded) for a child named <paramref name="childName"/>.</summary>
+    public Transform? FindDeep(string childName)
+    {
+        foreach (var c in _children)
+        {
+            if (c.name == childName) return c;
+            var d = c.FindDeep(childName);
+            if (d is not null) return d;
+        }
+        return null;
+    }
+
+    public int GetSiblingIndex() => parent is null ? 0 : parent._children.IndexOf(this);
+
+    public bool IsChildOf(Transform t)
+    {
+        for (var p = this; p is not null; p = p.parent) if (p == t) return true;
+        return false;
+    }
+
+    internal void DetachForDestroy()
+    {
+        parent?._children.Remove(this);
+        parent = null;
+    }
+
+    }

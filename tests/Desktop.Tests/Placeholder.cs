@@ -1,0 +1,1 @@
+namespace Brannoch.Desktop.Tests; public class Placeholder { }

@@ -1,0 +1,59 @@
+using System.Collections;
+using Brannoch.Engine;
+
+namespace Brannoch.Engine.Tests.Core;
+
+public class LifecycleTests
+{
+    private sealed class Recorder : Behaviour
+    {
+        public static List<string> Calls = null!;
+        public string Label = "r";
+        protected internal override void Awake() => Calls.Add($"{Label}.Awake");
+        protected internal override void OnEnable() => Calls.Add($"{Label}.OnEnable");
+        protected internal override void Start() => Calls.Add($"{Label}.Start");
+        protected internal override void Update() => Calls.Add($"{Label}.Update");
+        protected internal override void LateUpdate() => Calls.Add($"{Label}.LateUpdate");
+        protected internal override void OnDisable() => Calls.Add($"{Label}.OnDisable");
+        protected internal override void OnDestroy() => Calls.Add($"{Label}.OnDestroy");
+    }
+
+    [Fact]
+    public void Instancing_runs_creation_and_enable_before_returning_then_start_before_first_tick()
+    {
+        using var world = new World();
+        Recorder.Calls = new();
+        var t = new Template("Unit", root => root.AddComponent<Recorder>().Label = "a");
+        var obj = world.Instantiate(t);
+        Assert.Equal(new[] { "a.Awake", "a.OnEnable" }, Recorder.Calls);
+        Assert.Equal("Unit(Clone)", obj.name);
+        world.Step(1 / 60.0);
+        Assert.Equal(new[] { "a.Awake", "a.OnEnable", "a.Start", "a.Update", "a.LateUpdate" }, Recorder.Calls);
+        world.Destroy(obj);
+        Assert.True(obj.IsDestroyed);
+        Assert.EndsWith("a.OnDisable,a.OnDestroy", string.Join(",", Recorder.Calls));
+    }
+
+    private sealed class Waiter : Behaviour
+    {
+        public readonly List<int> resumedAt = new();
+        public IEnumerator Run(float s)
+        {
+            while (true)
+            {
+                yield return new WaitForSeconds(s);
+                resumedAt.Add(world.time.frameCount);
+            }
+        }
+    }
+
+    [Fact]
+    public void Half_second_wait_at_sixty_frames_resumes_every_thirty_frames()
+    {
+        using var world = new World();
+        var w = world.CreateObject("w").AddComponent<Waiter>();
+        w.StartCoroutine(w.Run(0.5f));
+        for (int i = 0; i < 90; i++) world.Step(1 / 60.0);
+        Assert.Equal(new[] { 30, 60, 90 }, w.resumedAt);
+    }
+}

@@ -1,0 +1,1 @@
+namespace Brannoch.Game.Tests; public class Placeholder { }
