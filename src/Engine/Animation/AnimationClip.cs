@@ -13,7 +13,7 @@ public sealed class AnimationClip
 {
     private readonly List<ClipTrack> _tracks = new();
     private readonly List<AnimationEvent> _events = new();
-    // Paths resolved once per animated root; rebuilt when tracks are added.
+    // Paths resolved once per animated root; rebuilt when tracks are added or a bound transform was destroyed.
     private readonly ConditionalWeakTable<Transform, Binding> _bindings = new();
     private int _version;
 
@@ -90,11 +90,13 @@ public sealed class AnimationClip
     {
         if (_tracks.Count == 0 || weight <= 0f) return;
         float t = LocalTime(time);
-        var targets = Resolve(root);
+        var binding = Resolve(root);
+        var targets = binding.targets;
         for (int i = 0; i < _tracks.Count; i++)
         {
             var target = targets[i];
-            if (target is null || target.gameObject.IsDestroyed) continue;
+            if (target is null) continue;
+            if (target.gameObject.IsDestroyed) { binding.version = -1; continue; } // a replaced model: look again next time
             _tracks[i].Apply(target, t, weight);
         }
     }
@@ -110,10 +112,10 @@ public sealed class AnimationClip
         return (float)r;
     }
 
-    private Transform?[] Resolve(Transform root)
+    private Binding Resolve(Transform root)
     {
         var b = _bindings.GetOrCreateValue(root);
-        if (b.version == _version) return b.targets;
+        if (b.version == _version) return b;
         b.targets = new Transform?[_tracks.Count];
         for (int i = 0; i < _tracks.Count; i++)
         {
@@ -121,7 +123,7 @@ public sealed class AnimationClip
             b.targets[i] = p.Length == 0 ? root : root.Find(p);
         }
         b.version = _version;
-        return b.targets;
+        return b;
     }
 
     /// <summary>

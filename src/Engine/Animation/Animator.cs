@@ -137,6 +137,14 @@ public sealed class Animator : Component
         Enter(s, 0f);
     }
 
+    /// <summary>Switches to the named state at once, <paramref name="normalizedTime"/> of the way into its clip.</summary>
+    public void Play(string stateName, int layer, float normalizedTime = 0f)
+    {
+        Play(stateName);
+        if (_state is not null && _state.name == stateName && normalizedTime > 0f)
+            _cursor.Start(_state.clip, normalizedTime * (double)_state.clip.length);
+    }
+
     public void Play(int stateNameHash)
     {
         var s = _controller?.FindState(stateNameHash);

@@ -10,10 +10,11 @@ internal sealed class ClipCursor
 
     public AnimationClip? clip { get; private set; }
     public double elapsed { get; private set; }
-    public void Start(AnimationClip? c)
+    /// <summary>Starts <paramref name="c"/> at <paramref name="at"/> seconds; events at that moment fire on the next advance.</summary>
+    public void Start(AnimationClip? c, double at = 0)
     {
         clip = c;
-        elapsed = 0;
+        elapsed = Math.Max(0, at);
         _fresh = true;
     }
 
