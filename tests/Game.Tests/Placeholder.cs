@@ -1,1 +1,0 @@
-namespace Brannoch.Game.Tests; public class Placeholder { }
