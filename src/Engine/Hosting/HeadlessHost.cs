@@ -37,10 +37,8 @@ public sealed class HeadlessHost : IDisposable, IScriptDriver
     public World world { get; }
     public RecordingRenderer renderer { get; } = new();
     public RecordingUrlOpener urls { get; } = new();
-    /// <summary>The sound output the world plays into; it records what was started.</summary>
-    public IAudioOutput audio { get; } = new RecordingAudio();
-    /// <summary>Names of the clips started on <see cref="audio"/>, in order.</summary>
-    public IReadOnlyList<string> playedClips => ((RecordingAudio)audio).played;
+    /// <summary>The sound output the world plays into (unless the options name another); it records what was asked.</summary>
+    public RecordingAudioOutput audio { get; } = new();
     /// <summary>The temporary data folder, when the host made one.</summary>
     public string? dataDir { get; }
 
@@ -197,23 +195,5 @@ public sealed class HeadlessHost : IDisposable, IScriptDriver
             try { Directory.Delete(dataDir, recursive: true); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException) { /* a temp folder left behind is harmless */ }
         }
-    }
-
-    /// <summary>
-    /// A sound output with no device: it hands out voices and records the clip names it was asked to play.
-    /// </summary>
-    private sealed class RecordingAudio : IAudioOutput
-    {
-        public readonly List<string> played = new();
-        private int _next;
-        public bool available => true;
-        public int Play(AudioClip clip, float volume, float pitch, bool loop)
-        {
-            played.Add(clip.name);
-            return _next++;
-        }
-        public void Stop(int voice) { }
-        public void SetVolume(int voice, float volume) { }
-        public void SetPaused(bool paused) { }
     }
 }
