@@ -7,7 +7,7 @@ namespace Brannoch.Engine.Hosting;
 /// Finds interface objects and what the interface would draw, for the headless host and script players.
 ///
 /// An interface object is found by <c>world.ui.FindActive(name)</c> and placed by its rect transform's
-/// <c>GetScreenRect()</c> (pixels, top-left origin). Where the interface subsystem does not offer FindActive, the
+/// <c>GetScreenRect()</c> (pixels, top-left origin). Where the interface does not know the name, the
 /// first active object of that name with a component that has <c>GetScreenRect()</c> is used. The members are bound
 /// by name, once per type, so that the host does not depend on the interface's concrete classes.
 /// </summary>
@@ -35,7 +35,7 @@ public static class InterfaceProbe
                 case GameObject o: foreach (var c in o.components) yield return c; break;
                 case Component c: yield return c; foreach (var k in c.gameObject.components) yield return k; break;
             }
-            yield break;
+            if (found is not null) yield break;
         }
         foreach (var o in world.AllObjects(false))
         {
