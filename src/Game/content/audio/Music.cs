@@ -46,7 +46,7 @@ internal static class Music
 
     public static float[] Menu()
     {
-        var s = new Song(108, 32, repeats: true);
+        var s = new Song(120, 32, repeats: true);
         s.Line(Voice.Lead, 0.5f,
             "69:1 74:1 76:1 78:1  76:2 73:1 69:1  71:1 74:1 78:1.5 76:0.5  74:2 71:2 " +
             "69:1 74:1 76:1 78:1  81:2 78:1 76:1  79:1 78:1 76:1 74:1  76:3 r:1");

@@ -37,6 +37,9 @@ public static class Field
         s.fogEnd = 280f;
     }
 
+    /// <summary>Lets the units walk the whole floor (nothing stands on it).</summary>
+    public static void ApplyNavigation(World world) => world.navigation.SetArea(new NavArea(MinX, MinZ, MaxX, MaxZ));
+
     private static void Part(GameObject root, string name, Mesh mesh)
     {
         var o = root.world.CreateObject(name, root.transform);

@@ -175,6 +175,7 @@ public static class SpriteBank
 
     private static void KindIcon(SpriteCanvas c, TroopKind kind, Vector2 at, float s)
     {
+        if (kind.troopType == 8) { DrawRockets(c, at, 1.4f * s); return; }
         if (kind.isCannon) { DrawCannon(c, at, 1.4f * s); return; }
         // A helmeted head over a tunic in the kind's colours, holding its weapon
         var look = kind.look!;
@@ -206,10 +207,23 @@ public static class SpriteBank
     private static void DrawBow(SpriteCanvas c, Vector2 at, float s)
     {
         var arc = Intersect(Ring(Circle(at + P(-14, 0) * s, 26 * s), 3 * s), p => -(p.X - (at.X - 2 * s)));
-        c.Fill(Subtract(arc, p => p.X - (at.X + 60)), Palette.Wood);
+        c.Fill(arc, Palette.Wood);
         c.Fill(Capsule(at + P(-2, -25) * s, at + P(-2, 25) * s, 0.9f * s), Palette.White);
         c.Fill(Capsule(at + P(-22, 0) * s, at + P(16, 0) * s, 1.6f * s), Palette.WoodDark);
         c.Fill(Polygon(at + P(16, -5) * s, at + P(26, 0) * s, at + P(16, 5) * s), Palette.SteelDark);
+    }
+
+    private static void DrawRockets(SpriteCanvas c, Vector2 at, float s)
+    {
+        c.Fill(RoundRect(at.X - 24 * s, at.Y - 2 * s, 40 * s, 14 * s, 3 * s), Palette.WoodDark);
+        for (int i = 0; i < 3; i++)
+        {
+            var a = at + P(-18 + i * 2, -6 + i * 7) * s; var b = a + P(30, -14) * s;
+            c.Fill(Capsule(a, b, 3.5f * s), c.Vertical(Color.white, Palette.SteelDark));
+            c.Fill(Circle(b, 4f * s), Palette.Plume);
+        }
+        c.Fill(Circle(at + P(-6, 16) * s, 10 * s), Palette.WoodDark);
+        c.Fill(Circle(at + P(-6, 16) * s, 3.5f * s), Palette.Iron);
     }
 
     private static void DrawCannon(SpriteCanvas c, Vector2 at, float s)
