@@ -30,8 +30,8 @@ public static class GalleryScene
         var camera = cam.AddComponent<Camera>();
         camera.fieldOfView = 50f;
         camera.backgroundColor = world.rendering.settings.skyTop;
-        cam.transform.position = new Vector3(20, 9.5f, 79);
-        cam.transform.LookAt(new Vector3(20, 0.6f, 56));
+        cam.transform.position = new Vector3(20, 6.6f, 75.5f);
+        cam.transform.LookAt(new Vector3(20, 0.6f, 54f));
         var music = cam.AddComponent<AudioSource>();
         music.clip = Sounds.BattleMusic;
         music.loop = true;
@@ -42,13 +42,13 @@ public static class GalleryScene
         int n = 0;
         var player = TroopKinds.PlayerKinds;
         for (int i = 0; i < player.Length; i++)
-            Figure(world, labels, player[i], new Vector3(10 + 5 * (i % 5), 0, i < 5 ? 64 : 59), n++);
+            Figure(world, labels, player[i], new Vector3(11.6f + 4.2f * (i % 5), 0, i < 5 ? 63.5f : 59), n++);
         var orcs = TroopKinds.OrcKinds;
         for (int i = 0; i < orcs.Length; i++)
-            Figure(world, labels, orcs[i], new Vector3(10 + 5 * i, 0, 53), n++);
+            Figure(world, labels, orcs[i], new Vector3(11.6f + 4.2f * i, 0, 54), n++);
 
-        Commander(world, labels, TroopKind.PlayerSide, new Vector3(4, 0, 63));
-        Commander(world, labels, TroopKind.OrcSide, new Vector3(36, 0, 53));
+        Commander(world, labels, TroopKind.PlayerSide, new Vector3(8.2f, 0, 60));
+        Commander(world, labels, TroopKind.OrcSide, new Vector3(32.6f, 0, 55));
 
         for (int c = 0; c < crowd; c++)
         {

@@ -65,11 +65,11 @@ public static class Field
                 float far = MathF.Max(MathF.Max(MinX - x1, x0 - MaxX), MathF.Max(MinZ - z1, z0 - MaxZ));
                 if (!inside && far > 60) continue;
                 float n = Hash(ix, iz);
-                var col = Color.Lerp(Palette.GrassDark, Palette.GrassLight, 0.25f + 0.5f * n);
+                var col = Color.Lerp(Palette.GrassDark, Palette.GrassLight, 0.4f + 0.2f * n);
                 // broad soft patches
                 float patch = 0.5f + 0.5f * MathF.Sin(x0 * 0.21f + MathF.Cos(z0 * 0.13f) * 2f) * MathF.Cos(z0 * 0.09f);
                 col = Color.Lerp(col, Palette.Grass, patch * 0.4f);
-                if (inside && Hash(ix, iz, 7) > 0.985f) col = Color.Lerp(col, Palette.Dirt, 0.6f);
+                if (inside && Hash(ix, iz, 7) > 0.985f) col = Color.Lerp(col, Palette.Dirt, 0.3f);
                 if (!inside) col = col * 0.93f;
                 var up = Vector3.UnitY;
                 var c2 = Color.Lerp(col, Palette.GrassLight, 0.08f * Hash(ix, iz, 3));

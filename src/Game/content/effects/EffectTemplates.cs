@@ -13,7 +13,7 @@ public static class EffectTemplates
     /// <summary>A soldier's fall: a puff of dust with a spray of blood.</summary>
     public static readonly Template SoldierDeath = new("SoldierDeathEffect", root =>
     {
-        Burst(root.AddComponent<ParticleSystem>(), 16, 1.2f, 1.2f, 0.35f, 1.1f, new(0.74f, 0.64f, 0.5f, 0.75f), new(0.8f, 0.72f, 0.6f, 0f),
+        Burst(root.AddComponent<ParticleSystem>(), 14, 1.1f, 1.1f, 0.3f, 0.9f, new(0.74f, 0.64f, 0.5f, 0.55f), new(0.8f, 0.72f, 0.6f, 0f),
             gravity: -0.02f, shape: 0.35f, spread: 0.45f);
         Follower(root, "Blood", new(0, 0.9f, 0), ps => Burst(ps, 14, 0.7f, 3f, 0.13f, 0.04f, new(0.72f, 0.05f, 0.05f, 1f), new(0.4f, 0f, 0f, 0f),
             gravity: 1f, shape: 0.15f, spread: 0.35f));

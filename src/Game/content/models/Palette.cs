@@ -34,9 +34,9 @@ public static class Palette
     public static readonly Color Bone = Color.Hex("#E6DDC3");
 
     // Field
-    public static readonly Color Grass = Color.Hex("#6DAA45");
-    public static readonly Color GrassDark = Color.Hex("#558F37");
-    public static readonly Color GrassLight = Color.Hex("#86BF55");
+    public static readonly Color Grass = Color.Hex("#5F9A3C");
+    public static readonly Color GrassDark = Color.Hex("#4F8433");
+    public static readonly Color GrassLight = Color.Hex("#6FA946");
     public static readonly Color Dirt = Color.Hex("#9A7B52");
     public static readonly Color Rock = Color.Hex("#8D8A84");
     public static readonly Color RockDark = Color.Hex("#6C6A66");
