@@ -19,7 +19,8 @@ public sealed partial class PhysicsWorld
 
     /// <summary>
     /// Finds the pairs that touch during this step, where one side is a trigger and at least one side moves with a
-    /// body; each moving collider is swept along its body's motion of the step, relative to the other side's.
+    /// body (two colliders of the same body never pair); each moving collider is swept along its body's motion of
+    /// the step, relative to the other side's.
     /// Pairs that did not touch in the previous step raise the enter call, in registration order.
     /// </summary>
     private void UpdateContacts()
@@ -31,8 +32,11 @@ public sealed partial class PhysicsWorld
             for (int slot = 0; slot < _highWater; slot++)
             {
                 ref var e = ref _entries[slot];
-                if (e.collider is null || e.body is null) continue;
-                var motion = e.body.stepMotion;
+                if (e.collider is null) continue;
+                // Triggers look for what touches them; a solid collider looks only when its body moved in this
+                // step (it may have crossed a trigger); a resting one is found by the triggers themselves.
+                var motion = e.body?.stepMotion ?? Vector3.Zero;
+                if (!e.isTrigger && motion == Vector3.Zero) continue;
                 var sweptMin = Vector3.Min(e.min, e.min - motion);
                 var sweptMax = Vector3.Max(e.max, e.max - motion);
                 int found = _grid.Query(sweptMin, sweptMax);
@@ -42,7 +46,8 @@ public sealed partial class PhysicsWorld
                     int k = candidates[i];
                     if (k == slot) continue;
                     ref var o = ref _entries[k];
-                    if (o.collider is null || (!e.isTrigger && !o.isTrigger) || (o.body is not null && o.body == e.body)) continue;
+                    if (o.collider is null || (!e.isTrigger && !o.isTrigger)) continue;
+                    if (o.body is null ? e.body is null : o.body == e.body) continue;
                     var key = e.order < o.order ? new PairKey(e.order, o.order) : new PairKey(o.order, e.order);
                     if (_touchingNext.Contains(key)) continue;
                     var relative = motion - (o.body?.stepMotion ?? Vector3.Zero);
