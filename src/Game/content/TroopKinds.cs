@@ -1,5 +1,6 @@
 using Brannoch.Engine;
 using Brannoch.Game.Content.Models;
+using Brannoch.Game.Setup;
 using static Brannoch.Game.Content.TroopKind;
 
 namespace Brannoch.Game.Content;
@@ -7,7 +8,7 @@ namespace Brannoch.Game.Content;
 /// <summary>
 /// Every troop kind of both armies and its designer values, in one table. The player's kinds are listed in troop-type
 /// order 0..9; their names carry the substrings from which a unit derives its troop type ("_sword_shield", "_yellow",
-/// "_blue", "_spear", "_archer", "Rocket", "Artilary"). Orc kinds carry their strength class (20 or 30) as
+/// "_blue", "_spear", "_archer", "Rocket", "Artilary"); their prices are the selection screen's (<see cref="SetupTuning.Prices"/>). Orc kinds carry their strength class (20 or 30) as
 /// <c>attackStrength</c>, which is also what the enemy army generator pays for them.
 /// </summary>
 public static class TroopKinds
@@ -22,19 +23,21 @@ public static class TroopKinds
     private static HumanoidLook OrcLook(string key, float size, Color plate, Headgear helm, MainWeapon w, OffHand off, bool pauldrons, bool quiver = false) =>
         new(key, true, Palette.OrcSkin, plate, Palette.OrcRed, Palette.LeatherLight, helm, w, off, size, pauldrons, quiver);
 
+    private static int P(int troopType) => SetupTuning.Prices[troopType];
+
     //                 name                         side    type hp   dist  str  walk price att     proj        str   hp    speed
     public static readonly TroopKind[] PlayerKinds =
     {
-        new("Player_sword_yellow",        PlayerSide, 0, 100, 1.6f, 20, 5f, 20,   Melee,  Arrow,      0.30f, 0.30f, 0.70f, Soldier("sword_yellow", false, Headgear.KettleHelm, MainWeapon.Sword, OffHand.None)),
-        new("Player_sword_shield_yellow", PlayerSide, 1, 140, 1.6f, 20, 5f, 30,   Melee,  Arrow,      0.35f, 0.45f, 0.60f, Soldier("sword_shield_yellow", false, Headgear.NasalHelm, MainWeapon.Sword, OffHand.RoundShield)),
-        new("Player_sword_blue",          PlayerSide, 2, 130, 1.6f, 25, 5f, 40,   Melee,  Arrow,      0.45f, 0.45f, 0.75f, Soldier("sword_blue", true, Headgear.KettleHelm, MainWeapon.Sword, OffHand.None)),
-        new("Player_sword_shield_blue",   PlayerSide, 3, 170, 1.6f, 25, 5f, 50,   Melee,  Arrow,      0.50f, 0.60f, 0.65f, Soldier("sword_shield_blue", true, Headgear.NasalHelm, MainWeapon.Sword, OffHand.RoundShield)),
-        new("Player_spear_yellow",        PlayerSide, 4, 150, 2.2f, 30, 5f, 60,   Melee,  Arrow,      0.55f, 0.55f, 0.60f, Soldier("spear_yellow", false, Headgear.PlumedHelm, MainWeapon.Spear, OffHand.None)),
-        new("Player_spear_blue",          PlayerSide, 5, 180, 2.2f, 35, 5f, 70,   Melee,  Arrow,      0.60f, 0.65f, 0.60f, Soldier("spear_blue", true, Headgear.PlumedHelm, MainWeapon.Spear, OffHand.None)),
-        new("Player_archer_blue",         PlayerSide, 6,  90, 14f,  30, 5f, 100,  Ranged, Arrow,      0.65f, 0.35f, 0.70f, Soldier("archer_blue", true, Headgear.ArcherCap, MainWeapon.None, OffHand.Bow, quiver: true)),
-        new("Player_archer_yellow",       PlayerSide, 7, 110, 16f,  40, 5f, 200,  Ranged, Arrow,      0.75f, 0.40f, 0.70f, Soldier("archer_yellow", false, Headgear.ArcherCap, MainWeapon.None, OffHand.Bow, quiver: true)),
-        new("Player_Rocket",              PlayerSide, 8, 250, 20f,  60, 4f, 500,  Ranged, CannonBall, 0.85f, 0.70f, 0.35f, null, CannonStyle.Rocket),
-        new("Player_Artilary",            PlayerSide, 9, 350, 24f,  90, 4f, 1000, Ranged, CannonBall, 1.00f, 0.90f, 0.30f, null, CannonStyle.Artillery),
+        new("Player_sword_yellow",        PlayerSide, 0, 100, 1.6f, 20, 5f, P(0),   Melee,  Arrow,      0.30f, 0.30f, 0.70f, Soldier("sword_yellow", false, Headgear.KettleHelm, MainWeapon.Sword, OffHand.None)),
+        new("Player_sword_shield_yellow", PlayerSide, 1, 140, 1.6f, 20, 5f, P(1),   Melee,  Arrow,      0.35f, 0.45f, 0.60f, Soldier("sword_shield_yellow", false, Headgear.NasalHelm, MainWeapon.Sword, OffHand.RoundShield)),
+        new("Player_sword_blue",          PlayerSide, 2, 130, 1.6f, 25, 5f, P(2),   Melee,  Arrow,      0.45f, 0.45f, 0.75f, Soldier("sword_blue", true, Headgear.KettleHelm, MainWeapon.Sword, OffHand.None)),
+        new("Player_sword_shield_blue",   PlayerSide, 3, 170, 1.6f, 25, 5f, P(3),   Melee,  Arrow,      0.50f, 0.60f, 0.65f, Soldier("sword_shield_blue", true, Headgear.NasalHelm, MainWeapon.Sword, OffHand.RoundShield)),
+        new("Player_spear_yellow",        PlayerSide, 4, 150, 2.2f, 30, 5f, P(4),   Melee,  Arrow,      0.55f, 0.55f, 0.60f, Soldier("spear_yellow", false, Headgear.PlumedHelm, MainWeapon.Spear, OffHand.None)),
+        new("Player_spear_blue",          PlayerSide, 5, 180, 2.2f, 35, 5f, P(5),   Melee,  Arrow,      0.60f, 0.65f, 0.60f, Soldier("spear_blue", true, Headgear.PlumedHelm, MainWeapon.Spear, OffHand.None)),
+        new("Player_archer_blue",         PlayerSide, 6,  90, 14f,  30, 5f, P(6),  Ranged, Arrow,      0.65f, 0.35f, 0.70f, Soldier("archer_blue", true, Headgear.ArcherCap, MainWeapon.None, OffHand.Bow, quiver: true)),
+        new("Player_archer_yellow",       PlayerSide, 7, 110, 16f,  40, 5f, P(7),  Ranged, Arrow,      0.75f, 0.40f, 0.70f, Soldier("archer_yellow", false, Headgear.ArcherCap, MainWeapon.None, OffHand.Bow, quiver: true)),
+        new("Player_Rocket",              PlayerSide, 8, 250, 20f,  60, 4f, P(8),  Ranged, CannonBall, 0.85f, 0.70f, 0.35f, null, CannonStyle.Rocket),
+        new("Player_Artilary",            PlayerSide, 9, 350, 24f,  90, 4f, P(9), Ranged, CannonBall, 1.00f, 0.90f, 0.30f, null, CannonStyle.Artillery),
     };
 
     public static readonly TroopKind[] OrcKinds =

@@ -49,12 +49,12 @@ public class ModelTests
         using var world = new World();
         var template = ContentKit.ModelTemplate("Orc_Brute");
         var a = world.Instantiate(template);
-        int built = MeshCache.count;
         var b = world.Instantiate(template);
-        using (var other = new World()) other.Instantiate(template);
-        Assert.Equal(built, MeshCache.count);
+        using var other = new World();
+        var c = other.Instantiate(template);
         var ma = a.GetComponentsInChildren<MeshRenderer>().Select(r => r.mesh).ToArray();
         var mb = b.GetComponentsInChildren<MeshRenderer>().Select(r => r.mesh).ToArray();
+        Assert.Equal(ma, c.GetComponentsInChildren<MeshRenderer>().Select(r => r.mesh).ToArray());
         Assert.Equal(ma.Length, mb.Length);
         for (int i = 0; i < ma.Length; i++) Assert.Same(ma[i], mb[i]);
         Assert.Same(template, ContentKit.ModelTemplate("Orc_Brute"));
