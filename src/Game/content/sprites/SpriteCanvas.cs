@@ -27,14 +27,23 @@ public sealed class SpriteCanvas
     /// <summary>Paints <paramref name="shape"/> over the canvas; <paramref name="color"/> may vary with the point (gradients).</summary>
     public SpriteCanvas Fill(Shape shape, Func<Vector2, Color> color)
     {
-        for (int y = 0; y < height; y++)
-            for (int x = 0; x < width; x++)
+        // Blocks of 8 x 8 pixels whose centre lies farther outside than the block's half diagonal are skipped whole:
+        // the distance functions never overstate how far outside a point is.
+        const int block = 8;
+        const float reach = block * 0.7072f + 1f;
+        for (int by = 0; by < height; by += block)
+            for (int bx = 0; bx < width; bx += block)
             {
-                var p = new Vector2(x + 0.5f, y + 0.5f);
-                float cover = Math.Clamp(0.5f - shape(p), 0f, 1f);
-                if (cover <= 0) continue;
-                var c = color(p);
-                Blend(ref _px[y * width + x], c.WithAlpha(c.a * cover));
+                if (shape(new Vector2(bx + block / 2f, by + block / 2f)) > reach) continue;
+                for (int y = by; y < Math.Min(by + block, height); y++)
+                    for (int x = bx; x < Math.Min(bx + block, width); x++)
+                    {
+                        var p = new Vector2(x + 0.5f, y + 0.5f);
+                        float cover = Math.Clamp(0.5f - shape(p), 0f, 1f);
+                        if (cover <= 0) continue;
+                        var c = color(p);
+                        Blend(ref _px[y * width + x], c.WithAlpha(c.a * cover));
+                    }
             }
         return this;
     }
