@@ -17,7 +17,8 @@ namespace Brannoch.Game.Content;
 /// (<see cref="ClipNames"/>).</item>
 /// <item><see cref="CommanderTemplates"/>, projectile and marker models below, <see cref="EffectTemplates"/> (death
 /// effects, fire, level glow, muzzle flash), <see cref="Audio.Sounds"/>, <see cref="Sprites.SpriteBank"/>,
-/// <see cref="Battlefield.Field"/> and <see cref="UiClips"/>.</item>
+/// <see cref="Battlefield.Field"/>, <see cref="UiClips"/> (button pulse) and <see cref="CameraClips"/> (intro and
+/// end-of-battle camera moves).</item>
 /// </list>
 /// </summary>
 public static class ContentKit

@@ -93,6 +93,24 @@ internal static class SoundEffects
         return Finish(x, 0.6f);
     }
 
+    /// <summary>A war horn: two detuned brassy saws swelling up a fifth (the signal that the battle starts).</summary>
+    public static float[] WarHorn()
+    {
+        var x = Buffer(1.5f);
+        var lp = new LowPass(700);
+        float p1 = 0, p2 = 0;
+        for (int i = 0; i < x.Length; i++)
+        {
+            float t = i / (float)Rate;
+            float f = t < 0.5f ? 147 : 147 + 73.5f * MathF.Min(1, (t - 0.5f) / 0.08f);
+            p1 += f / Rate; p2 += f * 1.006f / Rate;
+            lp.SetCutoff(500 + 1500 * MathF.Min(1, t / 0.3f));
+            float env = MathF.Min(1, t / 0.12f) * MathF.Min(1, (1.5f - t) / 0.35f);
+            x[i] = lp.Next(Saw(p1) + Saw(p2)) * env;
+        }
+        return Finish(x, 0.6f);
+    }
+
     public static float[] Coin()
     {
         var x = Buffer(0.35f);

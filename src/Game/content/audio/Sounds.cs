@@ -35,6 +35,12 @@ public static class Sounds
         Add("DeathCry3", () => SoundEffects.Cry(203, 0.7f, 260, 140, (730, 1090), 0.25f)),
         Add("DeathCry4", () => SoundEffects.Cry(204, 0.5f, 140, 80, (400, 800), 0.7f)),
     };
+    private static readonly Lazy<AudioClip>[] _monsterDeaths =
+    {
+        Add("MonsterDeath1", () => SoundEffects.Cry(301, 0.8f, 110, 55, (450, 900), 0.8f)),
+        Add("MonsterDeath2", () => SoundEffects.Cry(302, 0.7f, 95, 50, (380, 760), 0.9f)),
+    };
+    private static readonly Lazy<AudioClip> _horn = Add("WarHorn", SoundEffects.WarHorn);
     private static readonly Lazy<AudioClip> _coin = Add("Coin", SoundEffects.Coin);
     private static readonly Lazy<AudioClip> _typing = Add("Typing", SoundEffects.Typing);
     private static readonly Lazy<AudioClip> _click = Add("ButtonClick", SoundEffects.ButtonClick);
@@ -50,6 +56,10 @@ public static class Sounds
     public static AudioClip[] WarCries => _warCries.Select(c => c.Value).ToArray();
     /// <summary>Soldiers' death cries: one is drawn at random per death.</summary>
     public static AudioClip[] DeathCries => _deathCries.Select(c => c.Value).ToArray();
+    /// <summary>Deep Orc death roars.</summary>
+    public static AudioClip[] MonsterDeaths => _monsterDeaths.Select(c => c.Value).ToArray();
+    /// <summary>The horn that starts the battle.</summary>
+    public static AudioClip WarHorn => _horn.Value;
     public static AudioClip Coin => _coin.Value;
     public static AudioClip Typing => _typing.Value;
     public static AudioClip ButtonClick => _click.Value;
