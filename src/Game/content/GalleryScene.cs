@@ -17,6 +17,9 @@ public static class GalleryScene
 {
     public const string Name = "Gallery";
 
+    /// <summary>The Gallery as a scene for the scene list (after the game's six scenes unless told).</summary>
+    public static SceneDefinition Scene(int buildIndex = 6) => new(buildIndex, Name, Build);
+
     public static void Build(World world) => Build(world, 0);
 
     public static void Build(World world, int crowd)
