@@ -46,7 +46,7 @@ public static class ContentKit
     public static Template TutorialHint => ModelTemplates.HintArrow;
 
     /// <summary>The team flag planted on a cannon (child 0 of a cannon unit, hidden a second after its death).</summary>
-    public static Template CannonFlag(TroopKind kind) => ModelTemplates.Flag(kind.side, kind.troopType);
+    public static Template CannonFlag(TroopKind kind) => ModelTemplates.Flag(kind);
 
     /// <summary>The death effect of a kind: the cannon explosion for cannons, dust and blood for everyone else.</summary>
     public static Template DeathEffect(TroopKind kind) => kind.isCannon ? EffectTemplates.CannonDeath : EffectTemplates.SoldierDeath;

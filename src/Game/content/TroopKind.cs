@@ -36,6 +36,9 @@ public sealed record TroopKind(
     public bool isArcher => attType == Ranged && projectileType == Arrow;
     public bool isCannon => attType == Ranged && projectileType == CannonBall;
 
+    /// <summary>Player kinds wear blue (the "_blue" troops and the rocket cannon) or yellow (the rest).</summary>
+    public bool blue => name.Contains("_blue", StringComparison.Ordinal) || troopType == 8;
+
     /// <summary>The name of the kind's visible model template.</summary>
     public string modelName => name + "_model";
 }

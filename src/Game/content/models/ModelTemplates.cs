@@ -25,7 +25,7 @@ public static class ModelTemplates
         if (kind.look is { } look) HumanoidFigure.Build(root, look);
         else
         {
-            var (team, trim) = kind.side == TroopKind.PlayerSide ? Palette.Team(kind.troopType == 8) : (Palette.OrcRed, Palette.Black);
+            var (team, trim) = kind.side == TroopKind.PlayerSide ? Palette.Team(kind.blue) : (Palette.OrcRed, Palette.Black);
             CannonFigure.Build(root, kind.cannon!.Value, team, trim);
         }
     }));
@@ -38,10 +38,10 @@ public static class ModelTemplates
     public static Template SelectionRing => Prop("SelectionRing", PropModels.SelectionRing, lit: false);
     public static Template HintArrow => Prop("TutorialHint", PropModels.HintArrow, lit: false);
 
-    public static Template Flag(int side, int troopType)
+    public static Template Flag(TroopKind kind)
     {
-        var (team, trim) = side == TroopKind.PlayerSide ? Palette.Team(troopType == 8 || troopType % 2 == 1) : (Palette.OrcRed, Palette.Black);
-        return Prop($"Flag_{side}_{troopType}", PropModels.Flag(team, trim), offset: new(0.25f, 0.6f, -0.6f));
+        var (team, trim) = kind.side == TroopKind.PlayerSide ? Palette.Team(kind.blue) : (Palette.OrcRed, Palette.Black);
+        return Prop($"Flag_{kind.name}", PropModels.Flag(team, trim), offset: new(0.25f, 0.6f, -0.6f));
     }
 
     private static Template Prop(string name, Mesh mesh, bool lit = true, System.Numerics.Vector3? offset = null) =>

@@ -27,7 +27,7 @@ public static class SpriteBank
     public static Sprite TroopCard(int troopType) => Cached($"Card{troopType}", () =>
     {
         var kind = TroopKinds.OfType(troopType);
-        var (team, trim) = Palette.Team(troopType is 2 or 3 or 5 or 6);
+        var (team, trim) = Palette.Team(kind.blue);
         var c = new SpriteCanvas(CardWidth, CardHeight);
         c.Fill(RoundRect(2, 2, 124, 156, 14), Palette.Black.WithAlpha(0.55f));
         c.Fill(RoundRect(4, 4, 120, 150, 12), c.Vertical(Color.Lerp(team, Color.white, 0.35f), trim));
