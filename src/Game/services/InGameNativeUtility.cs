@@ -18,8 +18,8 @@ public sealed class InGameNativeUtility : INativeUtility
 
     public void showExitDialog()
     {
-        if (ServiceOverlay.Find(_world, ExitDialogName) is not null) return;
-        var dim = ServiceOverlay.Blocker(_world, ExitDialogName, new Color(0f, 0f, 0f, 0.6f));
+        if (ServiceOverlay.Find(_world, ExitDialogName, dialogs: true) is not null) return;
+        var dim = ServiceOverlay.Blocker(_world, ExitDialogName, new Color(0f, 0f, 0f, 0.6f), dialogs: true);
         var box = UiBuild.Panel(dim, "Box", UiBuild.Center, UiBuild.Center, Vector2.Zero, new(520, 240), pivot: new(0.5f, 0.5f));
         UiBuild.Text(box, "Message", "Do you want to leave the battlefield?", 30, UiBuild.Top, UiBuild.Top, new(0, 30), new(480, 60));
         var dialog = dim.gameObject;
@@ -39,8 +39,8 @@ public sealed class InGameNativeUtility : INativeUtility
     public void showToast(string message)
     {
         _world.log.Info("Toast: " + message);
-        ServiceOverlay.Close(ServiceOverlay.Find(_world, ToastName));
-        var back = UiBuild.Panel(ServiceOverlay.Get(_world), ToastName, UiBuild.Bottom, UiBuild.Bottom, new(0, -120),
+        ServiceOverlay.Close(ServiceOverlay.Find(_world, ToastName, dialogs: true));
+        var back = UiBuild.Panel(ServiceOverlay.Get(_world, dialogs: true), ToastName, UiBuild.Bottom, UiBuild.Bottom, new(0, -120),
             new(640, 64), new Color(0.05f, 0.05f, 0.05f, 0.8f), pivot: new(0.5f, 1f));
         back.raycastTarget = false;
         var label = UiBuild.Text(back, "Text", message, 26);

@@ -9,24 +9,29 @@ namespace Brannoch.Game.Services;
 internal static class ServiceOverlay
 {
     public const string Name = "ServiceOverlay";
+    public const string DialogsName = "ServiceDialogs";
     public const int SortingOrder = 1000;
+    /// <summary>The exit dialog and toasts sit above any advert.</summary>
+    public const int DialogsSortingOrder = 1100;
 
-    private sealed class Slot { public Canvas? canvas; }
+    private sealed class Slot { public Canvas? adverts, dialogs; }
 
-    public static Canvas Get(World world)
+    /// <summary>The adverts' canvas, or with <paramref name="dialogs"/> the one above it for dialogs and toasts.</summary>
+    public static Canvas Get(World world, bool dialogs = false)
     {
         var slot = world.Single<Slot>();
-        if (slot.canvas is { IsAlive: true } c) return c;
-        c = UiBuild.Canvas(world, Name, SortingOrder);
+        var c = dialogs ? slot.dialogs : slot.adverts;
+        if (c is { IsAlive: true }) return c;
+        c = UiBuild.Canvas(world, dialogs ? DialogsName : Name, dialogs ? DialogsSortingOrder : SortingOrder);
         world.DontDestroyOnLoad(c.gameObject);
-        slot.canvas = c;
+        if (dialogs) slot.dialogs = c; else slot.adverts = c;
         return c;
     }
 
-    /// <summary>The live widget named <paramref name="name"/> on the overlay, or null.</summary>
-    public static GameObject? Find(World world, string name)
+    /// <summary>The live widget named <paramref name="name"/> on an overlay canvas, or null.</summary>
+    public static GameObject? Find(World world, string name, bool dialogs = false)
     {
-        var t = Get(world).transform.Find(name);
+        var t = Get(world, dialogs).transform.Find(name);
         return t is not null && !t.gameObject.IsDestroyed && t.gameObject.activeSelf ? t.gameObject : null;
     }
 
@@ -39,7 +44,7 @@ internal static class ServiceOverlay
     }
 
     /// <summary>A full-window panel that dims the game and takes every click meant for what lies beneath.</summary>
-    public static Image Blocker(World world, string name, Color color)
-        => UiBuild.Panel(Get(world), name, UiBuild.TopLeft, UiBuild.BottomRight, System.Numerics.Vector2.Zero,
+    public static Image Blocker(World world, string name, Color color, bool dialogs = false)
+        => UiBuild.Panel(Get(world, dialogs), name, UiBuild.TopLeft, UiBuild.BottomRight, System.Numerics.Vector2.Zero,
             System.Numerics.Vector2.Zero, color);
 }

@@ -106,7 +106,7 @@ public class LocalAdMediationTests
         using var h = new HeadlessHost();
         AdsUtility.showExitAd();
         h.Step();
-        h.Click("CloseAdButton"); // the exit interstitial lies over the dialog
+        Assert.True(Showing(h, LocalAdMediation.InterstitialName)); // the exit interstitial, beneath the dialog
         h.Click("CancelButton");
         Assert.False(Showing(h, InGameNativeUtility.ExitDialogName));
         Assert.False(h.world.quitRequested);
