@@ -1,7 +1,7 @@
 using Brannoch.Engine;
 using Brannoch.Game.Level;
 
-namespace Brannoch.Game.Tests.Camera;
+namespace Brannoch.Game.Tests.BattleCamera;
 
 public class CameraAnimationHandlerTests
 {

@@ -2,7 +2,7 @@ using System.Numerics;
 using Brannoch.Engine;
 using Brannoch.Game.Level;
 
-namespace Brannoch.Game.Tests.Camera;
+namespace Brannoch.Game.Tests.BattleCamera;
 
 public class MousePanZoomCameraTests
 {
