@@ -1,0 +1,220 @@
+using System.Numerics;
+
+namespace Brannoch.Engine;
+
+/// <summary>
+/// Moves its object over the walkable area toward <see cref="destination"/>: accelerates toward the desired velocity
+/// (braking so it comes to rest about <see cref="stoppingDistance"/> short of the end), follows the path's corners,
+/// keeps clear of other agents by <see cref="radius"/> and turns the object toward its motion at
+/// <see cref="angularSpeed"/>. The object stands <see cref="baseOffset"/> above the ground. A disabled agent, or one
+/// on an inactive object, neither moves nor takes part in keeping agents apart.
+/// </summary>
+public sealed class NavMeshAgent : Component
+{
+    /// <summary>A corner counts as reached this close (the last one never is: the agent brakes onto it).</summary>
+    private const float CornerReach = 0.1f;
+
+    private readonly List<Vector2> _corners = new();
+    private float[] _suffix = new float[4];
+    private int _corner;
+    private Vector2 _velocity;
+    private Vector3 _destination;
+    internal int navSlot = -1;
+
+    public float speed { get; set; } = 3.5f;
+    /// <summary>Units per second squared, both speeding up and braking.</summary>
+    public float acceleration { get; set; } = 8f;
+    /// <summary>Degrees per second about the vertical axis.</summary>
+    public float angularSpeed { get; set; } = 120f;
+    public float radius { get; set; } = 0.5f;
+    public float baseOffset { get; set; }
+    public float stoppingDistance { get; set; }
+    public bool isStopped { get; set; }
+    public bool updateRotation { get; set; } = true;
+    public bool autoBraking { get; set; } = true;
+    public bool hasPath { get; private set; }
+    /// <summary>Paths are computed at once, so never pending.</summary>
+    public bool pathPending => false;
+
+    /// <summary>Where the agent is going: the walkable point the last <see cref="SetDestination"/> chose. Setting it sets the destination.</summary>
+    public Vector3 destination
+    {
+        get => _destination;
+        set => SetDestination(value);
+    }
+
+    /// <summary>Distance left along the path from the agent's position; 0 without a path.</summary>
+    public float remainingDistance
+    {
+        get
+        {
+            if (!hasPath) return 0f;
+            return Vector2.Distance(Ground(), _corners[_corner]) + _suffix[_corner];
+        }
+    }
+
+    /// <summary>The velocity the path asks for: toward the next corner at <see cref="speed"/>; zero once within stopping distance, when stopped, or without a path.</summary>
+    public Vector3 desiredVelocity
+    {
+        get
+        {
+            var d = Desired(Ground(), out _);
+            return new Vector3(d.X, 0f, d.Y);
+        }
+    }
+
+    /// <summary>The agent's current velocity. Writing it sets the velocity for that moment; the agent then accelerates toward the desired velocity again.</summary>
+    public Vector3 velocity
+    {
+        get => new(_velocity.X, 0f, _velocity.Y);
+        set => _velocity = new Vector2(value.X, value.Z);
+    }
+
+    /// <summary>True while the agent is live and stands on (or within snapping distance of) the walkable area.</summary>
+    public bool isOnNavMesh
+    {
+        get
+        {
+            if (navSlot < 0) return false;
+            var p = Ground();
+            return world.navigation.Snap(ref p);
+        }
+    }
+
+    /// <summary>The corners of the current path, from where it was computed to the destination (a new array each read).</summary>
+    public Vector3[] pathCorners
+    {
+        get
+        {
+            if (!hasPath) return Array.Empty<Vector3>();
+            float y = world.navigation.groundHeight;
+            var result = new Vector3[_corners.Count];
+            for (int i = 0; i < result.Length; i++) result[i] = new Vector3(_corners[i].X, y, _corners[i].Y);
+            return result;
+        }
+    }
+
+    internal Vector2 motion => _velocity;
+
+    /// <summary>Computes the path to <paramref name="target"/> at once (taken to the nearest walkable point); false when there is none.</summary>
+    public bool SetDestination(Vector3 target)
+    {
+        var nav = world.navigation;
+        if (!nav.FindPath(Ground(), new Vector2(target.X, target.Z), _corners))
+        {
+            hasPath = false;
+            _corners.Clear();
+            _destination = target;
+            return false;
+        }
+        var end = _corners[^1];
+        _destination = new Vector3(end.X, nav.groundHeight, end.Y);
+        if (_suffix.Length < _corners.Count) _suffix = new float[Math.Max(_corners.Count, _suffix.Length * 2)];
+        _suffix[_corners.Count - 1] = 0f;
+        for (int i = _corners.Count - 2; i >= 0; i--) _suffix[i] = _suffix[i + 1] + Vector2.Distance(_corners[i], _corners[i + 1]);
+        _corner = 1;
+        hasPath = true;
+        return true;
+    }
+
+    public void ResetPath()
+    {
+        hasPath = false;
+        _corners.Clear();
+    }
+
+    /// <summary>Moves the agent at once to the walkable point nearest <paramref name="position"/> (within snapping distance), dropping its path and velocity.</summary>
+    public bool Warp(Vector3 position)
+    {
+        var p = new Vector2(position.X, position.Z);
+        if (!world.navigation.Snap(ref p)) return false;
+        ResetPath();
+        _velocity = Vector2.Zero;
+        transform.position = new Vector3(p.X, world.navigation.groundHeight + baseOffset, p.Y);
+        return true;
+    }
+
+    internal override void EngineEnable() => world.navigation.Register(this);
+
+    internal override void EngineDisable()
+    {
+        world.navigation.Unregister(this);
+        _velocity = Vector2.Zero;
+    }
+
+    private Vector2 Ground()
+    {
+        var p = transform.position;
+        return new Vector2(p.X, p.Z);
+    }
+
+    /// <summary>Desired velocity at <paramref name="p"/>, with the remaining path length.</summary>
+    private Vector2 Desired(Vector2 p, out float remaining)
+    {
+        remaining = 0f;
+        if (!hasPath) return Vector2.Zero;
+        var corner = _corners[_corner];
+        float toCorner = Vector2.Distance(p, corner);
+        remaining = toCorner + _suffix[_corner];
+        if (isStopped || remaining <= stoppingDistance || toCorner < 1e-6f) return Vector2.Zero;
+        return (corner - p) / toCorner * speed;
+    }
+
+    /// <summary>First half of a navigation step: steers and proposes the new ground position. False when the agent is off the area.</summary>
+    internal bool StepMotion(float dt, out Vector2 next)
+    {
+        var p = Ground();
+        next = p;
+        if (!world.navigation.Snap(ref p)) { _velocity = Vector2.Zero; return false; }
+        if (hasPath) AdvanceCorners(p);
+
+        var desired = Desired(p, out float remaining);
+        var target = desired;
+        float room = remaining - stoppingDistance;
+        if (autoBraking && desired != Vector2.Zero)
+        {
+            // Fastest speed from which the agent can still stop within the room left.
+            float brake = MathF.Sqrt(2f * acceleration * MathF.Max(0f, room));
+            if (brake < speed) target = desired * (brake / speed);
+        }
+        _velocity = MoveTowards(_velocity, target, acceleration * dt);
+        var step = _velocity * dt;
+        if (hasPath && _corner == _corners.Count - 1 && desired != Vector2.Zero && step.Length() > room)
+            step = Vector2.Normalize(step) * MathF.Max(0f, room); // never run past the stopping point
+        next = world.navigation.Constrain(p, p + step);
+        return true;
+    }
+
+    /// <summary>Second half: places and turns the object.</summary>
+    internal void ApplyStep(Vector2 p, float groundY, float dt)
+    {
+        transform.position = new Vector3(p.X, groundY + baseOffset, p.Y);
+        if (!updateRotation || _velocity.LengthSquared() < 1e-4f) return;
+        var f = transform.forward;
+        float current = MathF.Atan2(f.X, f.Z) * (180f / MathF.PI);
+        float wanted = MathF.Atan2(_velocity.X, _velocity.Y) * (180f / MathF.PI);
+        float delta = Mathf.DeltaAngle(current, wanted);
+        float maxTurn = angularSpeed * dt;
+        float yaw = current + Math.Clamp(delta, -maxTurn, maxTurn);
+        transform.rotation = Mathf.Euler(0f, yaw, 0f);
+    }
+
+    private void AdvanceCorners(Vector2 p)
+    {
+        while (_corner < _corners.Count - 1)
+        {
+            var c = _corners[_corner];
+            var prev = _corners[_corner - 1];
+            // Reached, or already past it along its segment (pushed by others).
+            if (Vector2.DistanceSquared(p, c) <= CornerReach * CornerReach || Vector2.Dot(c - prev, p - c) >= 0f) _corner++;
+            else break;
+        }
+    }
+
+    private static Vector2 MoveTowards(Vector2 current, Vector2 target, float maxDelta)
+    {
+        var d = target - current;
+        float len = d.Length();
+        return len <= maxDelta || len < 1e-9f ? target : current + d / len * maxDelta;
+    }
+}

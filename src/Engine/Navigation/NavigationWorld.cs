@@ -1,0 +1,233 @@
+using System.Numerics;
+
+namespace Brannoch.Engine;
+
+/// <summary>
+/// The world's walkable area and its agents. With no area set the whole plane y = 0 is walkable.
+/// <see cref="Step"/> runs once a frame after the frame ticks and moves every enabled agent, in the order the
+/// agents were enabled: steer along the path, keep agents apart by their radii, then place and turn the objects.
+/// </summary>
+public sealed class NavigationWorld
+{
+    /// <summary>How far an agent may stand off the walkable area and still be snapped back onto it.</summary>
+    internal const float SnapDistance = 1f;
+    private const int SeparationPasses = 2;
+    /// <summary>Share of the push turned sideways when two agents close in on each other, so head-on pairs slip past.</summary>
+    private const float SideStep = 0.35f;
+
+    private readonly World _world;
+    private readonly List<NavMeshAgent?> _agents = new();
+    private readonly NavAgentHash _hash = new();
+    private readonly List<Vector2> _scratchCorners = new();
+    private NavGrid? _grid;
+    private NavPathfinder? _pathfinder;
+    private bool _holes;
+    private float[] _x = Array.Empty<float>();
+    private float[] _z = Array.Empty<float>();
+    private bool[] _live = Array.Empty<bool>();
+
+    internal NavigationWorld(World world) => _world = world;
+
+    /// <summary>The walkable area in use, or null for the bare plane y = 0.</summary>
+    public NavArea? area => _grid?.area;
+    public float groundHeight => _grid?.groundHeight ?? 0f;
+    public int agentCount { get; private set; }
+    /// <summary>A* searches run so far (straight-line paths are not counted).</summary>
+    public int searchCount => _pathfinder?.searches ?? 0;
+
+    /// <summary>Sets (or with null, clears) the walkable area and rasterises it. Paths already handed out are kept.</summary>
+    public void SetArea(NavArea? newArea)
+    {
+        _grid = newArea is null ? null : new NavGrid(newArea);
+        _pathfinder = _grid is null ? null : new NavPathfinder(_grid);
+    }
+
+    /// <summary>True when the ground point under <paramref name="position"/> is walkable.</summary>
+    public bool IsWalkable(Vector3 position) => _grid is null || _grid.IsWalkable(new Vector2(position.X, position.Z));
+
+    public bool SamplePosition(Vector3 source, out NavMeshHit hit, float maxDistance)
+    {
+        hit = default;
+        if (!(maxDistance >= 0f)) return false;
+        float ground = groundHeight;
+        float dy = source.Y - ground;
+        if (MathF.Abs(dy) > maxDistance) return false;
+        var p = new Vector2(source.X, source.Z);
+        Vector2 q = p;
+        if (_grid is not null)
+        {
+            float horizontal = MathF.Sqrt(MathF.Max(0f, maxDistance * maxDistance - dy * dy));
+            if (!_grid.NearestWalkable(p, horizontal, out q)) return false;
+        }
+        var point = new Vector3(q.X, ground, q.Y);
+        float d = Vector3.Distance(source, point);
+        if (d > maxDistance) return false;
+        hit = new NavMeshHit(point, d, true);
+        return true;
+    }
+
+    /// <summary>
+    /// A path between two ground points, as corners from start to end. The end is taken to the nearest walkable point;
+    /// false when there is no walkable ground or the end cannot be reached.
+    /// </summary>
+    public bool CalculatePath(Vector3 from, Vector3 to, List<Vector3> corners)
+    {
+        corners.Clear();
+        if (!FindPath(new Vector2(from.X, from.Z), new Vector2(to.X, to.Z), _scratchCorners)) return false;
+        float y = groundHeight;
+        foreach (var c in _scratchCorners) corners.Add(new Vector3(c.X, y, c.Y));
+        return true;
+    }
+
+    internal bool FindPath(Vector2 from, Vector2 to, List<Vector2> corners)
+    {
+        corners.Clear();
+        if (_grid is null)
+        {
+            corners.Add(from);
+            corners.Add(to);
+            return true;
+        }
+        if (!_grid.NearestWalkable(from, float.PositiveInfinity, out var start)) return false;
+        if (!_grid.NearestWalkable(to, float.PositiveInfinity, out var end)) return false;
+        return _pathfinder!.FindPath(start, end, corners);
+    }
+
+    /// <summary>Puts a ground point back on the walkable area when it is at most <see cref="SnapDistance"/> off it.</summary>
+    internal bool Snap(ref Vector2 p)
+    {
+        if (_grid is null || _grid.IsWalkable(p)) return true;
+        if (!_grid.NearestWalkable(p, SnapDistance, out var q)) return false;
+        p = q;
+        return true;
+    }
+
+    /// <summary>Where a move from <paramref name="from"/> to <paramref name="to"/> ends: sliding along blocked cells and the floor edge.</summary>
+    internal Vector2 Constrain(Vector2 from, Vector2 to)
+    {
+        if (_grid is null) return to;
+        to = _grid.ClampToFloor(to);
+        if (_grid.IsWalkable(to)) return to;
+        var slideX = new Vector2(to.X, from.Y);
+        if (_grid.IsWalkable(slideX)) return slideX;
+        var slideZ = new Vector2(from.X, to.Y);
+        if (_grid.IsWalkable(slideZ)) return slideZ;
+        return from;
+    }
+
+    internal void Register(NavMeshAgent agent)
+    {
+        if (agent.navSlot >= 0) return;
+        agent.navSlot = _agents.Count;
+        _agents.Add(agent);
+        agentCount++;
+    }
+
+    internal void Unregister(NavMeshAgent agent)
+    {
+        if (agent.navSlot < 0) return;
+        _agents[agent.navSlot] = null;
+        agent.navSlot = -1;
+        agentCount--;
+        _holes = true;
+    }
+
+    private void Compact()
+    {
+        int w = 0;
+        for (int r = 0; r < _agents.Count; r++)
+        {
+            var a = _agents[r];
+            if (a is null) continue;
+            a.navSlot = w;
+            _agents[w++] = a;
+        }
+        _agents.RemoveRange(w, _agents.Count - w);
+        _holes = false;
+    }
+
+    internal void Step(float dt)
+    {
+        if (_holes) Compact();
+        if (dt <= 0f || _agents.Count == 0) return;
+        int n = _agents.Count;
+        if (_x.Length < n)
+        {
+            int cap = Math.Max(n, _x.Length * 2);
+            _x = new float[cap];
+            _z = new float[cap];
+            _live = new bool[cap];
+        }
+
+        float maxRadius = 0f;
+        for (int i = 0; i < n; i++)
+        {
+            var a = _agents[i]!;
+            _live[i] = a.StepMotion(dt, out var p);
+            _x[i] = p.X;
+            _z[i] = p.Y;
+            if (_live[i]) maxRadius = MathF.Max(maxRadius, a.radius);
+        }
+
+        if (maxRadius > 0f) Separate(n, maxRadius);
+
+        float y = groundHeight;
+        for (int i = 0; i < n; i++)
+            if (_live[i]) _agents[i]!.ApplyStep(new Vector2(_x[i], _z[i]), y, dt);
+    }
+
+    /// <summary>Pushes overlapping agents apart, each by half the overlap, a few passes over the neighbour hash.</summary>
+    private void Separate(int n, float maxRadius)
+    {
+        float cell = MathF.Max(2f * maxRadius, 0.25f);
+        for (int pass = 0; pass < SeparationPasses; pass++)
+        {
+            _hash.Build(n, _x, _z, _live, cell);
+            for (int i = 0; i < n; i++)
+            {
+                if (!_live[i]) continue;
+                var ai = _agents[i]!;
+                int cx = _hash.CellX(i), cz = _hash.CellZ(i);
+                for (int oz = -1; oz <= 1; oz++)
+                    for (int ox = -1; ox <= 1; ox++)
+                    {
+                        int nx = cx + ox, nz = cz + oz;
+                        var (start, end) = _hash.Range(nx, nz);
+                        for (int s = start; s < end; s++)
+                        {
+                            int j = _hash.Agent(s);
+                            if (j <= i || _hash.CellX(j) != nx || _hash.CellZ(j) != nz) continue;
+                            PushApart(ai, i, _agents[j]!, j);
+                        }
+                    }
+            }
+        }
+    }
+
+    private void PushApart(NavMeshAgent ai, int i, NavMeshAgent aj, int j)
+    {
+        float dx = _x[i] - _x[j], dz = _z[i] - _z[j];
+        float minDist = ai.radius + aj.radius;
+        float dsq = dx * dx + dz * dz;
+        if (dsq >= minDist * minDist) return;
+        float d = MathF.Sqrt(dsq);
+        float nx, nz;
+        if (d > 1e-5f) { nx = dx / d; nz = dz / d; }
+        else { nx = i < j ? -1f : 1f; nz = 0f; d = 0f; }
+        float half = (minDist - d) * 0.5f;
+        float px = nx * half, pz = nz * half;
+        // Closing in on each other: turn part of the push sideways (each to its own left), so they pass instead of stalling.
+        var rv = ai.motion - aj.motion;
+        if (rv.X * nx + rv.Y * nz < 0f)
+        {
+            px += nz * half * SideStep;
+            pz -= nx * half * SideStep;
+        }
+        var pi = new Vector2(_x[i], _z[i]);
+        var pj = new Vector2(_x[j], _z[j]);
+        var ni = Constrain(pi, pi + new Vector2(px, pz));
+        var nj = Constrain(pj, pj - new Vector2(px, pz));
+        _x[i] = ni.X; _z[i] = ni.Y;
+        _x[j] = nj.X; _z[j] = nj.Y;
+    }
+}
