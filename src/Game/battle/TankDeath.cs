@@ -17,7 +17,7 @@ public class TankDeath : Behaviour
         isdeath = true;
         var gm = GameManager.Instance;
         gm.CoinsUsed -= price;
-        AnimatorStates.Play(anim, "Tank01");
+        anim?.Play("Tank01");
         world.log.Info($"Tank down. Player_D_count before: {gm.Player_D_count}");
         gm.Player_D_count--;
         world.log.Info($"Player_D_count after: {gm.Player_D_count}");

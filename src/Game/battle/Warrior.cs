@@ -147,7 +147,7 @@ public partial class Warrior : Humanoid, IDamageable
         model.transform.localScale = Vector3.One;
         var modelAnim = model.GetComponentInChildren<Animator>(true);
         if (modelAnim is null) return;
-        AvatarHandOver.Give(anim, modelAnim);
+        if (anim is not null) anim.avatarRoot = modelAnim.avatarRoot ?? modelAnim.transform;
         world.Destroy(modelAnim);
     }
 

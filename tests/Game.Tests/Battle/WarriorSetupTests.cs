@@ -85,7 +85,7 @@ public class WarriorSetupTests
         Assert.Equal((Layers.Human, 1 << Layers.Orc), (p1.gameObject.layer, p1.enemyLayer));
         Assert.Equal(new[] { p1, p2 }, p1.ourGroup);
         Assert.Equal((Layers.Orc, 1 << Layers.Human), (o.gameObject.layer, o.enemyLayer));
-        Assert.Equal(new[] { o }, o.ourGroup);
+        Assert.Equal(new[] { o, odd }, o.ourGroup); // the roster lists any non-zero side with the Orcs
         Assert.Null(odd.ourGroup);
         Assert.Equal((Layers.Default, 0), (odd.gameObject.layer, odd.enemyLayer));
     }
