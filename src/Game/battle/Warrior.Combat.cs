@@ -43,7 +43,8 @@ public partial class Warrior
         if (audio is null) return;
         audio.clip = clip;
         if (audio.isPlaying) audio.Stop();
-        audio.Play();
+        if (clip is not null) audio.Play(); // a scene without that sound stays silent
+
     }
 
     /// <summary>The unit's death with its bookkeeping, in order; a repeated death is ignored.</summary>
