@@ -9,12 +9,13 @@ namespace Brannoch.Game.Tests.Battle;
 public class WholeBattleTests
 {
     [Theory]
-    [InlineData(11UL)]
-    [InlineData(12UL)]
-    public void A_hand_placed_battle_runs_to_its_end_with_the_books_balanced(ulong seed)
+    [InlineData(11UL, 10, 10)]
+    [InlineData(12UL, 10, 10)]
+    [InlineData(13UL, 5, 14)]
+    public void A_hand_placed_battle_runs_to_its_end_with_the_books_balanced(ulong seed, int players, int orcs)
     {
         using var f = new BattleFixture(seed);
-        var battle = new HandPlacedBattle(f, perSide: 10);
+        var battle = new HandPlacedBattle(f, players, orcs);
         battle.RunToEnd();
 
         Assert.True(f.roster.BattleEnded, "the battle did not end");
@@ -26,14 +27,15 @@ public class WholeBattleTests
         Assert.Equal(alivePlayers, f.roster.players);
         Assert.Equal(aliveOrcs, f.roster.orcs);
 
-        int deadOrcs = 10 - aliveOrcs.Count, deadPlayers = 10 - alivePlayers.Count;
+        int deadOrcs = orcs - aliveOrcs.Count, deadPlayers = players - alivePlayers.Count;
         Assert.Equal(deadOrcs, Preferences.Instance.EnemyKilled);
         Assert.Equal(deadOrcs, f.world.settings.GetInt("enemiesKilledSoFar"));
         var gm = GameManager.Instance;
         Assert.Equal(alivePlayers.Count, gm.Player_D_count);
         Assert.Equal(aliveOrcs.Count, gm.Enemmy_D_count);
         Assert.Equal(alivePlayers.Count * TestUnits.Price, gm.CoinsUsed);
-        Assert.Equal(3 - battle.units.Count(u => u.isDead && u.WarriorType == Side.Player && u.IsArcher), 3 + gm.archersCount);
+        Assert.Equal(-battle.units.Count(u => u.isDead && u.WarriorType == Side.Player && u.IsArcher), gm.archersCount);
+        Assert.Equal(-battle.units.Count(u => u.isDead && u.WarriorType == Side.Player && u.IsCannon), gm.cannonsCount);
         Assert.Equal((alivePlayers.Count.ToString(), aliveOrcs.Count.ToString()), (f.level.playerCountText!.text, f.level.enemyCountText!.text));
         Assert.Equal(aliveOrcs.Count == 0 ? 0 : 1, f.level.Objectives);
         Assert.Equal(aliveOrcs.Count == 0 ? null : "Loose", gm.GameStatus);
@@ -41,7 +43,7 @@ public class WholeBattleTests
         Assert.Equal(0.5f, f.world.time.timeScale);
         Assert.All(battle.units.Where(u => u.isDead), u => Assert.False(u.GetComponent<Brannoch.Engine.CapsuleCollider>()!.enabled));
         Assert.DoesNotContain(f.world.log.lines, l => l.Contains("Exception", StringComparison.Ordinal));
-        Assert.True(deadPlayers + deadOrcs >= 10);
+        Assert.True(deadPlayers == players || deadOrcs == orcs);
     }
 
     [Fact]

@@ -44,7 +44,9 @@ public sealed class BattleFixture : IDisposable
         cam.transform.rotation = Mathf.LookRotation(-cam.transform.position);
         camera = cam.AddComponent<Camera>();
         touch = cam.AddComponent<TouchControlProbe>();
-        cam.AddComponent<Animation>();
+        var closing = cam.AddComponent<Animation>();
+        closing.playAutomatically = false;
+        closing.AddClip(new AnimationClip("LevelEndAnim2", 2f, false), "LevelEndAnim2");
 
         roster = world.Instantiate(new Template("Battle", r =>
         {

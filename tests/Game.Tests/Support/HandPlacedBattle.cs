@@ -14,13 +14,16 @@ public sealed class HandPlacedBattle
     public readonly BattleFixture f;
     public readonly List<Warrior> units = new();
 
-    public HandPlacedBattle(BattleFixture fixture, int perSide, float volleyEvery = 3f)
+    public HandPlacedBattle(BattleFixture fixture, int perSide, float volleyEvery = 3f) : this(fixture, perSide, perSide, volleyEvery) { }
+
+    public HandPlacedBattle(BattleFixture fixture, int players, int orcs, float volleyEvery = 3f)
     {
         f = fixture;
         VolleyEvery = volleyEvery;
         foreach (var side in new[] { Side.Player, Side.Orc })
         {
-            for (int i = 0; i < perSide; i++)
+            int count = side == Side.Player ? players : orcs;
+            for (int i = 0; i < count; i++)
             {
                 var kind = (i % 10) switch { 9 => Kind.Cannon, 6 or 7 or 8 => Kind.Archer, _ => Kind.Melee };
                 int rank = i / 10, file = i % 10;
@@ -30,9 +33,9 @@ public sealed class HandPlacedBattle
             }
         }
         var gm = GameManager.Instance;
-        gm.Player_D_count = perSide;
-        gm.Enemmy_D_count = perSide;
-        gm.CoinsUsed = perSide * TestUnits.Price;
+        gm.Player_D_count = players;
+        gm.Enemmy_D_count = orcs;
+        gm.CoinsUsed = players * TestUnits.Price;
         f.StartBattle();
     }
 

@@ -29,6 +29,7 @@ public static class TestUnits
     public static readonly Template Ball = Projectile("TestBall", isArrow: false);
 
     private static readonly Dictionary<(Kind, Humanoid.Type), Template> Cache = new();
+    private static readonly AudioClip DeathCry = new("deathCry", new float[2205], 22050);
 
     /// <summary>The template of a unit of <paramref name="kind"/> on side <paramref name="side"/> (names follow the troop types).</summary>
     public static Template For(Kind kind, Humanoid.Type side)
@@ -87,8 +88,13 @@ public static class TestUnits
                     w.attackStrength = 40;
                     break;
             }
-            if (side == Humanoid.Type.Player) root.AddComponent<Player_D_Count>().price = Price;
-            else root.AddComponent<EnemyDeath_Count>();
+            if (side == Humanoid.Type.Player)
+            {
+                var counter = root.AddComponent<Player_D_Count>();
+                counter.price = Price;
+                counter.death = DeathCry;
+            }
+            else root.AddComponent<EnemyDeath_Count>().death = DeathCry;
             tweak(w);
         });
 
