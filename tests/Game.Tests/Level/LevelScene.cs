@@ -186,5 +186,26 @@ public sealed class LevelScene : IDisposable
         return true;
     }
 
+    /// <summary>Runs <paramref name="action"/> in the next frame's ticks, as a button press does, and finishes that frame.</summary>
+    public void DuringNextFrame(Action action)
+    {
+        var hook = new GameObject("FrameHook").AddComponent<FrameHook>();
+        hook.action = action;
+        Step();
+    }
+
     public void Dispose() => world.Dispose();
+}
+
+/// <summary>Runs its action once, in its first frame tick.</summary>
+public sealed class FrameHook : Behaviour
+{
+    public Action? action;
+
+    protected internal override void Update()
+    {
+        var a = action;
+        action = null;
+        a?.Invoke();
+    }
 }
