@@ -17,7 +17,16 @@ public sealed class BattleBench : IBenchmark
 
     public void Run(bool quick)
     {
-        Report("50 vs 100", Measure(50, 100, quick ? 10f : 60f), target: 500);
+        // Warm the code up (tiered compilation) on a small battle before any figure is taken.
+        Measure(50, 100, quick ? 5f : 60f);
+        if (Environment.GetEnvironmentVariable("PROFILE_BATTLE") is { } spec)
+        {
+            var parts = spec.Split('x');
+            for (int i = 0; i < (parts.Length > 3 ? int.Parse(parts[3]) : 1); i++)
+                Report(spec, Measure(int.Parse(parts[0]), int.Parse(parts[1]), float.Parse(parts[2])), 0);
+            return;
+        }
+        Report("50 vs 100", Measure(50, 100, quick ? 10f : 120f), target: 500);
         Report("1000 vs 1000", Measure(1000, 1000, quick ? 3f : 30f), target: 10);
         Console.WriteLine("growth (first simulated seconds of the battle: the armies close in and engage):");
         Console.WriteLine("   units   ms/sim-s   us/unit/sim-s");
@@ -31,27 +40,38 @@ public sealed class BattleBench : IBenchmark
 
     private static void Report(string label, Result r, double target) =>
         Console.WriteLine($"{label}: {r.rate:F0}x real time over {r.simulated:F1} simulated s " +
-                          $"({r.wall:F2} s wall, {r.frames} frames; {r.players} vs {r.orcs} standing{(r.ended ? ", battle over" : "")}; target >= {target}x)");
+                          $"({r.wall:F2} s wall, {r.frames} frames; last battle: {r.players} vs {r.orcs} standing{(r.ended ? ", over" : "")}; target >= {target}x)");
 
     private readonly record struct Result(double rate, double simulated, double wall, int frames, int players, int orcs, bool ended);
 
+    /// <summary>
+    /// Runs battles of <paramref name="players"/> against <paramref name="orcs"/> back to back (a new seed each) until
+    /// <paramref name="seconds"/> of game time have been simulated; only the frames of the battles are timed.
+    /// </summary>
     private static Result Measure(int players, int orcs, float seconds)
     {
-        using var world = new World(new WorldOptions { Seed = 1 });
-        SkirmishScene.Build(world, new SkirmishTemplates(), players, orcs);
-        world.Step(1 / 60.0);
-        world.Step(1 / 60.0);
-        var bm = BattleManager.Instance!;
-        double start = world.time.time;
-        int frames = 0;
-        var sw = Stopwatch.StartNew();
-        while (world.time.time - start < seconds && !bm.BattleEnded)
+        double simulated = 0, wall = 0;
+        int frames = 0, standingP = 0, standingO = 0;
+        bool ended = false;
+        for (ulong seed = 1; simulated < seconds - 1e-6; seed++)
         {
+            using var world = new World(new WorldOptions { Seed = seed });
+            SkirmishScene.Build(world, new SkirmishTemplates(), players, orcs);
             world.Step(1 / 60.0);
-            frames++;
+            world.Step(1 / 60.0);
+            var bm = BattleManager.Instance!;
+            double start = world.time.time;
+            var sw = Stopwatch.StartNew();
+            while (simulated + (world.time.time - start) < seconds && !bm.BattleEnded)
+            {
+                world.Step(1 / 60.0);
+                frames++;
+            }
+            sw.Stop();
+            simulated += world.time.time - start;
+            wall += sw.Elapsed.TotalSeconds;
+            (standingP, standingO, ended) = (bm.players.Count, bm.orcs.Count, bm.BattleEnded);
         }
-        sw.Stop();
-        double sim = world.time.time - start;
-        return new Result(sim / sw.Elapsed.TotalSeconds, sim, sw.Elapsed.TotalSeconds, frames, bm.players.Count, bm.orcs.Count, bm.BattleEnded);
+        return new Result(simulated / wall, simulated, wall, frames, standingP, standingO, ended);
     }
 }

@@ -29,9 +29,11 @@ public sealed class BattleFixture : IDisposable
     public readonly TouchControlProbe touch;
     public readonly GameObject ground;
 
+    public readonly RecordingAudioOutput sound = new();
+
     public BattleFixture(ulong seed = 7, bool tutorialDone = true, string? configDir = null, float half = 60f)
     {
-        world = new World(new WorldOptions { Seed = seed, ConfigDir = configDir });
+        world = new World(new WorldOptions { Seed = seed, ConfigDir = configDir, Audio = sound });
         if (tutorialDone) world.settings.SetInt("GamePlayTutorial", 1);
         world.navigation.SetArea(new NavArea(-half, -half, half, half));
 
@@ -82,6 +84,19 @@ public sealed class BattleFixture : IDisposable
             lm.Objectives = 1;
         })).GetComponent<LevelManager>()!;
     }
+
+    /// <summary>Presses and releases the pointer on the screen point of <paramref name="worldPoint"/> (two frames).</summary>
+    public void Tap(Vector3 worldPoint)
+    {
+        var p = camera.WorldToScreenPoint(worldPoint);
+        world.input.SetPointer(new Vector2(p.X, p.Y), true);
+        Step();
+        world.input.SetPointer(new Vector2(p.X, p.Y), false);
+        Step();
+    }
+
+    /// <summary>Taps the middle of a unit's body.</summary>
+    public void Tap(Warrior w) => Tap(w.transform.position + new Vector3(0f, 1f, 0f));
 
     public static AudioClip Clip(string name) => new(name, new float[4410]);
 
