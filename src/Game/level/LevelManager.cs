@@ -10,7 +10,7 @@ namespace Brannoch.Game.Level;
 /// result screen, and offers the pause, instruction, retry, next-level and menu operations the scene's buttons call.
 /// The volley buttons and the battle tutorial are further duties of the same component (the other partial files).
 /// </summary>
-public partial class LevelManager : Behaviour
+public partial class LevelManager : Behaviour, ILevelObjectives
 {
     public delegate void FireArchers();
     public delegate void FireCannons();
@@ -158,6 +158,13 @@ public partial class LevelManager : Behaviour
         if (resultStarted) return;
         resultStarted = true;
         StartCoroutine(OnLevelStatus());
+    }
+
+    /// <summary>A tutorial sequence's last instruction: one objective fewer, then the end test.</summary>
+    public void CompleteObjective()
+    {
+        Objectives -= 1;
+        OnLevelCheck();
     }
 
     /// <summary>The loot of this level: 200 + 10 for each level number.</summary>

@@ -158,14 +158,20 @@ public class ResultScreenTests
     }
 
     [Fact]
-    public void An_open_objective_keeps_the_battle_going()
+    public void An_open_objective_keeps_the_battle_going_and_completing_the_last_one_wins()
     {
         using var s = new LevelScene();
+        s.level.Objectives = 2;
         s.Step();
         s.level.OnLevelCheck();
+        ((ILevelObjectives)s.level).CompleteObjective();
         s.Run(10f);
         Assert.False(LevelScene.IsShown(s.level.Game_Elements.LevelComplete));
         Assert.False(LevelScene.IsShown(s.level.Game_Elements.LevelFailed));
+
+        ((ILevelObjectives)s.level).CompleteObjective();
+        Tally(s);
+        Assert.True(LevelScene.IsShown(s.level.Game_Elements.LevelComplete));
     }
 
     [Fact]
