@@ -75,7 +75,7 @@ public class Controller : Behaviour
     /// <summary>Back: every purchase of this visit is refunded, coin rewards are kept; to the main menu.</summary>
     public void back()
     {
-        Destroy(world.FindWithTag(Tags.TeamSelection));
+        if (world.FindWithTag(Tags.TeamSelection) is { } selection) Destroy(selection);
         Prefs.Coins = new SelectionCoins(Prefs.Coins, Gm.CoinsUsed).Back().Coins;
         world.sceneManager.LoadScene(MainMenuScene);
     }
