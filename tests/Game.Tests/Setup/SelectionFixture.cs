@@ -154,6 +154,7 @@ public sealed class SelectionFixture : IDisposable
         battle.Step();
         world.input.SetPointer(Screen(up), false);
         battle.Step();
+        battle.Step(); // a troop created by the release registers in the roster before its first frame
     }
 
     public Vector2 Screen(Vector3 p)
