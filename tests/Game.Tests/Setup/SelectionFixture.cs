@@ -112,6 +112,8 @@ public sealed class SelectionFixture : IDisposable
         })).GetComponent<TeamSelection>()!;
 
         gamePlay = Hidden("gamePlay");
+        // The level controller belongs to the battle half: it wakes when the hand-over shows it.
+        battle.level.transform.SetParent(gamePlay.transform, false);
         var gamePlayRef = gamePlay;
         balance = new GameObject("TotalCoins").AddComponent<Text>();
         levelLabel = new GameObject("LevelNo").AddComponent<Text>();
