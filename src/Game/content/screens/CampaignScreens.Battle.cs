@@ -148,10 +148,10 @@ public static partial class CampaignScreens
         hints[1] = Pointer("TutorialHint1", 1, Icons.ArrowUp, UiBuild.Top, new(0, 70), arrowBelow: false);
         hints[2] = Caption("TutorialHint2", 2, UiBuild.Top, new(0, 190), 820);
         hints[3] = Pointer("TutorialHint3", 3, Icons.ArrowDown, UiBuild.BottomRight, new(-24, -(VolleySize + 34)), arrowBelow: true);
-        hints[4] = Caption("TutorialHint4", 4, UiBuild.Bottom, new(0, -40), 720);
+        hints[4] = Caption("TutorialHint4", 4, UiBuild.Bottom, new(0, -40), 660);
         var hand = Widgets.Icon(canvas, "TutorialHint5", Icons.Hand, UiBuild.Center, new(0, 20), new(84, 84));
         hints[5] = hand.gameObject;
-        hints[6] = Caption("TutorialHint6", 6, UiBuild.Bottom, new(0, -40), 760);
+        hints[6] = Caption("TutorialHint6", 6, UiBuild.Bottom, new(0, -40), 660);
         for (int i = 0; i < hints.Length; i++) hints[i].SetActive(look.tutorialDue && i is 4 or 5);
         h.gamePlayTutorialObjs = hints;
 

@@ -100,16 +100,17 @@ public static partial class CampaignScreens
                 new(CardWidth, CardHeight), Palette.Parchment);
 
             var sprite = look.cardSprites is { } sprites && i < sprites.Count ? sprites[i] : null;
-            var portrait = UiBuild.Image(card, "Portrait", sprite ?? Icons.PortraitBack, UiBuild.Top, UiBuild.Top,
-                new(0, 6), new(CardWidth - 12, 100), sprite is null ? info.Coat : Color.white);
+            var portrait = UiBuild.Image(card, "Portrait", sprite ?? Icons.PortraitBack, UiBuild.TopLeft, UiBuild.TopRight,
+                new(0, 6), new(-12, 100), sprite is null ? info.Coat : Color.white, new Vector2(0.5f, 0f));
             portrait.raycastTarget = false;
-            if (sprite is null) Widgets.Icon(portrait, "Figure", s.attackTypeSprites[i], UiBuild.Center, Vector2.Zero, new(64, 64));
+            if (sprite is null) Widgets.Icon(portrait, "Figure", info.Emblem, UiBuild.Center, Vector2.Zero, new(64, 64));
             else portrait.preserveAspect = true;
             s.portraits[i] = portrait;
 
-            UiBuild.Text(card, "Name", info.Title, 17, UiBuild.Top, UiBuild.Top, new(0, 108), new(CardWidth - 6, 24),
-                TextAnchor.MiddleCenter, Palette.Ink, bold: true);
-            var tag = Widgets.Panel(card, "PriceTag", UiBuild.Bottom, new(0, -8), new(CardWidth - 16, 32), Palette.ParchmentDark);
+            UiBuild.Text(card, "Name", info.Title, 17, UiBuild.TopLeft, UiBuild.TopRight, new(0, 108), new(-6, 24),
+                TextAnchor.MiddleCenter, Palette.Ink, bold: true, pivot: new Vector2(0.5f, 0f));
+            var tag = Widgets.Panel(card, "PriceTag", UiBuild.BottomLeft, UiBuild.BottomRight, new(0, -8), new(-16, 32), Palette.ParchmentDark,
+                new Vector2(0.5f, 1f));
             tag.raycastTarget = false;
             Widgets.Icon(tag, "Coin", Icons.Coin, UiBuild.Left, new(4, 0), new(26, 26));
             int price = i < look.prices.Count ? look.prices[i] : 0;
@@ -132,6 +133,9 @@ public static partial class CampaignScreens
             locked.overlay = veil.gameObject;
             s.allPlayerCards[i] = card;
         }
+        var fit = tray.gameObject.AddComponent<CardRowFit>();
+        fit.cards = Array.ConvertAll(s.allPlayerCards, c => c.GetComponent<RectTransform>()!);
+        fit.Arrange();
     }
 
     private static void BuildInfoDialog(SelectionScreen s, Canvas canvas)
@@ -194,9 +198,9 @@ public static partial class CampaignScreens
             Image img;
             if (h < 5)
             {
-                var card = s.allPlayerCards[cards[Math.Min(h, cards.Count - 1)]].GetComponent<RectTransform>()!;
-                img = UiBuild.Image(hands, $"Hand{h}", Icons.Hand, UiBuild.Bottom, UiBuild.Bottom,
-                    new(card.anchoredPosition.X + 20, -(12 + CardHeight - 58)), new(hand, hand));
+                // On the card itself, so it follows the card when the row narrows.
+                var card = s.allPlayerCards[cards[Math.Min(h, cards.Count - 1)]];
+                img = UiBuild.Image(card, $"Hand{h}", Icons.Hand, UiBuild.Top, UiBuild.Top, new(20, -hand + 58), new(hand, hand));
             }
             else
             {

@@ -55,8 +55,8 @@ public static class Icons
 
     private static readonly Lazy<Sprite>[] _arrows =
     [
-        Make(() => DrawArrow(0, "icon-arrow-down")), Make(() => DrawArrow(90, "icon-arrow-left")),
-        Make(() => DrawArrow(180, "icon-arrow-up")), Make(() => DrawArrow(270, "icon-arrow-right")),
+        Make(() => DrawArrow(0, "icon-arrow-down")), Make(() => DrawArrow(90, "icon-arrow-right")),
+        Make(() => DrawArrow(180, "icon-arrow-up")), Make(() => DrawArrow(270, "icon-arrow-left")),
     ];
 
     private static readonly Lazy<Sprite> _star = Make(() => new Painter(S, S)
@@ -80,6 +80,18 @@ public static class Icons
     private static readonly Lazy<Sprite> _swords = Make(() => new Painter(S, S)
         .Outlined(p => SwordShape(p, 45), Palette.Steel, 2f)
         .Outlined(p => SwordShape(p, -45), Palette.Steel, 2f).ToSprite("icon-swords"));
+
+    private static readonly Lazy<Sprite> _shield = Make(() => new Painter(S, S)
+        .Outlined(p => Union(RoundBox(p, new(32, 22), new(20, 14), 5), Triangle(p, new(12, 30), new(52, 30), new(32, 60))),
+            Color.Hex("#B23A2E"), 2.5f)
+        .Fill(p => Union(RoundBox(p, new(32, 30), new(3, 24), 1), RoundBox(p, new(32, 24), new(16, 3), 1)), Palette.Gold)
+        .ToSprite("icon-shield"));
+
+    private static readonly Lazy<Sprite> _spear = Make(() => new Painter(S, S)
+        .Outlined(p => { var q = Rotate(p, Mid, 45); return Union(Segment(q, new(32, 20), new(32, 62), 2.5f),
+            Triangle(q, new(24, 22), new(40, 22), new(32, 2))); }, Color.Hex("#A0662B"), 2f)
+        .Fill(p => { var q = Rotate(p, Mid, 45); return Triangle(q, new(26, 20), new(38, 20), new(32, 4.5f)); }, Palette.Steel)
+        .ToSprite("icon-spear"));
 
     private static readonly Lazy<Sprite> _bow = Make(() => new Painter(S, S)
         .Fill(p => Segment(p, new(22, 8), new(22, 56), 1.2f), Palette.Cream)
@@ -132,14 +144,16 @@ public static class Icons
     public static Sprite Coin => _coin.Value;
     public static Sprite Hand => _hand.Value;
     public static Sprite ArrowDown => _arrows[0].Value;
-    public static Sprite ArrowLeft => _arrows[1].Value;
+    public static Sprite ArrowRight => _arrows[1].Value;
     public static Sprite ArrowUp => _arrows[2].Value;
-    public static Sprite ArrowRight => _arrows[3].Value;
+    public static Sprite ArrowLeft => _arrows[3].Value;
     public static Sprite Star => _star.Value;
     public static Sprite Lock => _lock.Value;
     public static Sprite Pause => _pause.Value;
     public static Sprite Sword => _sword.Value;
     public static Sprite CrossedSwords => _swords.Value;
+    public static Sprite Shield => _shield.Value;
+    public static Sprite Spear => _spear.Value;
     public static Sprite Bow => _bow.Value;
     public static Sprite Cannon => _cannon.Value;
     public static Sprite Soldier => _soldier.Value;

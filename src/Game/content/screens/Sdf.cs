@@ -50,7 +50,7 @@ internal static class Sdf
         var q = p - c;
         float a = MathF.Atan2(q.X, -q.Y);
         float sector = MathF.PI / 5f;
-        a = MathF.Abs(((a % (2 * sector)) + 2 * sector) % (2 * sector) - sector);
+        a = sector - MathF.Abs(((a % (2 * sector)) + 2 * sector) % (2 * sector) - sector);
         var f = new Vector2(MathF.Sin(a), MathF.Cos(a)) * q.Length();
         var tip = new Vector2(0, r);
         var valley = new Vector2(MathF.Sin(sector), MathF.Cos(sector)) * (r * k);
