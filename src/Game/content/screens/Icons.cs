@@ -95,7 +95,7 @@ public static class Icons
 
     private static readonly Lazy<Sprite> _bow = Make(() => new Painter(S, S)
         .Fill(p => Segment(p, new(22, 8), new(22, 56), 1.2f), Palette.Cream)
-        .Outlined(p => Intersect(Ring(p, new(6, 32), 30, 3.5f), p.X > 20 ? -1f : 1f), Color.Hex("#A0662B"), 2f)
+        .Outlined(p => Intersect(Ring(p, new(6, 32), 30, 3.5f), 20f - p.X), Color.Hex("#A0662B"), 2f)
         .Outlined(p => Union(Segment(p, new(14, 32), new(54, 32), 1.8f),
             Triangle(p, new(60, 32), new(50, 25), new(50, 39))), Palette.Steel, 1.5f)
         .ToSprite("icon-bow"));
@@ -123,7 +123,7 @@ public static class Icons
 
     private static readonly Lazy<Sprite> _restart = Make(() => new Painter(S, S)
         .Outlined(p => Union(
-            Intersect(Ring(p, Mid, 20, 4.5f), p.X > 34 && p.Y < 30 ? 1f : -1f),
+            Intersect(Ring(p, Mid, 20, 4.5f), -MathF.Max(34f - p.X, p.Y - 30f)),
             Triangle(p, new(50, 6), new(50, 30), new(30, 18))), Color.white, 2f)
         .ToSprite("icon-restart"));
 
