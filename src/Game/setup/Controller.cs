@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using Brannoch.Engine;
+using Brannoch.Game.Services;
 using Brannoch.Game.Battle;
 using Brannoch.Game.Menus;
 using Brannoch.Game.Platform;
@@ -14,7 +15,7 @@ namespace Brannoch.Game.Setup;
 /// the battle: every unit leaves the selection board, <see cref="OnGroupSetup"/> then
 /// <see cref="OnSetMovementPath"/> are raised, and the selection interface is hidden.
 /// </summary>
-public class Controller : Behaviour
+public class Controller : Behaviour, RewardedVideoListenrer
 {
     public delegate void AddPlayer();
     public delegate void GroupSetup();
