@@ -1,0 +1,76 @@
+using System.Numerics;
+using Brannoch.Game.Content.Battlefield;
+
+namespace Brannoch.Game.Content.Campaign;
+
+/// <summary>
+/// Designer values of the campaign scene in one place: where the armies stand on the battlefield, the placement
+/// zone, the two cameras, the volley refill rate, the level texts and the title card. The army budget and the troop
+/// prices live with the army setup (<see cref="Setup.SetupTuning"/>).
+/// </summary>
+public static class CampaignTuning
+{
+    /// <summary>The x the two armies line up on: the part of the field the battle view looks over.</summary>
+    public const float ArmyCentreX = 27f;
+
+    // The Orc army: ranks at the low-z end, the front rank nearest the player, the rest behind it.
+    public const int OrcFiles = 14;
+    public const float OrcFileSpacing = 1.9f;
+    public const float OrcRankSpacing = 2.2f;
+    public const float OrcFrontZ = 40f;
+    /// <summary>One spawn point for every Orc the budget can ever ask for.</summary>
+    public const int OrcSpawnPoints = 100;
+
+    // The placement zone: the player's end of the field, in front of the camp.
+    public static readonly Vector3 ZoneCentre = new(ArmyCentreX, 0.05f, 64f);
+    public static readonly Vector3 ZoneSize = new(24f, 0.1f, 14f);
+    /// <summary>Squared-distance tolerance between press and release for a tap on the zone.</summary>
+    public const float ZoneClickThreshold = 4f;
+    /// <summary>The five field points the selection tutorial's placement spots stand over, along the zone's front.</summary>
+    public static readonly Vector3[] TutorialSpots =
+    {
+        new(ArmyCentreX - 8f, 0.1f, 60f), new(ArmyCentreX - 4f, 0.1f, 62f), new(ArmyCentreX, 0.1f, 60f),
+        new(ArmyCentreX + 4f, 0.1f, 62f), new(ArmyCentreX + 8f, 0.1f, 60f),
+    };
+    public static readonly Engine.Color ZoneColor = new(0.35f, 0.62f, 1f, 0.28f);
+    public static readonly Engine.Color ZoneEdgeColor = new(0.95f, 0.8f, 0.3f, 0.8f);
+
+    // The commanders watch from behind their armies.
+    public static readonly Vector3 PlayerCommanderAt = new(ArmyCentreX, 0f, 76f);
+    public static readonly Vector3 OrcCommanderAt = new(ArmyCentreX, 0f, 18f);
+
+    // The selection camera: behind the player's lines, looking over the zone at the waiting horde.
+    public static readonly Vector3 SelectionCameraAt = new(ArmyCentreX, 21f, 90f);
+    public static readonly Vector3 SelectionCameraLooksAt = new(ArmyCentreX, 0f, 56f);
+    public const float SelectionFieldOfView = 50f;
+
+    /// <summary>The battle camera's field of view (the tutorial and the end of the battle set the same).</summary>
+    public const float BattleFieldOfView = 50f;
+
+    /// <summary>Volley button refill per second of game time: a full charge in ten seconds.</summary>
+    public const float ButtonFillingAmount = 0.1f;
+
+    /// <summary>Objectives of a campaign battle: the Orc army, nothing else.</summary>
+    public const int Objectives = 1;
+
+    /// <summary>Music volume of the battle theme.</summary>
+    public const float MusicVolume = 0.35f;
+
+    /// <summary>The instruction panel's text of level <paramref name="level"/>.</summary>
+    public static string Instruction(int level)
+    {
+        int power = Setup.ArmyBudget.Budget(Setup.SetupTuning.InitialPower, Setup.SetupTuning.MultiplierOffset, level);
+        return $"Level {level}: the Orc horde marches with {power} power.\n\n" +
+               "Defeat every Orc on the field. Your soldiers find their foes on their own; " +
+               "order archer and cannon volleys with the round buttons once they are charged, " +
+               "and click an archer, then the ground, to move it.";
+    }
+
+    // The start-up title card.
+    public const string Title = "Brannoch";
+    public const string Subtitle = "Raise your army. Hold the valley.";
+    /// <summary>Game seconds the title card stays before the campaign opens.</summary>
+    public const float TitleSeconds = 2.5f;
+    public static readonly Vector3 TitleCameraAt = new(Field.MaxX + 14f, 16f, 70f);
+    public static readonly Vector3 TitleCameraLooksAt = new(ArmyCentreX - 6f, 0f, 48f);
+}
