@@ -29,6 +29,12 @@ public static partial class CampaignScene
         bool tutorialDue = world.settings.GetInt(Preferences.GamePlayTutorialKey, Preferences.DefaultGamePlayTutorial) == 0;
         var hud = CampaignScreens.BuildBattleHud(world, new BattleLook { tutorialDue = tutorialDue }, gamePlay.transform);
         parts.hud = hud;
+        // The battle opens with the intro camera move, which shows the interface at its end: until then it stays hidden,
+        // as the level controller itself hides it, so that nothing flashes up in the frame of the hand-over.
+        foreach (var o in new GameObject[] { hud.PauseBtn.gameObject, hud.countBar, hud.deathCountImage, hud.fireArrowsButton.gameObject,
+                     hud.fireCannonButton.gameObject })
+            o.SetActive(false);
+        hud.topBarSprite.enabled = false;
         WireConversation(hud.conversationLines, hud.conversationBubbles, hud.attackButton);
         hud.attackButton.onClick.AddListener(() => hud.conversationDialogue.SetActive(false));
 

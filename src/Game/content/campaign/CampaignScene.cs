@@ -29,21 +29,19 @@ public static partial class CampaignScene
 
     public static SceneDefinition Scene() => new(BuildIndex, Name, w => Build(w));
 
-    /// <summary>Whether a level has been chosen for this world's campaign (by a launch option, the start-up or an earlier visit).</summary>
-    private sealed class LevelChoice { public bool chosen; }
+    /// <summary>
+    /// The level asked for before the scene loads (the <c>--level</c> option), and whether any level has been chosen
+    /// in this world yet (by that option, an earlier visit, or the game's own flow through <see cref="GameManager"/>).
+    /// </summary>
+    private sealed class LevelChoice { public int? requested; public bool chosen; }
 
-    /// <summary>Opens the campaign at <paramref name="level"/> next time the scene loads (the <c>--level</c> option).</summary>
-    public static void ChooseLevel(World world, int level)
-    {
-        var previous = World.CurrentOrNull;
-        world.MakeCurrent();
-        try
-        {
-            GameManager.Instance.CurrentLevel = ClampLevel(level);
-            world.Single<LevelChoice>().chosen = true;
-        }
-        finally { previous?.MakeCurrent(); }
-    }
+    /// <summary>Opens the campaign at <paramref name="level"/> the next time the scene loads (the <c>--level</c> option).</summary>
+    public static void ChooseLevel(World world, int level) => world.Single<LevelChoice>().requested = level;
+
+    private sealed class LastBuilt { public Parts? parts; }
+
+    /// <summary>The parts of the campaign scene last built in <paramref name="world"/>, or null.</summary>
+    public static Parts? Current(World world) => world.Single<LastBuilt>().parts;
 
     /// <summary>What the scene built; tests and tools reach the parts through it.</summary>
     public sealed class Parts
@@ -65,8 +63,9 @@ public static partial class CampaignScene
     {
         var gm = GameManager.Instance;
         var choice = world.Single<LevelChoice>();
-        if (!choice.chosen) gm.CurrentLevel = ClampLevel(Preferences.Instance.Level);
-        choice.chosen = true;
+        if (choice.requested is { } asked) gm.CurrentLevel = ClampLevel(asked);
+        else if (!choice.chosen) gm.CurrentLevel = ClampLevel(Preferences.Instance.Level);
+        (choice.requested, choice.chosen) = (null, true);
         var parts = new Parts { level = gm.CurrentLevel };
 
         BuildField(world);
@@ -74,6 +73,7 @@ public static partial class CampaignScene
         BuildCommanders(world);
         BuildSelection(world, parts);
         BuildBattle(world, parts);
+        world.Single<LastBuilt>().parts = parts;
         return parts;
     }
 

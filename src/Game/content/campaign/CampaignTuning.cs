@@ -11,19 +11,19 @@ namespace Brannoch.Game.Content.Campaign;
 public static class CampaignTuning
 {
     /// <summary>The x the two armies line up on: the part of the field the battle view looks over.</summary>
-    public const float ArmyCentreX = 27f;
+    public const float ArmyCentreX = 29f;
 
     // The Orc army: ranks at the low-z end, the front rank nearest the player, the rest behind it.
-    public const int OrcFiles = 14;
-    public const float OrcFileSpacing = 1.9f;
+    public const int OrcFiles = 12;
+    public const float OrcFileSpacing = 1.8f;
     public const float OrcRankSpacing = 2.2f;
     public const float OrcFrontZ = 40f;
     /// <summary>One spawn point for every Orc the budget can ever ask for.</summary>
     public const int OrcSpawnPoints = 100;
 
     // The placement zone: the player's end of the field, in front of the camp.
-    public static readonly Vector3 ZoneCentre = new(ArmyCentreX, 0.05f, 64f);
-    public static readonly Vector3 ZoneSize = new(24f, 0.1f, 14f);
+    public static readonly Vector3 ZoneCentre = new(ArmyCentreX, 0.05f, 63f);
+    public static readonly Vector3 ZoneSize = new(20f, 0.1f, 12f);
     /// <summary>Squared-distance tolerance between press and release for a tap on the zone.</summary>
     public const float ZoneClickThreshold = 4f;
     /// <summary>The five field points the selection tutorial's placement spots stand over, along the zone's front.</summary>
@@ -40,8 +40,8 @@ public static class CampaignTuning
     public static readonly Vector3 OrcCommanderAt = new(ArmyCentreX, 0f, 18f);
 
     // The selection camera: behind the player's lines, looking over the zone at the waiting horde.
-    public static readonly Vector3 SelectionCameraAt = new(ArmyCentreX, 21f, 90f);
-    public static readonly Vector3 SelectionCameraLooksAt = new(ArmyCentreX, 0f, 56f);
+    public static readonly Vector3 SelectionCameraAt = new(ArmyCentreX, 26f, 96f);
+    public static readonly Vector3 SelectionCameraLooksAt = new(ArmyCentreX, 0f, 61f);
     public const float SelectionFieldOfView = 50f;
 
     /// <summary>The battle camera's field of view (the tutorial and the end of the battle set the same).</summary>
