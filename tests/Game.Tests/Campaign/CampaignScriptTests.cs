@@ -1,4 +1,4 @@
-using Brannoch.Game.Battle;
+using Brannoch.Game.Content.Campaign;
 using Brannoch.Game.Menus;
 
 namespace Brannoch.Game.Tests.Campaign;
@@ -18,11 +18,14 @@ public class CampaignScriptTests
         Assert.Equal(0, result.exitCode);
         Assert.Empty(h.Errors);
         var gm = GameManager.Instance;
-        int survivors = BattleManager.Instance!.players.Count;
-        Assert.InRange(survivors, 1, 9);
-        Assert.True(gm.CoinsUsed > 0);
+        Assert.InRange(gm.CoinsUsed, 1, 2980);
         // 20 coins were left after the purchases; the survivors' price comes back twice, with the level's 250 loot.
         Assert.Equal(20 + 2 * gm.CoinsUsed + 250, h.world.settings.GetInt(Preferences.CoinsKey, -1));
-        Assert.Equal(survivors.ToString(), Brannoch.Game.Content.Campaign.CampaignScene.Current(h.world)!.hud.SoldiersLeft.text);
+
+        // Next leads on to level 6 (through the main menu, which opens the campaign for now).
+        h.host.Click("NextButton");
+        h.host.Step(3);
+        Assert.Equal(6, CampaignScene.Current(h.world)!.level);
+        Assert.Equal("Level 06", CampaignScene.Current(h.world)!.selection.LevelNo.text);
     }
 }

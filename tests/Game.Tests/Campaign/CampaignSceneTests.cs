@@ -1,0 +1,126 @@
+using System.Numerics;
+using Brannoch.Engine;
+using Brannoch.Game.Battle;
+using Brannoch.Game.Content.Campaign;
+using Brannoch.Game.Level;
+using Brannoch.Game.Menus;
+using Brannoch.Game.Setup;
+
+namespace Brannoch.Game.Tests.Campaign;
+
+public class CampaignSceneTests
+{
+    private static readonly Vector3[] Spots = { new(22, 0.1f, 59), new(26, 0.1f, 59), new(30, 0.1f, 59), new(34, 0.1f, 59) };
+
+    [Fact]
+    public void The_scene_builds_without_errors_and_runs_with_the_selection_in_front_and_the_battle_held_back()
+    {
+        using var h = new CampaignHost();
+        var p = h.Open(level: 3);
+        h.host.Step(300);
+
+        Assert.Empty(h.Errors);
+        Assert.Equal(3, GameManager.Instance.CurrentLevel);
+        Assert.Same(p.selectionCamera, Camera.main);
+        Assert.Same(p.teamSelection, h.world.FindWithTag(Tags.TeamSelection)!.GetComponent<TeamSelection>());
+        Assert.Same(p.controller, h.world.FindWithTag(Tags.Controller)!.GetComponent<Controller>());
+        Assert.Equal(("Level 03", "0/7"), (p.selection.LevelNo.text, p.selection.playerLimit.text));
+        Assert.True(p.spawnArea.activeInHierarchy);
+        // The battle half waits: its level controller has not woken, so no end check runs during the selection.
+        Assert.False(p.gamePlay.activeSelf);
+        Assert.Same(p.gamePlay.transform, p.levelManager.transform.parent);
+        Assert.Null(LevelManager.Instance);
+        Assert.Equal(Tags.GameController, p.levelManager.gameObject.tag);
+        Assert.Equal(1f, h.world.time.timeScale);
+    }
+
+    [Fact]
+    public void Go_hands_over_to_the_battle_camera_and_the_interface_appears_when_the_intro_move_ends()
+    {
+        using var h = new CampaignHost();
+        var p = h.Open(level: 2);
+        h.host.Step(30);
+        h.host.Click("Card5");
+        foreach (var spot in Spots.Take(3)) h.host.Tap(spot);
+        h.host.Click("TutorailButton0");
+        h.host.Step();
+
+        Assert.Same(p.battleCamera, Camera.main);
+        Assert.False(p.selection.canvas.gameObject.activeInHierarchy);
+        Assert.False(p.spawnArea.activeInHierarchy);
+        Assert.Same(p.levelManager, LevelManager.Instance);
+        Assert.False(p.hud.PauseBtn.gameObject.activeInHierarchy); // the intro move plays first
+
+        h.host.StepSeconds(CameraClipsLength + 0.5f);
+        Assert.True(p.hud.PauseBtn.gameObject.activeInHierarchy);
+        Assert.True(p.hud.countBar.activeInHierarchy);
+        Assert.False(p.hud.fireArrowsButton.gameObject.activeInHierarchy); // no archers bought
+        Assert.Equal(BattleManager.Instance!.players.Count.ToString(), p.hud.playerCountText.text);
+        Assert.Empty(h.Errors);
+    }
+
+    private const float CameraClipsLength = Brannoch.Game.Content.Animation.CameraClips.IntroLength;
+
+    [Theory]
+    [InlineData(2)]
+    [InlineData(5)]
+    [InlineData(20)]
+    [InlineData(70)]
+    public void The_Orc_army_spends_the_level_budget_and_stands_at_its_end_of_the_field(int level)
+    {
+        using var h = new CampaignHost(seed: (ulong)level);
+        var p = h.Open(level);
+        h.host.Step(2);
+
+        var orcs = BattleManager.Instance!.orcs;
+        int budget = SetupTuning.InitialPower + level * SetupTuning.MultiplierOffset;
+        int strength = orcs.Sum(o => o.attackStrength);
+        Assert.InRange(strength, budget, budget + 29);
+        Assert.All(orcs, o => Assert.Contains(o.attackStrength, new[] { 20, 30 }));
+        Assert.Equal(orcs.Count, GameManager.Instance.Enemmy_D_count);
+        float zoneFront = CampaignTuning.ZoneCentre.Z - CampaignTuning.ZoneSize.Z / 2;
+        Assert.All(orcs, o => Assert.InRange(o.transform.position.Z, 0f, zoneFront - 10f));
+        Assert.Empty(h.Errors);
+    }
+
+    [Fact]
+    public void While_the_battle_tutorial_is_due_the_first_level_brings_three_small_Orcs()
+    {
+        using var h = new CampaignHost();
+        h.Open(level: 1, tutorialDone: false);
+        h.host.Step(2);
+
+        Assert.Equal(new[] { 20, 20, 20 }, BattleManager.Instance!.orcs.Select(o => o.attackStrength));
+    }
+
+    [Fact]
+    public void Back_refunds_every_purchase_and_the_campaign_opens_again_with_an_empty_board()
+    {
+        using var h = new CampaignHost();
+        h.world.settings.SetInt(Preferences.CoinsKey, 500);
+        var first = h.Open(level: 4);
+        h.host.Step(30);
+        h.host.Click("Card2");
+        h.host.Tap(Spots[0]);
+        h.host.Tap(Spots[1]);
+        h.host.Click("Card6");
+        h.host.Tap(Spots[2]);
+        h.host.Step();
+        Assert.Equal(500 - 2 * 40 - 100, Preferences.Instance.Coins);
+        Assert.Equal(3, BattleManager.Instance!.players.Count);
+
+        h.host.Click("TutorailButton1");
+        h.host.Step(3); // the main menu stand-in forwards to the campaign
+
+        Assert.Equal(500, h.world.settings.GetInt(Preferences.CoinsKey, -1));
+        Assert.Equal(CampaignScene.Name, h.world.sceneManager.activeSceneName);
+        var again = CampaignScene.Current(h.world)!;
+        Assert.NotSame(first, again);
+        Assert.Equal(4, again.level);
+        Assert.Single(h.world.FindObjectsOfType<TeamSelection>());
+        Assert.Empty(BattleManager.Instance!.players);
+        Assert.Equal("0/8", again.selection.playerLimit.text);
+        Assert.Contains("Main menu not built yet: opening the campaign", h.world.log.lines);
+        Assert.Empty(h.Errors);
+    }
+}
