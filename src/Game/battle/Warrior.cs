@@ -241,5 +241,6 @@ public partial class Warrior : Humanoid, IDamageable
         if (selectingTeam) bm.allWarriors.Remove(this);
         if (type != 0) bm.orcs.Remove(this);
         else bm.players.Remove(this);
+        bm.rosterVersion++;
     }
 }
