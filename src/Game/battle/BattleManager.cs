@@ -28,6 +28,9 @@ public class BattleManager : Behaviour
     /// <summary>Counts changes of the side lists made through the roster's operations (the nearest-enemy grids rebuild on a change).</summary>
     internal int rosterVersion;
 
+    /// <summary>Counts the deaths of this battle (units prune their groups only after one).</summary>
+    internal int deathCount;
+
     /// <summary>The scene's roster, or null when the scene has none.</summary>
     public static BattleManager? Instance => WorldScoped.Peek<BattleManager>();
 

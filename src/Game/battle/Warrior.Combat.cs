@@ -65,6 +65,7 @@ public partial class Warrior
 
         Target = null;
         isDead = true;
+        if (bm is not null) bm.deathCount++;
         if (nav is not null)
         {
             nav.enabled = false;
