@@ -2,6 +2,7 @@ using System.Numerics;
 using Brannoch.Engine;
 using Brannoch.Game.Battle;
 using Brannoch.Game.Level;
+using Brannoch.Game.Menus;
 using Brannoch.Game.Platform;
 using Brannoch.Game.Setup;
 
@@ -106,6 +107,10 @@ public sealed class BattleFixture : IDisposable
     public Warrior Place(Template template, Humanoid.Type side, float x, float z)
     {
         var rot = side == Humanoid.Type.Player ? Mathf.Euler(0f, 180f, 0f) : Quaternion.Identity;
+        // A placed unit stands on its side's count, as the troop selection and the army generator count them.
+        var gm = GameManager.Instance;
+        if (side == Humanoid.Type.Player) gm.Player_D_count++;
+        else gm.Enemmy_D_count++;
         return world.Instantiate(template, new Vector3(x, 0f, z), rot).GetComponent<Warrior>()!;
     }
 
