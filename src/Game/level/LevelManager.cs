@@ -107,9 +107,9 @@ public partial class LevelManager : Behaviour, ILevelObjectives
         if (GamePlayTutorialDue) StartCoroutine(StartTutorial());
     }
 
-    protected override void OnEnable() => LevelServices.Current.subscribeSetButtons?.Invoke(this);
+    protected override void OnEnable() => CameraAnimationHandler.OnSetButtons += OnSetButtons;
 
-    protected override void OnDisable() => LevelServices.Current.unsubscribeSetButtons?.Invoke(this);
+    protected override void OnDisable() => CameraAnimationHandler.OnSetButtons -= OnSetButtons;
 
     protected override void Start()
     {

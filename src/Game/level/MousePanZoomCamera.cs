@@ -1,3 +1,4 @@
+using Brannoch.Game.Platform;
 using System.Numerics;
 using Brannoch.Engine;
 
@@ -10,7 +11,7 @@ namespace Brannoch.Game.Level;
 /// through <see cref="Component.enabled"/>. Panning keeps world z within the same band as <see cref="CameraMovement"/>,
 /// zooming the same field of view.
 /// </summary>
-public class MousePanZoomCamera : Behaviour
+public class MousePanZoomCamera : Behaviour, ITouchCameraControl
 {
     /// <summary>World units the camera moves per pixel of drag.</summary>
     public float panSpeed = 0.05f;
