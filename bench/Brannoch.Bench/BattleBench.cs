@@ -52,9 +52,9 @@ public sealed class BattleBench : IBenchmark
 
     private static void Report(string label, Result r, double target) =>
         Console.WriteLine($"{label}: {r.rate:F0}x real time over {r.simulated:F1} simulated s " +
-                          $"({r.wall:F2} s wall, {r.frames} frames; last battle: {r.players} vs {r.orcs} standing{(r.ended ? ", over" : "")}; target >= {target}x)");
+                          $"({r.wall:F2} s wall, {r.frames} frames, {r.battles} battle(s), {r.finished} fought to the end; target >= {target}x)");
 
-    private readonly record struct Result(double rate, double simulated, double wall, int frames, int players, int orcs, bool ended);
+    private readonly record struct Result(double rate, double simulated, double wall, int frames, int battles, int finished);
 
     /// <summary>
     /// Runs battles of <paramref name="players"/> against <paramref name="orcs"/> back to back (a new seed each) until
@@ -63,8 +63,7 @@ public sealed class BattleBench : IBenchmark
     private static Result Measure(int players, int orcs, float seconds)
     {
         double simulated = 0, wall = 0;
-        int frames = 0, standingP = 0, standingO = 0;
-        bool ended = false;
+        int frames = 0, battles = 0, finished = 0;
         for (ulong seed = 1; simulated < seconds - 1e-6; seed++)
         {
             using var world = new World(new WorldOptions { Seed = seed });
@@ -82,8 +81,9 @@ public sealed class BattleBench : IBenchmark
             sw.Stop();
             simulated += world.time.time - start;
             wall += sw.Elapsed.TotalSeconds;
-            (standingP, standingO, ended) = (bm.players.Count, bm.orcs.Count, bm.BattleEnded);
+            battles++;
+            if (bm.BattleEnded) finished++;
         }
-        return new Result(simulated / wall, simulated, wall, frames, standingP, standingO, ended);
+        return new Result(simulated / wall, simulated, wall, frames, battles, finished);
     }
 }
