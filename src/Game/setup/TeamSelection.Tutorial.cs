@@ -37,17 +37,22 @@ public partial class TeamSelection : ISelectionTutorial
     }
 
     /// <summary>
-    /// Wires the tutorial buttons in step order: even steps (cards) report their step, odd steps (placement spots)
-    /// buy at the pointer and report theirs. The cards' own troop choice is bound with the other cards.
+    /// Wires the tutorial buttons: a press on the button pressable now reports its step, a card's (even steps)
+    /// to <see cref="HandleHandImages"/>, a placement spot's (odd steps) to <see cref="OnTutorialSpawnClicked"/>.
+    /// A card used by several steps is wired once. The cards' own troop choice is bound with the other cards.
     /// </summary>
     public void BindTutorialSteps()
     {
-        for (int i = 0; i < playerCards.Length; i++)
+        foreach (var button in playerCards.Distinct())
         {
-            int step = i;
-            if (playerCards[i] is not { } button) continue;
-            if (step % 2 == 0) button.onClick.AddListener(() => HandleHandImages(step));
-            else button.onClick.AddListener(() => OnTutorialSpawnClicked(step));
+            if (button is null) continue;
+            button.onClick.AddListener(() =>
+            {
+                int step = clickCount;
+                if (StepButton(step) != button) return;
+                if (step % 2 == 0) HandleHandImages(step);
+                else OnTutorialSpawnClicked(step);
+            });
         }
     }
 
