@@ -1,3 +1,4 @@
+using System.Numerics;
 using Brannoch.Engine;
 using Brannoch.Game.Platform;
 
@@ -22,6 +23,14 @@ public class BattleManager : Behaviour
     // Not shown in the editor.
     public List<Rigidbody> ballPool = new();
 
+    private NearestEnemyIndex? _orcIndex, _playerIndex;
+
+    /// <summary>Counts changes of the side lists made through the roster's operations (the nearest-enemy grids rebuild on a change).</summary>
+    internal int rosterVersion;
+
+    /// <summary>Counts the deaths of this battle (units prune their groups only after one).</summary>
+    internal int deathCount;
+
     /// <summary>The scene's roster, or null when the scene has none.</summary>
     public static BattleManager? Instance => WorldScoped.Peek<BattleManager>();
 
@@ -44,6 +53,32 @@ public class BattleManager : Behaviour
         allWarriors.Add(warrior);
         if (type != 0) orcs.Add(warrior);
         else players.Add(warrior);
+        rosterVersion++;
+    }
+
+    /// <summary>Lists with fewer units than this are walked directly.</summary>
+    internal int indexFrom = 48;
+
+    /// <summary>
+    /// The nearest eligible unit of <paramref name="enemies"/> (one of the two side lists) to <paramref name="from"/>:
+    /// exactly the choice of the list walk, found through a grid on large lists during a frame.
+    /// </summary>
+    internal Warrior? NearestOf(List<Warrior> enemies, Vector3 from)
+    {
+        var w = world;
+        if (enemies.Count < indexFrom || !w.inFrame) return NearestEnemy.Walk(enemies, from);
+        NearestEnemyIndex? index = null;
+        if (ReferenceEquals(enemies, orcs)) index = _orcIndex is { } oi && oi.Covers(orcs) ? oi : _orcIndex = new NearestEnemyIndex(orcs);
+        else if (ReferenceEquals(enemies, players)) index = _playerIndex is { } pi && pi.Covers(players) ? pi : _playerIndex = new NearestEnemyIndex(players);
+        if (index is null) return NearestEnemy.Walk(enemies, from);
+        return index.Nearest(from, w.time.frameCount, rosterVersion);
+    }
+
+    /// <summary>Drops the position snapshots of the nearest-enemy grids (after a behaviour step outside the frame's behaviour phase).</summary>
+    internal void InvalidateNearestIndexes()
+    {
+        _orcIndex?.Invalidate();
+        _playerIndex?.Invalidate();
     }
 
     /// <summary>Called after every death once the rosters are updated; the battle has no slider, so nothing happens.</summary>

@@ -50,7 +50,7 @@ public sealed class LocomotionState : IWarriorState
         if (type == 0) enemies = bm.orcs;
         else if (type == 1) enemies = bm.players;
         else return null;
-        var choice = NearestEnemy.Walk(enemies, warriorState.transform.position);
+        var choice = bm.NearestOf(enemies, warriorState.transform.position);
         ToChaseState();
         return choice;
     }

@@ -65,6 +65,7 @@ public partial class Warrior
 
         Target = null;
         isDead = true;
+        if (bm is not null) bm.deathCount++;
         if (nav is not null)
         {
             nav.enabled = false;
@@ -177,6 +178,8 @@ public partial class Warrior
         world.time.timeScale = 0.5f;
         var camObject = world.FindWithTag(Tags.MainCamera);
         if (camObject is null) yield break;
+        // The camera's pointer controls: the mouse pan-and-zoom of the battle camera, and any other marked one.
+        foreach (var pan in camObject.GetComponents<MousePanZoomCamera>()) pan.enabled = false;
         foreach (var control in camObject.GetComponents<ITouchCameraControl>()) control.enabled = false;
         var cam = camObject.GetComponent<Camera>();
         if (cam is not null) cam.fieldOfView = 50f;

@@ -221,17 +221,28 @@ public partial class Warrior : Humanoid, IDamageable
     /// <summary>Drops the dead from the attacker list and from the group, keeping the order of the others.</summary>
     public void UpdateAttackerListAndGroup()
     {
-        attackerList.RemoveAll(static a => a.isDead);
+        if (attackerList.Count > 0) attackerList.RemoveAll(static a => a.isDead);
         var group = ourGroup;
         if (group is null) return;
+        // Units die only through WarriorDeath, which counts the roster's deaths: no death since the last pruning
+        // of this group, nothing to drop.
+        var bm = Roster;
+        if (bm is not null && ReferenceEquals(group, _prunedGroup) && bm.deathCount == _prunedAtDeaths) return;
+        _prunedAtDeaths = bm?.deathCount ?? 0;
         int dead = 0;
         foreach (var u in group) if (u is null || u.isDead) dead++;
-        if (dead == 0) return;
-        var kept = new Warrior[group.Length - dead];
-        int k = 0;
-        foreach (var u in group) if (u is not null && !u.isDead) kept[k++] = u;
-        ourGroup = kept;
+        if (dead > 0)
+        {
+            var kept = new Warrior[group.Length - dead];
+            int k = 0;
+            foreach (var u in group) if (u is not null && !u.isDead) kept[k++] = u;
+            ourGroup = kept;
+        }
+        _prunedGroup = ourGroup;
     }
+
+    private Warrior[]? _prunedGroup;
+    private int _prunedAtDeaths;
 
     /// <summary>Takes the unit off its side's list (and off <c>allWarriors</c> while it is still on the selection board).</summary>
     public void RemoveWarriorType(int type)
@@ -241,5 +252,6 @@ public partial class Warrior : Humanoid, IDamageable
         if (selectingTeam) bm.allWarriors.Remove(this);
         if (type != 0) bm.orcs.Remove(this);
         else bm.players.Remove(this);
+        bm.rosterVersion++;
     }
 }

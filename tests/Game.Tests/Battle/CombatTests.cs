@@ -133,7 +133,7 @@ public class CombatTests
         Assert.True(GameManager.Instance.isGameOver);
         Assert.Equal(0.5f, f.world.time.timeScale);
         Assert.Equal(50f, f.camera.fieldOfView);
-        Assert.False(f.touch.enabled);
+        Assert.False(f.touch.enabled || f.panZoom.enabled);
         Assert.True(f.camera.GetComponent<Animation>()!.IsPlaying("LevelEndAnim2"));
         Assert.Equal(("1", "0"), (f.level.playerCountText!.text, f.level.enemyCountText!.text));
     }

@@ -72,4 +72,28 @@ public class SavedProgressTests
         Assert.Equal((1, -1, null, 0, false), (gm.CurrentLevel, gm.SelectedPlayerType, gm.GameStatus, gm.CoinsUsed, gm.isGameOver));
         Assert.Same(gm, GameManager.Instance);
     }
+
+    [Fact]
+    public void Every_change_reaches_the_settings_file_at_once_and_the_next_start_reads_it()
+    {
+        var dir = Directory.CreateTempSubdirectory("brannoch-progress-").FullName;
+        try
+        {
+            var file = Path.Combine(dir, StoredSettings.FileName);
+            using (var world = new World(new WorldOptions { ConfigDir = dir }))
+            {
+                Preferences.Instance.Coins = 420;
+                Assert.False(world.settings.isDirty); // flushed by the setter, not at the end of the run
+                int Stored(string key) => System.Text.Json.JsonDocument.Parse(File.ReadAllText(file)).RootElement.GetProperty(key).GetInt32();
+                Assert.Equal((420, 70, 0), (Stored("coins"), Stored("totalLevels"), Stored("enemiesKilledSoFar")));
+                Preferences.Instance.EnemyKilled += 3;
+                Assert.Equal(3, Stored("enemiesKilledSoFar"));
+            }
+            using (new World(new WorldOptions { ConfigDir = dir }))
+            {
+                Assert.Equal((420, 3, 70), (Preferences.Instance.Coins, Preferences.Instance.EnemyKilled, Preferences.Instance.TotalLevels));
+            }
+        }
+        finally { Directory.Delete(dir, recursive: true); }
+    }
 }

@@ -130,8 +130,8 @@ public class WarriorSetupTests
         var group = Enumerable.Range(0, 5).Select(i => f.Place(Kind.Melee, Side.Player, i * 2, 5)).ToArray();
         f.Place(Kind.Melee, Side.Orc, 0, -30);
         f.StartBattle();
-        group[1].isDead = true;
-        group[2].isDead = true;
+        group[1].TakeDamage(1000, group[1]);
+        group[2].TakeDamage(1000, group[2]);
         group[0].attackerList.AddRange(new[] { group[2], group[3], group[1] });
         group[0].UpdateAttackerListAndGroup();
         Assert.Equal(new[] { group[0], group[3], group[4] }, group[0].ourGroup);

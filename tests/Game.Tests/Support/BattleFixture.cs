@@ -27,6 +27,7 @@ public sealed class BattleFixture : IDisposable
     public readonly AudioManager sounds;
     public readonly Camera camera;
     public readonly TouchControlProbe touch;
+    public readonly MousePanZoomCamera panZoom;
     public readonly GameObject ground;
 
     public readonly RecordingAudioOutput sound = new();
@@ -47,6 +48,7 @@ public sealed class BattleFixture : IDisposable
         cam.transform.rotation = Mathf.LookRotation(-cam.transform.position);
         camera = cam.AddComponent<Camera>();
         touch = cam.AddComponent<TouchControlProbe>();
+        panZoom = cam.AddComponent<MousePanZoomCamera>();
         var closing = cam.AddComponent<Animation>();
         closing.playAutomatically = false;
         closing.AddClip(new AnimationClip("LevelEndAnim2", 2f, false), "LevelEndAnim2");

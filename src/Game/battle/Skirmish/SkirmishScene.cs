@@ -18,6 +18,9 @@ public static class SkirmishScene
     /// <summary>Gap between the two front ranks.</summary>
     public const float Gap = 28f;
 
+    /// <summary>The scene's entry for the scene list (after the built-in scenes and the gallery).</summary>
+    public static SceneDefinition Scene(int buildIndex = 7) => new(buildIndex, Name, Build);
+
     public static void Build(World world) => Build(world, new SkirmishTemplates());
 
     public static void Build(World world, SkirmishTemplates t) => Build(world, t, ArmySize, ArmySize);
@@ -135,6 +138,7 @@ public static class SkirmishScene
             r.transform.position = look + new Vector3(42f, 30f, 0f);
             r.transform.rotation = Mathf.LookRotation(look - r.transform.position);
             r.AddComponent<OnTouchMovement>();
+            r.AddComponent<Brannoch.Game.Level.MousePanZoomCamera>();
             r.AddComponent<Animation>().playAutomatically = false;
         }));
     }
