@@ -28,4 +28,19 @@ public class CampaignScriptTests
         Assert.Equal(6, CampaignScene.Current(h.world)!.level);
         Assert.Equal("Level 06", CampaignScene.Current(h.world)!.selection.LevelNo.text);
     }
+
+    [Fact]
+    public void Level_1_with_both_tutorials_is_played_by_clicks_only_to_victory_and_unlocks_level_2()
+    {
+        using var h = new CampaignHost(seed: 3);
+        Assert.True(h.host.LoadScene(CampaignScene.Name)); // a fresh folder: the saved level is 1
+
+        var result = h.host.RunScript(CampaignHost.Script("level1-tutorials.txt"));
+
+        Assert.False(result.failed, result.message);
+        Assert.Equal(0, result.exitCode);
+        Assert.Empty(h.Errors);
+        // 110 coins were left after the guided purchases; the survivors come back twice, with level 1's 210 loot.
+        Assert.Equal(110 + 2 * GameManager.Instance.CoinsUsed + 210, h.world.settings.GetInt(Preferences.CoinsKey, -1));
+    }
 }

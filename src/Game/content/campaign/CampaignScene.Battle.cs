@@ -35,6 +35,7 @@ public static partial class CampaignScene
                      hud.fireCannonButton.gameObject })
             o.SetActive(false);
         hud.topBarSprite.enabled = false;
+        Pulsing(hud.fireArrowsButton.gameObject);
         WireConversation(hud.conversationLines, hud.conversationBubbles, hud.attackButton);
         hud.attackButton.onClick.AddListener(() => hud.conversationDialogue.SetActive(false));
 

@@ -35,11 +35,14 @@ public static partial class CampaignScene
         {
             cardSprites = Enumerable.Range(0, TroopKinds.PlayerKinds.Length).Select(t => (Sprite?)SpriteBank.TroopCard(t)).ToArray(),
             prices = Setup.SetupTuning.Prices,
+            tutorialCardTypes = CampaignTuning.TutorialCardTypes,
         });
+        Pulsing(screen.goMain.gameObject);
         parts.selection = screen;
 
         var selection = BuildTeamSelection(world, screen, zone, camObject);
         parts.teamSelection = selection;
+        selection.BindTutorialSteps();
         parts.spawn.teamSelecScript = selection;
 
         var controller = screen.controller.AddComponent<Controller>();
@@ -128,6 +131,11 @@ public static partial class CampaignScene
             t.conversationDialogue = s.conversationDialogue;
             t.attackType = s.attackType;
             t.attackTypeSprites = s.attackTypeSprites.Select(x => (Sprite?)x).ToArray();
+            t.tutorailButtons = s.tutorailButtons.Select(b => (Button?)b).ToArray();
+            t.hands = s.hands.Select(i => (Image?)i).ToArray();
+            t.watchVideoMain = s.watchVideoMain.gameObject;
+            t.allPlayerCards = s.allPlayerCards.Select(b => (Button?)b).ToArray();
+            t.playerCards = s.playerCards.Select(b => (Button?)b).ToArray();
             var go = world.CreateObject("GoSound", r.transform).AddComponent<AudioSource>();
             go.clip = Sounds.WarHorn;
             t.GoSound = go;
@@ -164,6 +172,15 @@ public static partial class CampaignScene
         });
         // The coin store is not part of the game yet: the button says so instead of doing nothing.
         s.storeButton.onClick.AddListener(() => world.log.Info("Coin store not built yet: the store button does nothing for now."));
+    }
+
+    /// <summary>A control the tutorials make swell gently to draw the eye (played by them, not on its own).</summary>
+    private static void Pulsing(GameObject o)
+    {
+        var anim = o.AddComponent<Engine.Animation>();
+        anim.playAutomatically = false;
+        anim.AddClip(Animation.UiClips.Pulse, Animation.ClipNames.Pulse);
+        anim.clip = Animation.UiClips.Pulse;
     }
 
     /// <summary>

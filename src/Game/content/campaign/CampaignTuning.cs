@@ -26,11 +26,20 @@ public static class CampaignTuning
     public static readonly Vector3 ZoneSize = new(20f, 0.1f, 12f);
     /// <summary>Squared-distance tolerance between press and release for a tap on the zone.</summary>
     public const float ZoneClickThreshold = 4f;
-    /// <summary>The five field points the selection tutorial's placement spots stand over, along the zone's front.</summary>
+    /// <summary>
+    /// The troop types of the selection tutorial's five cards, 240 coins in all: two swordsmen, the archer the
+    /// battle tutorial then asks for, and two more swordsmen.
+    /// </summary>
+    public static readonly int[] TutorialCardTypes = { 0, 1, 6, 2, 3 };
+
+    /// <summary>
+    /// The field points the selection tutorial's five placement spots stand over, one per card, far enough apart
+    /// that no placed troop covers the next spot. The archer's (the third) is where the battle tutorial's fixed view
+    /// sees it.
+    /// </summary>
     public static readonly Vector3[] TutorialSpots =
     {
-        new(ArmyCentreX - 8f, 0.1f, 60f), new(ArmyCentreX - 4f, 0.1f, 62f), new(ArmyCentreX, 0.1f, 60f),
-        new(ArmyCentreX + 4f, 0.1f, 62f), new(ArmyCentreX + 8f, 0.1f, 60f),
+        new(20f, 0.1f, 60f), new(25f, 0.1f, 64f), new(35f, 0.1f, 59f), new(30f, 0.1f, 60f), new(26f, 0.1f, 58f),
     };
     public static readonly Engine.Color ZoneColor = new(0.35f, 0.62f, 1f, 0.28f);
     public static readonly Engine.Color ZoneEdgeColor = new(0.95f, 0.8f, 0.3f, 0.8f);
