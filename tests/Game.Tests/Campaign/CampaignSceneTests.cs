@@ -10,7 +10,7 @@ namespace Brannoch.Game.Tests.Campaign;
 
 public class CampaignSceneTests
 {
-    private static readonly Vector3[] Spots = { new(22, 0.1f, 59), new(26, 0.1f, 59), new(30, 0.1f, 59), new(34, 0.1f, 59) };
+    private static readonly Vector3[] Spots = { new(24, 0.1f, 57), new(28, 0.1f, 57), new(32, 0.1f, 57), new(36, 0.1f, 57) };
 
     [Fact]
     public void The_scene_builds_without_errors_and_runs_with_the_selection_in_front_and_the_battle_held_back()

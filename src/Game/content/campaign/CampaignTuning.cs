@@ -10,20 +10,23 @@ namespace Brannoch.Game.Content.Campaign;
 /// </summary>
 public static class CampaignTuning
 {
-    /// <summary>The x the two armies line up on: the part of the field the battle view looks over.</summary>
-    public const float ArmyCentreX = 29f;
+    /// <summary>
+    /// The x the two armies line up on. The battle view looks across the field (along +x) from its middle, so the
+    /// armies stand in the half it looks over and meet in front of it.
+    /// </summary>
+    public const float ArmyCentreX = 31f;
 
     // The Orc army: ranks at the low-z end, the front rank nearest the player, the rest behind it.
-    public const int OrcFiles = 12;
+    public const int OrcFiles = 10;
     public const float OrcFileSpacing = 1.8f;
     public const float OrcRankSpacing = 2.2f;
-    public const float OrcFrontZ = 40f;
+    public const float OrcFrontZ = 42f;
     /// <summary>One spawn point for every Orc the budget can ever ask for.</summary>
     public const int OrcSpawnPoints = 100;
 
     // The placement zone: the player's end of the field, in front of the camp.
-    public static readonly Vector3 ZoneCentre = new(ArmyCentreX, 0.05f, 63f);
-    public static readonly Vector3 ZoneSize = new(20f, 0.1f, 12f);
+    public static readonly Vector3 ZoneCentre = new(ArmyCentreX, 0.05f, 61f);
+    public static readonly Vector3 ZoneSize = new(16f, 0.1f, 12f);
     /// <summary>Squared-distance tolerance between press and release for a tap on the zone.</summary>
     public const float ZoneClickThreshold = 4f;
     /// <summary>
@@ -39,19 +42,19 @@ public static class CampaignTuning
     /// </summary>
     public static readonly Vector3[] TutorialSpots =
     {
-        new(20f, 0.1f, 60f), new(25f, 0.1f, 64f), new(35f, 0.1f, 59f), new(30f, 0.1f, 60f), new(26f, 0.1f, 58f),
+        new(24f, 0.1f, 59f), new(28f, 0.1f, 62.5f), new(36f, 0.1f, 57f), new(32f, 0.1f, 59.5f), new(28f, 0.1f, 57f),
     };
     public static readonly Engine.Color ZoneColor = new(0.35f, 0.62f, 1f, 0.28f);
     public static readonly Engine.Color ZoneEdgeColor = new(0.95f, 0.8f, 0.3f, 0.8f);
 
-    // The commanders watch from behind their armies.
-    public static readonly Vector3 PlayerCommanderAt = new(ArmyCentreX, 0f, 76f);
-    public static readonly Vector3 OrcCommanderAt = new(ArmyCentreX, 0f, 18f);
+    // The commanders watch: the player's beside the placement zone, the Orcs' behind the horde.
+    public static readonly Vector3 PlayerCommanderAt = new(19f, 0f, 62f);
+    public static readonly Vector3 OrcCommanderAt = new(ArmyCentreX, 0f, 16f);
 
     // The selection camera: behind the player's lines, looking over the zone at the waiting horde.
     public static readonly Vector3 SelectionCameraAt = new(ArmyCentreX, 26f, 96f);
-    public static readonly Vector3 SelectionCameraLooksAt = new(ArmyCentreX, 0f, 61f);
-    public const float SelectionFieldOfView = 50f;
+    public static readonly Vector3 SelectionCameraLooksAt = new(ArmyCentreX, 0f, 59f);
+    public const float SelectionFieldOfView = 40f;
 
     /// <summary>The battle camera's field of view (the tutorial and the end of the battle set the same).</summary>
     public const float BattleFieldOfView = 50f;
