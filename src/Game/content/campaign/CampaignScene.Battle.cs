@@ -36,6 +36,8 @@ public static partial class CampaignScene
             o.SetActive(false);
         hud.topBarSprite.enabled = false;
         Pulsing(hud.fireArrowsButton.gameObject);
+        if (hud.gamePlayTutorialObjs.Length > Level.LevelManager.ArcherPromptB)
+            hud.gamePlayTutorialObjs[Level.LevelManager.ArcherPromptB].AddComponent<PointAtArcher>();
         WireConversation(hud.conversationLines, hud.conversationBubbles, hud.attackButton);
         hud.attackButton.onClick.AddListener(() => hud.conversationDialogue.SetActive(false));
 
