@@ -32,6 +32,13 @@ public sealed class CampaignHost : IDisposable
         return CampaignScene.Current(world)!;
     }
 
+    /// <summary>Closes the house advert of the advert stand-in when one is shown, as a player would.</summary>
+    public void CloseAdvert()
+    {
+        host.Step(); // it opens in the frame after its request
+        if (world.ui.FindActive("HouseAdvert") is not null) host.Click("CloseAdButton");
+    }
+
     public IEnumerable<string> Errors => world.log.lines.Where(l => l.Contains("error: ", StringComparison.Ordinal));
 
     public static InputScript Script(string file) => InputScript.Load(Path.Combine(ScriptsFolder(), file));

@@ -123,4 +123,40 @@ public class CampaignSceneTests
         Assert.Contains("Main menu not built yet: opening the campaign", h.world.log.lines);
         Assert.Empty(h.Errors);
     }
+
+    [Fact]
+    public void The_battle_buttons_pause_resume_explain_the_level_and_retry_it()
+    {
+        using var h = new CampaignHost();
+        var p = h.Open(level: 2);
+        h.host.Step(30);
+        h.host.Click("Card5");
+        foreach (var spot in Spots.Take(3)) h.host.Tap(spot);
+        h.host.Click("TutorailButton0");
+        h.host.StepSeconds(CameraClipsLength + 0.5f);
+
+        h.host.Click("PauseBtn");
+        Assert.Equal(0f, h.world.time.timeScale);
+        Assert.True(p.hud.PausePanel.activeInHierarchy);
+        h.CloseAdvert(); // the pause placement's interstitial covers the window first
+        h.host.Click("ResumeButton");
+        Assert.Equal(1f, h.world.time.timeScale);
+        Assert.False(p.hud.PausePanel.activeInHierarchy);
+
+        h.host.Click("InstructionBtn");
+        Assert.True(p.hud.Instruction_Panel.activeInHierarchy);
+        Assert.Equal(CampaignTuning.Instruction(2), p.hud.InstructionText.text);
+        h.host.Click("InstructionOkButton");
+        Assert.False(p.hud.Instruction_Panel.activeInHierarchy);
+
+        h.host.Click("PauseBtn");
+        h.CloseAdvert();
+        h.host.Click("PauseRestartButton");
+        h.host.Step(2);
+        var again = CampaignScene.Current(h.world)!;
+        Assert.NotSame(p, again);
+        Assert.Equal(2, again.level);
+        Assert.Equal(1f, h.world.time.timeScale);
+        Assert.Empty(h.Errors);
+    }
 }
