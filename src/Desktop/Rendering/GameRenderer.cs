@@ -1,0 +1,40 @@
+using Brannoch.Desktop.Interface;
+using Brannoch.Engine;
+using static Raylib_cs.Raylib;
+
+namespace Brannoch.Desktop.Rendering;
+
+/// <summary>
+/// The world's renderer in the window: the 3D view through the main camera, then the interface over it.
+/// Called by <see cref="World.Step"/> between BeginDrawing and EndDrawing.
+/// </summary>
+public sealed class GameRenderer : IRenderer, IDisposable
+{
+    private readonly SceneRenderer _scene = new();
+    private readonly InterfacePainter _ui;
+
+    public GameRenderer(World world)
+    {
+        _ui = new InterfacePainter(world, _scene);
+        if (!_scene.shaderValid) world.log.Error("The lighting shader did not compile; drawing without light.");
+    }
+
+    public int framesDrawn { get; private set; }
+
+    public void Render(World world)
+    {
+        int w = GetScreenWidth(), h = GetScreenHeight();
+        ClearBackground(world.rendering.settings.skyHorizon.ToRl());
+        var cam = Camera.main;
+        if (cam is not null && cam.isActiveAndEnabled) _scene.Draw(world, cam, w, h);
+        _ui.Draw(world);
+        Raylib_cs.Rlgl.DrawRenderBatchActive();
+        framesDrawn++;
+    }
+
+    public void Dispose()
+    {
+        _ui.Dispose();
+        _scene.Dispose();
+    }
+}
