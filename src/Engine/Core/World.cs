@@ -111,6 +111,7 @@ public sealed partial class World : IDisposable
                 try { renderer.Render(this); }
                 catch (Exception e) { log.Error($"Renderer failed: {e.Message}"); }
             }
+            settings.FlushIfDirty();
             FlushDestroyed();
             Lifecycle.Compact();
         }

@@ -1,0 +1,163 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+
+namespace Brannoch.Engine;
+
+/// <summary>
+/// A clip: a length in seconds, a loop flag, keyed transforms and events at set times.
+/// Transforms are named by a path relative to the animated root ('/' between child names, "" for the root itself).
+/// Positions and scales interpolate linearly between keys, rotations by spherical interpolation; before the first
+/// key and after the last the nearest key holds. A path that does not exist under a root is skipped.
+/// </summary>
+public sealed class AnimationClip
+{
+    private readonly List<ClipTrack> _tracks = new();
+    private readonly List<AnimationEvent> _events = new();
+    // Paths resolved once per animated root; rebuilt when tracks are added or a bound transform was destroyed.
+    private readonly ConditionalWeakTable<Transform, Binding> _bindings = new();
+    private int _version;
+
+    private sealed class Binding
+    {
+        public int version = -1;
+        public Transform?[] targets = Array.Empty<Transform?>();
+    }
+
+    public AnimationClip(string name, float length, bool loop)
+    {
+        this.name = name;
+        this.length = float.IsFinite(length) && length > 0f ? length : 0f;
+        this.loop = loop;
+    }
+
+    public string name { get; }
+    public float length { get; }
+    public bool loop { get; }
+
+    /// <summary>The clip's events, ordered by time (events at the same time keep the order they were added in).</summary>
+    public IReadOnlyList<AnimationEvent> events => _events;
+
+    public IEnumerable<string> paths => _tracks.Select(t => t.path);
+
+    public AnimationClip AddEvent(float time, string functionName, object? parameter = null)
+    {
+        var e = new AnimationEvent(Math.Clamp(time, 0f, length), functionName, parameter);
+        int i = _events.Count;
+        while (i > 0 && _events[i - 1].time > e.time) i--;
+        _events.Insert(i, e);
+        return this;
+    }
+
+    public AnimationClip AddRotationKeys(string path, params (float time, Vector3 euler)[] keys)
+    {
+        var t = Track(path);
+        t.rotations = ClipTrack.Merge(t.rotations, keys.Select(k => (k.time, Mathf.Euler(k.euler))), k => k.Item1);
+        return this;
+    }
+
+    public AnimationClip AddPositionKeys(string path, params (float time, Vector3 position)[] keys)
+    {
+        var t = Track(path);
+        t.positions = ClipTrack.Merge(t.positions, keys.Select(k => (k.time, k.position)), k => k.Item1);
+        return this;
+    }
+
+    public AnimationClip AddScaleKeys(string path, params (float time, Vector3 scale)[] keys)
+    {
+        var t = Track(path);
+        t.scales = ClipTrack.Merge(t.scales, keys.Select(k => (k.time, k.scale)), k => k.Item1);
+        return this;
+    }
+
+    private ClipTrack Track(string path)
+    {
+        path = path.Trim('/');
+        _version++;
+        foreach (var t in _tracks) if (t.path == path) return t;
+        var track = new ClipTrack(path);
+        _tracks.Add(track);
+        return track;
+    }
+
+    /// <summary>Poses the subtree of <paramref name="root"/> as the clip stands at <paramref name="time"/> seconds.</summary>
+    public void Sample(Transform root, float time) => Sample(root, time, 1f);
+
+    /// <summary>
+    /// Poses the subtree, blending each animated value from its current state toward the clip's by
+    /// <paramref name="weight"/> (0..1); used for cross-fades.
+    /// </summary>
+    public void Sample(Transform root, float time, float weight)
+    {
+        if (_tracks.Count == 0 || weight <= 0f) return;
+        float t = LocalTime(time);
+        var binding = Resolve(root);
+        var targets = binding.targets;
+        for (int i = 0; i < _tracks.Count; i++)
+        {
+            var target = targets[i];
+            if (target is null) continue;
+            if (target.gameObject.IsDestroyed) { binding.version = -1; continue; } // a replaced model: look again next time
+            _tracks[i].Apply(target, t, weight);
+        }
+    }
+
+    /// <summary>Clip time of an elapsed play time: wrapped for looping clips, held at the ends otherwise.</summary>
+    public float LocalTime(double elapsed)
+    {
+        if (length <= 0f) return 0f;
+        if (!loop) return (float)Math.Clamp(elapsed, 0.0, length);
+        if (elapsed >= 0 && elapsed <= length) return (float)elapsed;
+        double r = elapsed % length;
+        if (r < 0) r += length;
+        return (float)r;
+    }
+
+    private Binding Resolve(Transform root)
+    {
+        var b = _bindings.GetOrCreateValue(root);
+        if (b.version == _version) return b;
+        b.targets = new Transform?[_tracks.Count];
+        for (int i = 0; i < _tracks.Count; i++)
+        {
+            var p = _tracks[i].path;
+            b.targets[i] = p.Length == 0 ? root : root.Find(p);
+        }
+        b.version = _version;
+        return b;
+    }
+
+    /// <summary>
+    /// Appends to <paramref name="output"/> the events passed when play time moves from <paramref name="from"/> to
+    /// <paramref name="to"/> (seconds since the clip started, unwrapped): events in (from, to], or [from, to] when
+    /// <paramref name="includeFrom"/>. A looping clip yields an event once for every loop the window crosses; a clip
+    /// that does not loop yields each event at most once, the one at its end included.
+    /// </summary>
+    internal void EventsBetween(double from, double to, bool includeFrom, List<AnimationEvent> output)
+    {
+        if (_events.Count == 0 || to < from) return;
+        if (!loop || length <= 0f)
+        {
+            double end = Math.Min(to, length);
+            for (int i = 0; i < _events.Count; i++)
+            {
+                double et = _events[i].time;
+                if ((et > from || (includeFrom && et >= from)) && et <= end) output.Add(_events[i]);
+            }
+            return;
+        }
+        const int MaxLoops = 1000; // a huge step must not stall the frame
+        long first = (long)Math.Floor(from / length);
+        long last = (long)Math.Floor(to / length);
+        if (last - first > MaxLoops) first = last - MaxLoops;
+        for (long k = first; k <= last; k++)
+        {
+            double baseTime = k * (double)length;
+            for (int i = 0; i < _events.Count; i++)
+            {
+                double et = baseTime + _events[i].time;
+                if (et > to) break;
+                if (et > from || (includeFrom && et >= from)) output.Add(_events[i]);
+            }
+        }
+    }
+}

@@ -1,0 +1,64 @@
+namespace Brannoch.Engine;
+
+/// <summary>
+/// Advances every enabled animator, clip player and particle system once a frame, in the animation step of the
+/// frame, in the order they were enabled. Exposes the live particle systems to the renderer.
+/// </summary>
+public sealed class AnimationSystem
+{
+    private readonly World _world;
+    // Slots of components disabled during a step are cleared and compacted after it.
+    private readonly List<Animator?> _animators = new();
+    private readonly List<Animation?> _players = new();
+    private readonly List<ParticleSystem> _particles = new();
+    private bool _dirty;
+
+    internal AnimationSystem(World world) => _world = world;
+
+    /// <summary>The enabled particle systems on active objects, in the order they were enabled.</summary>
+    public IReadOnlyList<ParticleSystem> particleSystems => _particles;
+    public int animatorCount => _animators.Count(a => a is not null);
+    public int playerCount => _players.Count(p => p is not null);
+
+    internal void Add(Animator a) => _animators.Add(a);
+    internal void Add(Animation a) => _players.Add(a);
+    internal void Add(ParticleSystem p) => _particles.Add(p);
+    internal void Remove(Animator a) => Clear(_animators, a);
+    internal void Remove(Animation a) => Clear(_players, a);
+    internal void Remove(ParticleSystem p) => _particles.Remove(p);
+
+    private void Clear<T>(List<T?> list, T item) where T : class
+    {
+        int i = list.IndexOf(item);
+        if (i < 0) return;
+        list[i] = null;
+        _dirty = true;
+    }
+
+    internal void Step(float dt)
+    {
+        int n = _animators.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var a = _animators[i];
+            if (a is null) continue;
+            try { a.Step(dt); }
+            catch (Exception e) { _world.ReportException(a, "Animator", e); }
+        }
+        n = _players.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var p = _players[i];
+            if (p is null) continue;
+            try { p.Step(dt); }
+            catch (Exception e) { _world.ReportException(p, "Animation", e); }
+        }
+        for (int i = 0; i < _particles.Count; i++) _particles[i].Step(dt, _world.random);
+        if (_dirty)
+        {
+            _dirty = false;
+            _animators.RemoveAll(static a => a is null);
+            _players.RemoveAll(static p => p is null);
+        }
+    }
+}

@@ -1,0 +1,277 @@
+namespace Brannoch.Engine;
+
+/// <summary>
+/// Plays a controller on a unit: keeps the unit's parameter values, picks states by the controller's transitions,
+/// poses the animated subtree each frame and sends clip events to the components of its own object.
+///
+/// The clips animate <see cref="avatarRoot"/> (the model a unit instantiated as its child) or, when that is not set,
+/// the animator's own transform. Parameters are addressed by ids from <see cref="StringToHash"/>, computed once from
+/// their names; an id the controller does not know is ignored, with one log line per id.
+///
+/// A transition switches the current state at once (the state info reports the new state) and fades the pose over
+/// from the old one during the transition's duration. Only the current state fires events.
+/// </summary>
+public sealed class Animator : Component
+{
+    private AnimatorController? _controller;
+    private float[] _values = Array.Empty<float>();
+    private readonly HashSet<int> _reportedIds = new();
+    private readonly List<AnimationEvent> _passed = new();
+    private AnimatorState? _state;
+    private ClipCursor _cursor = new();
+    private AnimatorState? _fromState;
+    private ClipCursor _fromCursor = new();
+    private float _fadeDuration, _fadeElapsed;
+    private int _entries; // counts state entries, so that an event that changes state stops the old state's events
+
+    public AnimatorController? runtimeAnimatorController
+    {
+        get => _controller;
+        set
+        {
+            if (ReferenceEquals(value, _controller)) return;
+            _controller = value;
+            _values = Array.Empty<float>();
+            _reportedIds.Clear();
+            _state = _fromState = null;
+            _cursor.Clear();
+            _fromCursor.Clear();
+            _fadeDuration = 0;
+            _entries++;
+            EnsureValues();
+        }
+    }
+
+    /// <summary>Playback speed of every state (multiplied by the state's own speed).</summary>
+    public float speed { get; set; } = 1f;
+
+    /// <summary>The transform whose subtree the clips animate; null animates this object's own transform.</summary>
+    public Transform? avatarRoot { get; set; }
+
+    private Transform animatedRoot => avatarRoot is { } r && !r.gameObject.IsDestroyed ? r : transform;
+
+    /// <summary>The id of a parameter or state name (32-bit FNV-1a of its characters).</summary>
+    public static int StringToHash(string name)
+    {
+        unchecked
+        {
+            int h = (int)2166136261;
+            foreach (char ch in name) h = (h ^ ch) * 16777619;
+            return h;
+        }
+    }
+
+    // ---- parameters ----------------------------------------------------------------------------------------
+
+    public void SetFloat(int id, float value) => Write(id, value);
+    public void SetBool(int id, bool value) => Write(id, value ? 1f : 0f);
+    public void SetInteger(int id, int value) => Write(id, value);
+    public void SetTrigger(int id) => Write(id, 1f);
+    public void ResetTrigger(int id) => Write(id, 0f);
+    public float GetFloat(int id) => Read(id);
+    public bool GetBool(int id) => Read(id) != 0f;
+    public int GetInteger(int id) => (int)Read(id);
+
+    public void SetFloat(string name, float value) => SetFloat(StringToHash(name), value);
+    public void SetBool(string name, bool value) => SetBool(StringToHash(name), value);
+    public void SetInteger(string name, int value) => SetInteger(StringToHash(name), value);
+    public void SetTrigger(string name) => SetTrigger(StringToHash(name));
+    public void ResetTrigger(string name) => ResetTrigger(StringToHash(name));
+    public float GetFloat(string name) => GetFloat(StringToHash(name));
+    public bool GetBool(string name) => GetBool(StringToHash(name));
+    public int GetInteger(string name) => GetInteger(StringToHash(name));
+
+    private void Write(int id, float value)
+    {
+        int i = IndexOf(id);
+        if (i >= 0) _values[i] = value;
+    }
+
+    private float Read(int id)
+    {
+        int i = IndexOf(id);
+        return i >= 0 ? _values[i] : 0f;
+    }
+
+    private int IndexOf(int id)
+    {
+        EnsureValues();
+        int i = _controller?.IndexOfParameter(id) ?? -1;
+        if (i < 0 && _reportedIds.Add(id))
+            world.log.Warning($"Animator on '{gameObject.name}': no parameter with id {id} in controller '{_controller?.name ?? "(none)"}'; ignored.");
+        return i;
+    }
+
+    /// <summary>Keeps one value per controller parameter, starting at the parameter's default.</summary>
+    private void EnsureValues()
+    {
+        if (_controller is null) return;
+        var ps = _controller.parameters;
+        if (_values.Length == ps.Count) return;
+        var v = new float[ps.Count];
+        for (int i = 0; i < v.Length; i++) v[i] = i < _values.Length ? _values[i] : ps[i].defaultValue;
+        _values = v;
+    }
+
+    // ---- states --------------------------------------------------------------------------------------------
+
+    public AnimatorStateInfo GetCurrentAnimatorStateInfo(int layer)
+    {
+        if (_state is null) return new AnimatorStateInfo("", 0f, 0f, false);
+        var c = _state.clip;
+        return new AnimatorStateInfo(_state.name, _cursor.normalizedTime, c.length, c.loop, _state.speed);
+    }
+
+    /// <summary>True while the pose fades over from the previous state.</summary>
+    public bool IsInTransition(int layer) => _fromState is not null;
+
+    /// <summary>Switches to the named state at once, from its start.</summary>
+    public void Play(string stateName)
+    {
+        var s = _controller?.FindState(stateName);
+        if (s is null)
+        {
+            world.log.Warning($"Animator on '{gameObject.name}': no state named '{stateName}'.");
+            return;
+        }
+        Enter(s, 0f);
+    }
+
+    /// <summary>Switches to the named state at once, <paramref name="normalizedTime"/> of the way into its clip.</summary>
+    public void Play(string stateName, int layer, float normalizedTime = 0f)
+    {
+        Play(stateName);
+        if (_state is not null && _state.name == stateName && normalizedTime > 0f)
+            _cursor.Start(_state.clip, normalizedTime * (double)_state.clip.length);
+    }
+
+    public void Play(int stateNameHash)
+    {
+        var s = _controller?.FindState(stateNameHash);
+        if (s is null)
+        {
+            world.log.Warning($"Animator on '{gameObject.name}': no state with id {stateNameHash}.");
+            return;
+        }
+        Enter(s, 0f);
+    }
+
+    private void Enter(AnimatorState s, float fade)
+    {
+        if (fade > 0f && _state is not null)
+        {
+            (_cursor, _fromCursor) = (_fromCursor, _cursor);
+            _fromState = _state;
+            _fadeDuration = fade;
+            _fadeElapsed = 0f;
+        }
+        else
+        {
+            _fromState = null;
+            _fromCursor.Clear();
+        }
+        _state = s;
+        _cursor.Start(s.clip);
+        _entries++;
+    }
+
+    // ---- frame ---------------------------------------------------------------------------------------------
+
+    internal void Step(float dt)
+    {
+        if (_controller is null) return;
+        EnsureValues();
+        if (_state is null)
+        {
+            if (_controller.defaultState is not { } first) return;
+            Enter(first, 0f);
+        }
+        EvaluateTransitions();
+        var state = _state!;
+        float scaled = dt * speed;
+        _cursor.Advance(scaled * state.speed, _passed);
+
+        var root = animatedRoot;
+        if (_fromState is not null)
+        {
+            _fromCursor.Skip(scaled * _fromState.speed);
+            _fadeElapsed += scaled;
+            float w = _fadeDuration > 0f ? _fadeElapsed / _fadeDuration : 1f;
+            if (w >= 1f) { _fromState = null; _fromCursor.Clear(); state.clip.Sample(root, state.clip.LocalTime(_cursor.elapsed)); }
+            else
+            {
+                var from = _fromCursor.clip!;
+                from.Sample(root, from.LocalTime(_fromCursor.elapsed));
+                state.clip.Sample(root, state.clip.LocalTime(_cursor.elapsed), w);
+            }
+        }
+        else state.clip.Sample(root, state.clip.LocalTime(_cursor.elapsed));
+
+        int entry = _entries;
+        for (int i = 0; i < _passed.Count; i++)
+        {
+            if (!isActiveAndEnabled || _entries != entry) break;
+            var e = _passed[i];
+            world.Messages.Send(gameObject, e.functionName, e.parameter);
+        }
+        _passed.Clear();
+    }
+
+    private void EvaluateTransitions()
+    {
+        var any = _controller!.anyStateTransitions;
+        for (int i = 0; i < any.Count; i++)
+        {
+            var t = any[i];
+            if (t.to == _state && !t.canTransitionToSelf) continue;
+            if (Holds(t)) { Take(t); return; }
+        }
+        var own = _state!.outgoing;
+        for (int i = 0; i < own.Count; i++)
+            if (Holds(own[i])) { Take(own[i]); return; }
+    }
+
+    private bool Holds(AnimatorTransition t)
+    {
+        if (t.hasExitTime)
+        {
+            float nt = _cursor.normalizedTime;
+            if (_state!.clip.loop && t.exitTime < 1f) nt -= MathF.Floor(nt);
+            if (nt < t.exitTime) return false;
+        }
+        var conds = t.conditionList;
+        for (int i = 0; i < conds.Count; i++)
+        {
+            var c = conds[i];
+            int p = _controller!.IndexOfParameter(c.parameterHash);
+            if (p < 0) return false;
+            float v = _values[p];
+            bool ok = c.mode switch
+            {
+                AnimatorConditionMode.If => v != 0f,
+                AnimatorConditionMode.IfNot => v == 0f,
+                AnimatorConditionMode.Greater => v > c.threshold,
+                AnimatorConditionMode.Less => v < c.threshold,
+                AnimatorConditionMode.Equals => v == c.threshold,
+                AnimatorConditionMode.NotEqual => v != c.threshold,
+                _ => false,
+            };
+            if (!ok) return false;
+        }
+        return true;
+    }
+
+    private void Take(AnimatorTransition t)
+    {
+        var ps = _controller!.parameters;
+        foreach (var c in t.conditionList)
+        {
+            int p = _controller.IndexOfParameter(c.parameterHash);
+            if (p >= 0 && ps[p].type == AnimatorParameterType.Trigger) _values[p] = 0f;
+        }
+        Enter(t.to, t.duration);
+    }
+
+    internal override void EngineEnable() => world.animation.Add(this);
+    internal override void EngineDisable() => world.animation.Remove(this);
+}

@@ -1,0 +1,66 @@
+namespace Brannoch.Engine;
+
+/// <summary>
+/// The shared description of how a kind of unit animates: named parameters, states with clips, and transitions.
+/// Many animators may use one controller; each keeps its own parameter values and current state.
+/// </summary>
+public sealed class AnimatorController
+{
+    private readonly List<AnimatorControllerParameter> _parameters = new();
+    private readonly List<AnimatorState> _states = new();
+    internal readonly List<AnimatorTransition> anyStateTransitions = new();
+
+    public AnimatorController(string name) => this.name = name;
+
+    public string name { get; }
+    public IReadOnlyList<AnimatorControllerParameter> parameters => _parameters;
+    public IReadOnlyList<AnimatorState> states => _states;
+    public IReadOnlyList<AnimatorTransition> anyStateTransitionList => anyStateTransitions;
+    /// <summary>The state an animator starts in; the first state added unless set.</summary>
+    public AnimatorState? defaultState { get; set; }
+
+    public AnimatorControllerParameter AddParameter(string name, AnimatorParameterType type, float defaultValue = 0)
+    {
+        int hash = Animator.StringToHash(name);
+        var existing = _parameters.FindIndex(p => p.nameHash == hash);
+        var p = new AnimatorControllerParameter(name, type, defaultValue);
+        if (existing >= 0) _parameters[existing] = p;
+        else _parameters.Add(p);
+        return p;
+    }
+
+    public AnimatorState AddState(string name, AnimationClip clip, float speed = 1f)
+    {
+        var s = new AnimatorState(name, clip, speed);
+        _states.Add(s);
+        defaultState ??= s;
+        return s;
+    }
+
+    public AnimatorState? FindState(string name)
+    {
+        foreach (var s in _states) if (s.name == name) return s;
+        return null;
+    }
+
+    internal AnimatorState? FindState(int hash)
+    {
+        foreach (var s in _states) if (s.nameHash == hash) return s;
+        return null;
+    }
+
+    public AnimatorTransition AddTransition(AnimatorState? from, AnimatorState to, float duration = 0.1f,
+        bool hasExitTime = false, float exitTime = 1f)
+    {
+        var t = new AnimatorTransition(from, to, duration, hasExitTime, exitTime);
+        if (from is null) anyStateTransitions.Add(t);
+        else from.outgoing.Add(t);
+        return t;
+    }
+
+    internal int IndexOfParameter(int hash)
+    {
+        for (int i = 0; i < _parameters.Count; i++) if (_parameters[i].nameHash == hash) return i;
+        return -1;
+    }
+}

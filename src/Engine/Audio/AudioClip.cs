@@ -1,0 +1,21 @@
+namespace Brannoch.Engine;
+
+/// <summary>A mono sound: samples in -1..1 at a sample rate; its length follows from the two.</summary>
+public sealed class AudioClip
+{
+    public AudioClip(string name, float[] samples, int sampleRate = 44100)
+    {
+        this.name = name;
+        this.samples = samples ?? Array.Empty<float>();
+        this.sampleRate = sampleRate > 0 ? sampleRate : 44100;
+    }
+
+    public string name { get; }
+    public float[] samples { get; }
+    public int sampleRate { get; }
+    public int channels => 1;
+    /// <summary>Seconds.</summary>
+    public float length => samples.Length / (float)sampleRate;
+
+    public override string ToString() => name;
+}

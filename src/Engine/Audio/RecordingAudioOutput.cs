@@ -1,0 +1,49 @@
+namespace Brannoch.Engine;
+
+/// <summary>
+/// A sound output that plays nothing and writes down what it was asked: "Play &lt;clip&gt;", "Stop &lt;clip&gt;",
+/// "Pause", "Resume". Used by tests and the headless host.
+/// </summary>
+public sealed class RecordingAudioOutput : IAudioOutput
+{
+    private readonly List<string> _entries = new();
+    private readonly Dictionary<int, (string clip, float volume)> _voices = new();
+    private int _next;
+
+    public RecordingAudioOutput(bool available = true) => this.available = available;
+
+    public bool available { get; }
+    public bool paused { get; private set; }
+    public IReadOnlyList<string> entries => _entries;
+    /// <summary>Clip names of the voices started and not yet stopped, in start order.</summary>
+    public IReadOnlyList<string> playing => _voices.OrderBy(v => v.Key).Select(v => v.Value.clip).ToList();
+
+    public float VolumeOf(int voice) => _voices.TryGetValue(voice, out var v) ? v.volume : 0f;
+
+    public int Play(AudioClip clip, float volume, float pitch, bool loop)
+    {
+        if (!available) return -1;
+        int id = ++_next;
+        _voices[id] = (clip.name, volume);
+        _entries.Add($"Play {clip.name}");
+        return id;
+    }
+
+    public void Stop(int voice)
+    {
+        if (_voices.Remove(voice, out var v)) _entries.Add($"Stop {v.clip}");
+    }
+
+    public void SetVolume(int voice, float volume)
+    {
+        if (_voices.TryGetValue(voice, out var v)) _voices[voice] = (v.clip, volume);
+    }
+
+    public void SetPaused(bool paused)
+    {
+        this.paused = paused;
+        _entries.Add(paused ? "Pause" : "Resume");
+    }
+
+    public void Clear() => _entries.Clear();
+}

@@ -1,0 +1,168 @@
+using System.Numerics;
+
+namespace Brannoch.Engine;
+
+/// <summary>
+/// A simple emitter: a burst when played, then a steady rate while it emits, particles flying out in a cone around
+/// the object's up direction, shrinking from <see cref="startSize"/> to <see cref="endSize"/> and fading from
+/// <see cref="startColor"/> to <see cref="endColor"/> over their lifetime. Particles live in world space, so moving
+/// the emitter leaves them behind. Runs on game time; all randomness comes from the world's random source.
+/// The particle buffer holds <see cref="maxParticles"/> and is allocated once; emission beyond it is dropped.
+/// </summary>
+public sealed class ParticleSystem : Component
+{
+    private const float Gravity = 9.8f;
+
+    // Designer settings.
+    /// <summary>Seconds one emission cycle lasts.</summary>
+    public float duration = 1f;
+    /// <summary>Starts a new cycle (burst included) when one ends, until stopped.</summary>
+    public bool looping;
+    /// <summary>Plays whenever the component is enabled.</summary>
+    public bool playOnAwake;
+    public float startLifetime = 1f;
+    public float startSpeed = 2f;
+    public float startSize = 0.3f;
+    public float endSize;
+    public Color startColor = Color.white;
+    public Color endColor = new(1f, 1f, 1f, 0f);
+    /// <summary>Particles per second while emitting; 0 emits none.</summary>
+    public float emissionRate;
+    /// <summary>Particles emitted at once at the start of each cycle.</summary>
+    public int burstCount;
+    /// <summary>Share of gravity the particles feel (1 = 9.8 m/s² downward).</summary>
+    public float gravityModifier;
+    /// <summary>Radius of the sphere around the object in which particles appear.</summary>
+    public float shapeRadius;
+    /// <summary>Cone around the object's up: 0 straight up, 0.5 a hemisphere, 1 every direction.</summary>
+    public float spread;
+    public int maxParticles = 200;
+
+    private Particle[] _buffer = Array.Empty<Particle>();
+    private int _count;
+    private float _cycleTime;
+    private float _emitDebt;
+    private ParticleView? _view;
+
+    /// <summary>True while emitting or while particles remain.</summary>
+    public bool isPlaying => isEmitting || _count > 0;
+    public bool isEmitting { get; private set; }
+    public int particleCount => _count;
+    /// <summary>The live particles (a view over the buffer; valid until the next frame).</summary>
+    public IReadOnlyList<Particle> particles => _view ??= new ParticleView(this);
+    public ReadOnlySpan<Particle> particleSpan => _buffer.AsSpan(0, _count);
+
+    public void Play()
+    {
+        EnsureBuffer();
+        isEmitting = true;
+        _cycleTime = 0f;
+        _emitDebt = 0f;
+        Emit(burstCount, world.random);
+    }
+
+    /// <summary>Stops emitting; particles already out live their lifetime.</summary>
+    public void Stop() => isEmitting = false;
+
+    /// <summary>Removes every live particle.</summary>
+    public void Clear() => _count = 0;
+
+    private void EnsureBuffer()
+    {
+        int cap = Math.Max(0, maxParticles);
+        if (_buffer.Length == cap) return;
+        var b = new Particle[cap];
+        _count = Math.Min(_count, cap);
+        Array.Copy(_buffer, b, _count);
+        _buffer = b;
+    }
+
+    internal void Step(float dt, EngineRandom random)
+    {
+        if (dt <= 0f) return;
+        // Age and move, keeping the survivors in order.
+        var gravity = new Vector3(0f, -Gravity * gravityModifier * dt, 0f);
+        int keep = 0;
+        for (int i = 0; i < _count; i++)
+        {
+            ref var p = ref _buffer[i];
+            p.age += dt;
+            if (p.age >= p.lifetime) continue;
+            p.velocity += gravity;
+            p.position += p.velocity * dt;
+            float f = p.age / p.lifetime;
+            p.size = startSize + (endSize - startSize) * f;
+            p.color = Color.Lerp(startColor, endColor, f);
+            if (keep != i) _buffer[keep] = p;
+            keep++;
+        }
+        _count = keep;
+
+        if (!isEmitting) return;
+        float step = dt;
+        while (step > 0f && isEmitting)
+        {
+            float left = duration - _cycleTime;
+            float part = Math.Min(step, Math.Max(left, 0f));
+            _emitDebt += emissionRate * part;
+            int n = (int)_emitDebt;
+            _emitDebt -= n;
+            Emit(n, random);
+            _cycleTime += part;
+            step -= part;
+            if (_cycleTime >= duration)
+            {
+                if (!looping || duration <= 0f) { isEmitting = false; break; }
+                _cycleTime = 0f;
+                Emit(burstCount, random);
+            }
+        }
+    }
+
+    private void Emit(int n, EngineRandom random)
+    {
+        if (n <= 0) return;
+        if (_buffer.Length != Math.Max(0, maxParticles)) EnsureBuffer();
+        var origin = transform.position;
+        var rot = transform.rotation;
+        float maxAngle = Mathf.Clamp01(spread) * MathF.PI;
+        float cosMax = MathF.Cos(maxAngle);
+        for (int k = 0; k < n && _count < _buffer.Length; k++)
+        {
+            // A direction in the cone around local up, uniform over the cone's cap.
+            float cos = 1f - random.value * (1f - cosMax);
+            float sin = MathF.Sqrt(MathF.Max(0f, 1f - cos * cos));
+            float phi = random.value * 2f * MathF.PI;
+            var local = new Vector3(sin * MathF.Cos(phi), cos, sin * MathF.Sin(phi));
+            var offset = shapeRadius > 0f ? random.insideUnitSphere * shapeRadius : Vector3.Zero;
+            _buffer[_count++] = new Particle
+            {
+                position = origin + offset,
+                velocity = Vector3.Transform(local, rot) * startSpeed,
+                size = startSize,
+                color = startColor,
+                age = 0f,
+                lifetime = startLifetime > 0f ? startLifetime : 0.0001f,
+            };
+        }
+    }
+
+    internal override void EngineEnable()
+    {
+        world.animation.Add(this);
+        if (playOnAwake) Play();
+    }
+
+    internal override void EngineDisable() => world.animation.Remove(this);
+
+    private sealed class ParticleView(ParticleSystem owner) : IReadOnlyList<Particle>
+    {
+        public Particle this[int index] => (uint)index < (uint)owner._count ? owner._buffer[index] : throw new ArgumentOutOfRangeException(nameof(index));
+        public int Count => owner._count;
+        public IEnumerator<Particle> GetEnumerator()
+        {
+            for (int i = 0; i < owner._count; i++) yield return owner._buffer[i];
+        }
+        System.Collections.IEnumerator System.Collections.IEnumerable.GetEnumerator() => GetEnumerator();
+    }
+}

@@ -1,0 +1,63 @@
+using System.Numerics;
+
+namespace Brannoch.Engine.Tests.Animating;
+
+public class ClipSamplingTests
+{
+    private static AnimationClip Clip()
+    {
+        var clip = new AnimationClip("walk", 3f, loop: false);
+        clip.AddPositionKeys("", (0f, Vector3.Zero), (1f, new Vector3(10, 0, 0)), (3f, new Vector3(10, 20, 0)));
+        clip.AddRotationKeys("Body/Arm", (0f, Vector3.Zero), (1f, new Vector3(0, 90, 0)));
+        clip.AddScaleKeys("Body", (0f, Vector3.One), (2f, new Vector3(3, 3, 3)));
+        clip.AddPositionKeys("Missing/Child", (0f, Vector3.One));
+        return clip;
+    }
+
+    [Theory]
+    [InlineData(-1f, 0f, 0f, 0f, 1f)]
+    [InlineData(0f, 0f, 0f, 0f, 1f)]
+    [InlineData(0.25f, 2.5f, 0f, 22.5f, 1.25f)] // slerp turns evenly: a quarter of the way is 22.5 degrees
+    [InlineData(0.5f, 5f, 0f, 45f, 1.5f)]
+    [InlineData(1f, 10f, 0f, 90f, 2f)]
+    [InlineData(2f, 10f, 10f, 90f, 3f)]
+    [InlineData(9f, 10f, 20f, 90f, 3f)] // past the end the last keys hold
+    public void Sample_interpolates_between_keys_and_holds_the_ends(float t, float x, float y, float armYaw, float bodyScale)
+    {
+        using var world = new World();
+        var root = world.CreateObject("Unit").transform;
+        var body = world.CreateObject("Body", root).transform;
+        var arm = world.CreateObject("Arm", body).transform;
+
+        Clip().Sample(root, t);
+
+        Assert.Equal(x, root.localPosition.X, 3);
+        Assert.Equal(y, root.localPosition.Y, 3);
+        Assert.Equal(armYaw, arm.localEulerAngles.Y, 2);
+        Assert.Equal(bodyScale, body.localScale.X, 3);
+    }
+
+    [Fact]
+    public void One_clip_poses_several_roots_each_through_its_own_paths()
+    {
+        using var world = new World();
+        var clip = Clip();
+        var a = world.CreateObject("A").transform;
+        var armA = world.CreateObject("Arm", world.CreateObject("Body", a).transform).transform;
+        var b = world.CreateObject("B").transform;
+        var armB = world.CreateObject("Arm", world.CreateObject("Body", b).transform).transform;
+
+        clip.Sample(a, 1f);
+        clip.Sample(b, 0.5f);
+
+        Assert.Equal(90f, armA.localEulerAngles.Y, 2);
+        Assert.Equal(45f, armB.localEulerAngles.Y, 2);
+    }
+
+    [Theory]
+    [InlineData(2.5f, 0.5f)]
+    [InlineData(-0.25f, 0.75f)]
+    [InlineData(1f, 1f)]
+    public void Looping_clip_wraps_play_time(float elapsed, float local)
+        => Assert.Equal(local, new AnimationClip("l", 1f, loop: true).LocalTime(elapsed), 4);
+}

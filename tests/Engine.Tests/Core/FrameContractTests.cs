@@ -1,0 +1,277 @@
+using System.Collections;
+
+namespace Brannoch.Engine.Tests.Core;
+
+/// <summary>The engine's frame contract as the game relies on it: order, waits, routine ownership, scenes, named calls.</summary>
+public class FrameContractTests
+{
+    private const double Frame = 1 / 60.0;
+
+    private sealed class OrderRecorder : Behaviour
+    {
+        public readonly List<string> calls = new();
+        protected internal override void Awake()
+        {
+            StartCoroutine(Routine());
+            Invoke(nameof(Named), 0f);
+        }
+        protected internal override void Start() => calls.Add("start");
+        protected internal override void Update() => calls.Add(world.input.GetKeyDown(KeyCode.Space) ? "update(space down)" : "update");
+        private IEnumerator Routine() { yield return null; calls.Add("routine"); }
+        public void Named() => calls.Add("named");
+        protected internal override void LateUpdate() { calls.Add("late"); Destroy(gameObject); calls.Add("destroy asked"); }
+        protected internal override void OnDestroy() => calls.Add("destroyed");
+    }
+
+    [Fact]
+    public void One_frame_runs_input_starts_updates_routines_named_calls_late_ticks_then_destruction()
+    {
+        using var world = new World();
+        var r = world.CreateObject("unit").AddComponent<OrderRecorder>();
+        world.input.SetKey(KeyCode.Space, true);
+        world.Step(Frame);
+        Assert.Equal(new[] { "start", "update(space down)", "routine", "named", "late", "destroy asked", "destroyed" }, r.calls);
+    }
+
+    private sealed class Timer : Behaviour
+    {
+        public int resumedAt = -1;
+        public IEnumerator Wait(object wait) { yield return wait; resumedAt = world.time.frameCount; }
+    }
+
+    [Theory]
+    [InlineData(0f, "game", 0.5f, -1)]          // a stopped clock never resumes a game-time wait
+    [InlineData(0.0001f, "game", 0.0001f, 60)]  // a tiny scale stretches a tiny wait to about a real second
+    [InlineData(1f, "game", 0.5f, 30)]
+    [InlineData(2f, "game", 0.5f, 15)]
+    [InlineData(0f, "real", 0.5f, 30)]          // real-time waits ignore the scale
+    [InlineData(3f, "real", 0.5f, 30)]
+    public void Timed_waits_under_time_scales(float scale, string clock, float seconds, int expectedFrame)
+    {
+        using var world = new World();
+        world.time.timeScale = scale;
+        var t = world.CreateObject("t").AddComponent<Timer>();
+        t.StartCoroutine(t.Wait(clock == "game" ? new WaitForSeconds(seconds) : new WaitForSecondsRealtime(seconds)));
+        for (int i = 0; i < 600 && t.resumedAt < 0; i++) world.Step(Frame);
+        if (expectedFrame < 0) Assert.Equal(-1, t.resumedAt);
+        else Assert.InRange(t.resumedAt, expectedFrame - 1, expectedFrame + 1);
+    }
+
+    private sealed class Looper : Behaviour
+    {
+        public int ticks;
+        public IEnumerator Loop() { while (true) { yield return null; ticks++; } }
+    }
+
+    [Theory]
+    [InlineData("disable component", true)]
+    [InlineData("deactivate object", false)]
+    [InlineData("deactivate parent", false)]
+    [InlineData("destroy object", false)]
+    public void Routines_belong_to_the_object_not_the_enabled_flag(string action, bool keepsRunning)
+    {
+        using var world = new World();
+        var parent = world.CreateObject("parent");
+        var obj = world.CreateObject("owner", parent.transform);
+        var l = obj.AddComponent<Looper>();
+        l.StartCoroutine(l.Loop());
+        world.Step(Frame);
+        switch (action)
+        {
+            case "disable component": l.enabled = false; break;
+            case "deactivate object": obj.SetActive(false); break;
+            case "deactivate parent": parent.SetActive(false); break;
+            case "destroy object": world.Destroy(obj); break;
+        }
+        world.Step(Frame);
+        world.Step(Frame);
+        Assert.Equal(keepsRunning ? 3 : 1, l.ticks);
+        if (action == "deactivate object")
+        {
+            obj.SetActive(true); // reactivating does not bring it back
+            world.Step(Frame);
+            Assert.Equal(1, l.ticks);
+        }
+    }
+
+    [Fact]
+    public void Starting_a_routine_twice_runs_two()
+    {
+        using var world = new World();
+        var l = world.CreateObject("o").AddComponent<Looper>();
+        l.StartCoroutine(l.Loop());
+        l.StartCoroutine(l.Loop());
+        world.Step(Frame);
+        Assert.Equal(2, l.ticks);
+        Assert.Equal(2, world.routineCount);
+    }
+
+    private sealed class Killer : Behaviour
+    {
+        public GameObject victim = null!;
+        public bool aliveAfterDestroy, lookupAfterDestroy;
+        protected internal override void Update()
+        {
+            if (victim.IsDestroyed) return;
+            Destroy(victim);
+            aliveAfterDestroy = !victim.IsDestroyed;
+            lookupAfterDestroy = world.Find("victim") is not null;
+        }
+    }
+
+    private sealed class Counter : Behaviour
+    {
+        public int updates;
+        protected internal override void Update() => updates++;
+    }
+
+    [Fact]
+    public void Destruction_is_deferred_to_the_end_of_the_frame()
+    {
+        using var world = new World();
+        var victim = world.CreateObject("victim");
+        var c = victim.AddComponent<Counter>();
+        var k = world.CreateObject("killer").AddComponent<Killer>();
+        k.victim = victim;
+        world.Step(Frame);
+        Assert.True(k.aliveAfterDestroy);
+        Assert.True(k.lookupAfterDestroy);
+        Assert.Equal(1, c.updates); // created after the killer, it still ticks in that frame
+        Assert.True(victim.IsDestroyed);
+        Assert.Null(world.Find("victim"));
+    }
+
+    private sealed class SceneSwitcher : Behaviour
+    {
+        public string to = "";
+        public bool seenInLateTick;
+        protected internal override void Update() { if (to.Length > 0) { world.sceneManager.LoadScene(to); to = ""; } }
+        protected internal override void LateUpdate() => seenInLateTick |= world.Find("menuObject") is not null && world.sceneManager.activeSceneName == "MainMenu";
+    }
+
+    private static World WithScenes()
+    {
+        var world = new World();
+        world.sceneManager.Register(new SceneDefinition(1, "MainMenu", w => w.CreateObject("menuObject")));
+        world.sceneManager.Register(new SceneDefinition(3, "Campaign", w => w.CreateObject("battlefield")));
+        return world;
+    }
+
+    [Fact]
+    public void A_scene_load_switches_at_the_end_of_the_frame_and_survivors_live_on()
+    {
+        using var world = WithScenes();
+        world.sceneManager.LoadScene("MainMenu");
+        var music = world.CreateObject("music");
+        world.DontDestroyOnLoad(music);
+        var child = world.CreateObject("child", music.transform);
+        var menu = world.Find("menuObject")!;
+        var s = world.CreateObject("switcher").AddComponent<SceneSwitcher>();
+        s.to = "Campaign";
+        world.Step(Frame);
+        Assert.True(s.seenInLateTick);
+        Assert.True(menu.IsDestroyed);
+        Assert.True(s.gameObject.IsDestroyed);
+        Assert.False(music.IsDestroyed);
+        Assert.False(child.IsDestroyed);
+        Assert.Equal(3, world.sceneManager.activeSceneIndex);
+        Assert.NotNull(world.Find("battlefield"));
+    }
+
+    private sealed class AsyncWaiter : Behaviour
+    {
+        public int resumedAt = -1;
+        public IEnumerator Load() { yield return world.sceneManager.LoadSceneAsync("Campaign"); resumedAt = world.time.frameCount; }
+    }
+
+    [Fact]
+    public void An_asynchronous_load_completes_a_few_frames_later()
+    {
+        using var world = WithScenes();
+        world.sceneManager.LoadScene("MainMenu");
+        var keeper = world.CreateObject("keeper");
+        world.DontDestroyOnLoad(keeper);
+        var w = keeper.AddComponent<AsyncWaiter>();
+        w.StartCoroutine(w.Load());
+        world.Step(Frame);
+        world.Step(Frame);
+        Assert.Equal("MainMenu", world.sceneManager.activeSceneName);
+        world.Step(Frame);
+        Assert.Equal("Campaign", world.sceneManager.activeSceneName);
+        world.Step(Frame);
+        Assert.Equal(4, w.resumedAt);
+    }
+
+    private sealed class Caller : Behaviour
+    {
+        public readonly List<string> calls = new();
+        public void Tick() => calls.Add($"tick@{world.time.frameCount}");
+        public void Spawn() => calls.Add($"spawn@{world.time.frameCount}");
+        public void Once() => calls.Add($"once@{world.time.frameCount}");
+    }
+
+    [Fact]
+    public void Named_calls_repeat_run_side_by_side_and_cancel_by_name()
+    {
+        using var world = new World();
+        var c = world.CreateObject("spawner").AddComponent<Caller>();
+        c.InvokeRepeating(nameof(Caller.Tick), 0.5f, 0.5f);
+        c.InvokeRepeating(nameof(Caller.Spawn), 0.25f, 0.25f);
+        c.Invoke(nameof(Caller.Once), 0.1f);
+        for (int i = 0; i < 60; i++) world.Step(Frame);
+        Assert.Equal(new[] { "once@6", "spawn@15", "tick@30", "spawn@30", "spawn@45", "tick@60", "spawn@60" }, c.calls);
+        c.CancelInvoke(nameof(Caller.Spawn));
+        Assert.True(c.IsInvoking(nameof(Caller.Tick)));
+        c.calls.Clear();
+        for (int i = 0; i < 30; i++) world.Step(Frame);
+        Assert.Equal(new[] { "tick@90" }, c.calls);
+        c.Invoke("NoSuchMethod", 0);
+        Assert.True(world.log.Contains("NoSuchMethod"));
+    }
+
+    private sealed class Faulty : Behaviour
+    {
+        protected internal override void Update() => throw new InvalidOperationException("broken unit");
+    }
+
+    [Fact]
+    public void An_exception_in_one_update_is_logged_with_the_object_name_and_the_others_still_run()
+    {
+        using var world = new World();
+        var before = world.CreateObject("before").AddComponent<Counter>();
+        world.CreateObject("Orc_sword(Clone)").AddComponent<Faulty>();
+        var after = world.CreateObject("after").AddComponent<Counter>();
+        world.Step(Frame);
+        world.Step(Frame);
+        Assert.Equal(2, before.updates);
+        Assert.Equal(2, after.updates);
+        Assert.Equal(2, world.log.lines.Count(l => l.Contains("'Orc_sword(Clone)'") && l.Contains("broken unit")));
+    }
+
+    private sealed class NegativeWaiter : Behaviour
+    {
+        public bool resumed;
+        public IEnumerator Run() { yield return new WaitForSeconds(-1); resumed = true; }
+    }
+
+    [Fact]
+    public void Impossible_arguments_are_logged_and_harmless()
+    {
+        using var world = WithScenes();
+        var n = world.CreateObject("n").AddComponent<NegativeWaiter>();
+        n.StartCoroutine(n.Run());
+        world.sceneManager.LoadScene("Nowhere");
+        world.sceneManager.LoadScene(42);
+        var op = world.sceneManager.LoadSceneAsync("Nowhere");
+        world.Step(Frame);
+        Assert.True(n.resumed);
+        Assert.True(op.isDone);
+        Assert.True(world.log.Contains("Negative wait"));
+        Assert.Equal(3, world.log.lines.Count(l => l.Contains("in the scene list; load ignored")));
+        Assert.Equal(-1, world.sceneManager.activeSceneIndex);
+        var gone = world.CreateObject("gone");
+        world.Destroy(gone);
+        world.Destroy(gone);
+        Assert.True(world.log.Contains("already destroyed"));
+    }
+}

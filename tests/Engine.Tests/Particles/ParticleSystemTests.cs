@@ -1,0 +1,100 @@
+using System.Numerics;
+
+namespace Brannoch.Engine.Tests.Particles;
+
+public class ParticleSystemTests
+{
+    private static void Seconds(World w, float s)
+    {
+        int n = (int)MathF.Round(s * 60f);
+        for (int i = 0; i < n; i++) w.Step(1 / 60.0);
+    }
+
+    private static ParticleSystem Emitter(World world, Action<ParticleSystem> setup)
+    {
+        var ps = world.CreateObject("Sparks").AddComponent<ParticleSystem>();
+        setup(ps);
+        return ps;
+    }
+
+    [Fact]
+    public void Burst_emits_at_play_and_particles_expire_after_their_lifetime()
+    {
+        using var world = new World();
+        var ps = Emitter(world, p => { p.burstCount = 10; p.startLifetime = 0.5f; p.spread = 0f; p.startSpeed = 2f; });
+        ps.Play();
+        Assert.Equal(10, ps.particleCount);
+
+        Seconds(world, 0.25f);
+        Assert.Equal(10, ps.particleCount);
+        Assert.All(ps.particles, p => Assert.Equal(0.5f, p.position.Y, 2)); // straight up at 2 per second
+        Seconds(world, 0.3f);
+        Assert.Equal(0, ps.particleCount);
+        Assert.True(ps.isPlaying); // still emitting for the rest of its one-second cycle
+        Seconds(world, 0.5f);
+        Assert.False(ps.isPlaying);
+    }
+
+    [Theory]
+    [InlineData(30f, 0, 200, 30)]
+    [InlineData(0f, 500, 200, 200)] // the buffer caps what is out at once
+    public void Emission_rate_and_the_particle_cap(float rate, int burst, int max, int expected)
+    {
+        using var world = new World();
+        var ps = Emitter(world, p => { p.emissionRate = rate; p.burstCount = burst; p.maxParticles = max; p.startLifetime = 5f; });
+        ps.Play();
+        Seconds(world, 1f);
+        Assert.InRange(ps.particleCount, expected - 1, expected);
+    }
+
+    [Fact]
+    public void Stop_ends_emission_and_lets_the_particles_live_out()
+    {
+        using var world = new World();
+        var ps = Emitter(world, p => { p.looping = true; p.emissionRate = 20f; p.startLifetime = 1f; });
+        ps.Play();
+        Seconds(world, 2f); // two loops: emission keeps going
+        Assert.True(ps.isEmitting);
+        ps.Stop();
+        int left = ps.particleCount;
+        Assert.InRange(left, 15, 21);
+        Seconds(world, 0.5f);
+        Assert.InRange(ps.particleCount, 1, left - 1);
+        Assert.True(ps.isPlaying);
+        Seconds(world, 0.6f);
+        Assert.Equal(0, ps.particleCount);
+        Assert.False(ps.isPlaying);
+    }
+
+    [Theory]
+    [InlineData(7UL, 7UL, true)]
+    [InlineData(7UL, 8UL, false)]
+    public void The_same_seed_replays_the_same_particles(ulong seedA, ulong seedB, bool same)
+    {
+        Vector3[] Run(ulong seed)
+        {
+            using var world = new World(new WorldOptions { Seed = seed });
+            var ps = Emitter(world, p => { p.burstCount = 20; p.spread = 1f; p.shapeRadius = 0.5f; p.gravityModifier = 1f; p.startLifetime = 2f; });
+            ps.Play();
+            Seconds(world, 0.5f);
+            return ps.particles.Select(p => p.position).ToArray();
+        }
+        Assert.Equal(same, Run(seedA).SequenceEqual(Run(seedB)));
+    }
+
+    [Fact]
+    public void Enabled_systems_are_listed_for_the_renderer_and_play_on_awake_when_asked()
+    {
+        using var world = new World();
+        var o = world.CreateObject("Smoke");
+        o.SetActive(false);
+        var ps = o.AddComponent<ParticleSystem>();
+        ps.playOnAwake = true;
+        ps.burstCount = 3;
+        o.SetActive(true);
+        Assert.Equal(new[] { ps }, world.animation.particleSystems);
+        Assert.Equal(3, ps.particleCount);
+        o.SetActive(false);
+        Assert.Empty(world.animation.particleSystems);
+    }
+}
