@@ -44,7 +44,7 @@ internal static class PlaceholderScene
     {
         public float phase;
         private float _t;
-        public override void Update()
+        protected override void Update()
         {
             _t += Time.deltaTime;
             transform.localRotation = Mathf.Euler(MathF.Sin(_t * 4 + phase) * 50f, 0, 0);

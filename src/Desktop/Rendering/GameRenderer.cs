@@ -32,8 +32,12 @@ public sealed class GameRenderer : IRenderer, IDisposable
         framesDrawn++;
     }
 
+    private bool _disposed;
+
     public void Dispose()
     {
+        if (_disposed) return;
+        _disposed = true;
         _ui.Dispose();
         _scene.Dispose();
     }

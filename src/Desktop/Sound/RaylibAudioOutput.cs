@@ -27,7 +27,8 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
 
     public RaylibAudioOutput()
     {
-        SetTraceLogLevel(TraceLogLevel.Error);
+        // Without any sound server or card, opening the device only fills the terminal with driver complaints.
+        if (!SoundDeviceProbe.Present()) return;
         InitAudioDevice();
         available = IsAudioDeviceReady();
     }
