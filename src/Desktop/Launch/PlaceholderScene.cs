@@ -38,6 +38,35 @@ internal static class PlaceholderScene
             a.AddComponent<MeshRenderer>().mesh = arm;
             a.AddComponent<Swing>().phase = i * 0.7f;
         }
+
+        BuildHud(world, body, head, arm);
+    }
+
+    private static void BuildHud(World world, Mesh body, Mesh head, Mesh arm)
+    {
+        var canvas = UiBuild.Canvas(world, "Hud");
+        UiBuild.Panel(canvas, "Top", UiBuild.Top, UiBuild.Top, new Vector2(0, 12), new Vector2(420, 64), pivot: new Vector2(0.5f, 0f));
+        UiBuild.Text(canvas, "Title", "Brannoch", 34, UiBuild.Top, UiBuild.Top, new Vector2(0, 20), new Vector2(400, 48),
+            color: new EngineColor(1f, 0.93f, 0.75f), bold: true, outline: true, pivot: new Vector2(0.5f, 0f));
+        UiBuild.Bar(canvas, "Energy", UiBuild.BottomLeft, UiBuild.BottomLeft, new Vector2(24, -24), new Vector2(320, 26),
+            new EngineColor(0.85f, 0.35f, 0.85f), 0.62f, pivot: new Vector2(0f, 1f));
+        UiBuild.Button(canvas, "Pause", "Pause", UiBuild.TopRight, new Vector2(-100, 46), new Vector2(160, 56),
+            color: new EngineColor(0.3f, 0.55f, 0.9f));
+        var figure = new Template("Card figure", o =>
+        {
+            o.AddComponent<MeshRenderer>().mesh = body;
+            o.GetComponent<MeshRenderer>()!.tint = new EngineColor(0.25f, 0.4f, 0.85f);
+            o.world.CreateObject("Head", o.transform).AddComponent<MeshRenderer>().mesh = head;
+            var a = o.world.CreateObject("Arm", o.transform);
+            a.transform.localPosition = new Vector3(0.4f, 1.05f, 0);
+            a.AddComponent<MeshRenderer>().mesh = arm;
+        });
+        var card = UiBuild.Image(canvas, "Card", new Sprite("card", 96, 120, figure: figure), UiBuild.Bottom, UiBuild.Bottom,
+            new Vector2(0, -20), new Vector2(96, 120), pivot: new Vector2(0.5f, 1f));
+        var shade = UiBuild.Image(canvas, "Cooldown", null, UiBuild.Bottom, UiBuild.Bottom,
+            new Vector2(0, -20), new Vector2(96, 120), new EngineColor(0.05f, 0.07f, 0.15f, 0.6f), pivot: new Vector2(0.5f, 1f));
+        shade.type = Image.Type.Filled; shade.fillMethod = Image.FillMethod.Radial360; shade.fillOrigin = 2; shade.fillAmount = 0.4f;
+        shade.raycastTarget = false; card.raycastTarget = false;
     }
 
     private sealed class Swing : Behaviour

@@ -74,17 +74,45 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetMatrixModelView(savedView);
     }
 
-    /// <summary>Draws a tree of mesh renderers (a portrait's figure) with the current matrices and the sun.</summary>
-    public void DrawTree(GameObject root, RenderSettings s, Vector3 cameraPos)
+    /// <summary>
+    /// Draws a tree of mesh renderers (a figure's portrait) into the current target through the given view, lit by
+    /// the scene's sun. The tree need not be live: a template's prototype draws as it stands.
+    /// </summary>
+    public void DrawTree(IReadOnlyList<MeshRenderer> parts, RenderSettings s, in ViewMatrices vm)
     {
-        _light.Apply(s, cameraPos);
+        Rlgl.DrawRenderBatchActive();
+        var savedProjection = Rlgl.GetMatrixProjection();
+        var savedView = Rlgl.GetMatrixModelview();
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(vm.projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(vm.view));
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableBackfaceCulling();
+        _light.Apply(s, vm.position);
         _opaque.Clear();
-        foreach (var r in root.GetComponentsInChildren<MeshRenderer>(true))
-        {
-            if (r.mesh is null || !r.gameObject.activeSelf) continue;
-            _opaque.Add(_meshes.Get(r.mesh), r.transform.localToWorldMatrix, r.tint.ToRl(), r.lit);
-        }
+        foreach (var r in parts)
+            if (r.mesh is not null) _opaque.Add(_meshes.Get(r.mesh), r.transform.localToWorldMatrix, r.tint.ToRl(), r.lit);
         _opaque.Draw(_lit);
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.DisableDepthTest();
+        Rlgl.SetMatrixProjection(savedProjection);
+        Rlgl.SetMatrixModelView(savedView);
+    }
+
+    /// <summary>World-space bounds of some mesh renderers (for framing a portrait).</summary>
+    public (Vector3 min, Vector3 max) Bounds(IReadOnlyList<MeshRenderer> parts)
+    {
+        var min = new Vector3(float.MaxValue); var max = new Vector3(float.MinValue);
+        foreach (var r in parts)
+        {
+            if (r.mesh is null) continue;
+            var m = r.transform.localToWorldMatrix;
+            foreach (var v in _meshes.Get(r.mesh).positions)
+            {
+                var w = Vector3.Transform(v, m);
+                min = Vector3.Min(min, w); max = Vector3.Max(max, w);
+            }
+        }
+        return min.X <= max.X ? (min, max) : (Vector3.Zero, Vector3.One);
     }
 
     private void DrawMeshes(World world, in ViewMatrices vm)

@@ -11,12 +11,14 @@ namespace Brannoch.Desktop.Rendering;
 internal readonly struct ViewMatrices
 {
     public ViewMatrices(Camera cam, float aspect)
+        : this(cam.transform.position, cam.transform.rotation, cam.fieldOfView, cam.nearClipPlane, cam.farClipPlane, aspect) { }
+
+    public ViewMatrices(Vector3 position, Quaternion rotation, float fieldOfView, float nearClip, float farClip, float aspect)
     {
-        var t = cam.transform;
-        position = t.position;
-        forward = Vector3.Normalize(t.forward);
-        right = Vector3.Normalize(t.right);
-        up = Vector3.Normalize(t.up);
+        this.position = position;
+        forward = Vector3.Normalize(Vector3.Transform(Vector3.UnitZ, rotation));
+        right = Vector3.Normalize(Vector3.Transform(Vector3.UnitX, rotation));
+        up = Vector3.Normalize(Vector3.Transform(Vector3.UnitY, rotation));
         // Camera space: x right, y up, looking down -z.
         var r = new Matrix4x4(
             right.X, up.X, -forward.X, 0,
@@ -24,8 +26,8 @@ internal readonly struct ViewMatrices
             right.Z, up.Z, -forward.Z, 0,
             0, 0, 0, 1);
         view = Matrix4x4.CreateTranslation(-position) * r;
-        float near = Math.Max(0.01f, cam.nearClipPlane), far = Math.Max(near + 0.1f, cam.farClipPlane);
-        float f = 1f / MathF.Tan(cam.fieldOfView * Mathf.Deg2Rad * 0.5f);
+        float near = Math.Max(0.01f, nearClip), far = Math.Max(near + 0.1f, farClip);
+        float f = 1f / MathF.Tan(fieldOfView * Mathf.Deg2Rad * 0.5f);
         projection = new Matrix4x4(
             f / aspect, 0, 0, 0,
             0, f, 0, 0,
