@@ -21,6 +21,10 @@ public sealed class GameRenderer : IRenderer, IDisposable
 
     public int framesDrawn { get; private set; }
 
+    /// <summary>What the last frame drew: mesh renderers, particles, vertices merged into batches.</summary>
+    public (int renderers, int particles, int batchedVertices) stats =>
+        (_scene.lastDrawn, _scene.lastParticles, _scene.lastBatchedVertices);
+
     public void Render(World world)
     {
         int w = GetScreenWidth(), h = GetScreenHeight();

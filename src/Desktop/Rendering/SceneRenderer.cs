@@ -40,6 +40,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public int lastBatchedVertices { get; private set; }
     public int lastDirectDraws { get; private set; }
     public int lastDrawn { get; private set; }
+    public int lastParticles => _particles.lastCount;
     public Material spriteMaterial => _spriteMat;
 
     public void Draw(World world, Camera cam, int width, int height)
