@@ -32,6 +32,26 @@ public class SmokeTests
         finally { UnloadImage(img); }
     }
 
+    [SkippableFact]
+    public void AScriptDrivesTheWindowAndItsScreenshotIsTheDrawnFrame()
+    {
+        var why = DisplayProbe.Problem();
+        Skip.If(why is not null, $"no display: {why}");
+        var dir = HostProcess.TempDir();
+        var shot = Path.Combine(dir, "from-script.png");
+        var script = Path.Combine(dir, "look.script");
+        File.WriteAllText(script, $"frames 20\nkey Escape\nscreenshot {shot}\nquit\n");
+        var r = HostProcess.Run(["--scene", "Gallery", "--window", "800x600", "--script", script, "--data-dir", dir]);
+        Assert.True(r.exitCode == 0, $"exit {r.exitCode}: {r.stderr}");
+        var img = LoadImage(shot);
+        try
+        {
+            Assert.Equal((800, 600), (img.Width, img.Height));
+            Assert.True(ReadPixels(img).Distinct().Count() >= 200);
+        }
+        finally { UnloadImage(img); }
+    }
+
     private static unsafe uint[] ReadPixels(Raylib_cs.Image img)
     {
         var colors = LoadImageColors(img);
