@@ -45,42 +45,62 @@ public static partial class WindowHost
         while (true)
         {
             if (WindowShouldClose()) world.Quit(0);
-            if (world.quitRequested) { exit = world.quitCode; break; }
+            if (world.quitRequested)
+            {
+                exit = world.quitCode;
+                // Quit before the last frame asked for: the screenshot shows the scene as it was left.
+                if (o.Screenshot is { } pending && frame > 0)
+                {
+                    BeginDrawing();
+                    renderer.Render(world);
+                    SaveShot(world, pending);
+                    EndDrawing();
+                }
+                break;
+            }
             mapper.BeforeFrame(world);
             if (IsKeyPressed(KeyboardKey.F11)) ToggleFullscreenWindow();
             BeginDrawing();
             float dt = frame == 0 ? 1f / 60f : Math.Clamp(GetFrameTime(), 0f, MaxFrameSeconds);
             world.Step(dt);
             frame++;
-            bool last = o.Frames is { } n && frame >= n;
+            bool stop = o.Frames is { } n && frame >= n;
+            exit = ExitCodes.Ok;
             if (IsKeyPressed(KeyboardKey.F12) && world.options.StateDir is { } state)
             {
                 Screenshots.Save(Screenshots.NextInStateFolder(state), out var msg);
                 world.log.Info(msg);
             }
-            if (last && o.Screenshot is { } shot)
-            {
-                bool ok = Screenshots.Save(shot, out var msg);
-                if (ok) world.log.Info(msg); else { world.log.Error(msg); Console.Error.WriteLine($"brannoch: {msg}"); }
-            }
             if (player is not null && !player.finished)
             {
+                // Played after drawing and before showing: its screenshots read this frame, its input goes to the next.
                 player.BeforeFrame();
                 if (player.result is { } r)
                 {
                     mapper.scripted = false;
-                    if (r.failed) { Console.Error.WriteLine($"brannoch: {r.message}"); exit = r.exitCode; EndDrawing(); break; }
-                    if (!r.reachedEnd) { exit = r.exitCode; EndDrawing(); break; }
+                    if (r.failed) Console.Error.WriteLine($"brannoch: {r.message}");
+                    if (!r.reachedEnd) { stop = true; exit = r.exitCode; }
                 }
             }
+            if (stop && o.Screenshot is { } shot) SaveShot(world, shot);
             EndDrawing();
             audio.Update();
-            if (last) { world.Quit(0); exit = world.quitCode; break; }
+            if (stop)
+            {
+                if (!world.quitRequested) world.Quit(exit);
+                break;
+            }
         }
         world.renderer = null;
         renderer.Dispose();
         CloseWindow();
         return exit;
+    }
+
+    private static void SaveShot(World world, string file)
+    {
+        if (Screenshots.Save(file, out var msg)) world.log.Info(msg);
+        else { world.log.Error(msg); Console.Error.WriteLine($"brannoch: {msg}"); }
     }
 
     /// <summary>Opens the window (the display must have been checked first).</summary>
