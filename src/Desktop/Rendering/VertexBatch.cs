@@ -34,20 +34,30 @@ internal sealed unsafe class VertexBatch : IDisposable
         if (_count + n > _capacity) Grow(_count + n);
         var src = m.positions; var srcN = m.normals; var srcC = m.colors;
         bool white = tint.R == 255 && tint.G == 255 && tint.B == 255 && tint.A == 255;
-        for (int i = 0; i < n; i++)
-        {
-            int d = _count + i;
-            _pos[d] = Vector3.Transform(src[i], world);
-            if (lit)
+        // Rotation and translation only (the usual case) keep normals unit length: no square roots then.
+        bool rigid = MathF.Abs(new Vector3(world.M11, world.M12, world.M13).LengthSquared() - 1) < 1e-3f
+                  && MathF.Abs(new Vector3(world.M21, world.M22, world.M23).LengthSquared() - 1) < 1e-3f
+                  && MathF.Abs(new Vector3(world.M31, world.M32, world.M33).LengthSquared() - 1) < 1e-3f;
+        var pos = _pos.AsSpan(_count, n);
+        var nrm = _nrm.AsSpan(_count, n);
+        var col = _col.AsSpan(_count, n);
+        for (int i = 0; i < n; i++) pos[i] = Vector3.Transform(src[i], world);
+        if (!lit) nrm.Clear();
+        else if (rigid) for (int i = 0; i < n; i++) nrm[i] = Vector3.TransformNormal(srcN[i], world);
+        else
+            for (int i = 0; i < n; i++)
             {
                 var wn = Vector3.TransformNormal(srcN[i], world);
                 float len = wn.Length();
-                _nrm[d] = len > 1e-6f ? wn / len : Vector3.UnitY;
+                nrm[i] = len > 1e-6f ? wn / len : Vector3.UnitY;
             }
-            else _nrm[d] = Vector3.Zero;
-            var c = srcC[i];
-            _col[d] = white ? c : new RlColor((byte)(c.R * tint.R / 255), (byte)(c.G * tint.G / 255), (byte)(c.B * tint.B / 255), (byte)(c.A * tint.A / 255));
-        }
+        if (white) srcC.AsSpan().CopyTo(col);
+        else
+            for (int i = 0; i < n; i++)
+            {
+                var c = srcC[i];
+                col[i] = new RlColor((byte)(c.R * tint.R / 255), (byte)(c.G * tint.G / 255), (byte)(c.B * tint.B / 255), (byte)(c.A * tint.A / 255));
+            }
         _count += n;
     }
 
