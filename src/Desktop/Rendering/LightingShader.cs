@@ -12,6 +12,29 @@ namespace Brannoch.Desktop.Rendering;
 /// </summary>
 internal sealed class LightingShader : IDisposable
 {
+    private const string PrelitVertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec4 vertexColor;
+
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform vec3 cameraPos;
+        uniform vec2 fogRange;
+
+        out vec4 fragColor;
+        out float fogAmount;
+
+        void main()
+        {
+            vec4 world = matModel * vec4(vertexPosition, 1.0);
+            fragColor = vertexColor;
+            float d = distance(world.xyz, cameraPos);
+            fogAmount = clamp((d - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
     private const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
@@ -70,9 +93,10 @@ internal sealed class LightingShader : IDisposable
 
     private readonly int _sunDir, _sunColor, _ambSky, _ambGround, _camera, _fogRange, _fogColor, _unlit;
 
-    public LightingShader()
+    /// <param name="prelit">Vertex colours arrive already lit (the CPU batch): only fog is added.</param>
+    public LightingShader(bool prelit = false)
     {
-        shader = LoadShaderFromMemory(VertexSource, FragmentSource);
+        shader = LoadShaderFromMemory(prelit ? PrelitVertexSource : VertexSource, FragmentSource);
         // A failed compile quietly falls back to raylib's default shader.
         valid = shader.Id != 0 && shader.Id != Rlgl.GetShaderIdDefault();
         _sunDir = GetShaderLocation(shader, "sunDir");
@@ -90,20 +114,26 @@ internal sealed class LightingShader : IDisposable
 
     public void Apply(RenderSettings s, Vector3 cameraPos)
     {
-        var toSun = -Vector3.Normalize(s.sunDirection);
-        SetShaderValue(shader, _sunDir, toSun, ShaderUniformDataType.Vec3);
-        SetShaderValue(shader, _sunColor, Rgb(s.sunColor) * 0.85f, ShaderUniformDataType.Vec3);
-        var amb = Rgb(s.ambient);
-        SetShaderValue(shader, _ambSky, amb * 1.08f, ShaderUniformDataType.Vec3);
-        // Light bounced off warm grass from below: the ambient shifted towards green-brown.
-        SetShaderValue(shader, _ambGround, amb * new Vector3(0.85f, 0.82f, 0.6f), ShaderUniformDataType.Vec3);
-        SetShaderValue(shader, _camera, cameraPos, ShaderUniformDataType.Vec3);
-        SetShaderValue(shader, _fogRange, new Vector2(s.fogStart, s.fogEnd), ShaderUniformDataType.Vec2);
-        SetShaderValue(shader, _fogColor, Rgb(s.skyHorizon), ShaderUniformDataType.Vec3);
+        var rig = new LightRig(s);
+        Set(_sunDir, rig.toSun);
+        Set(_sunColor, rig.sun);
+        Set(_ambSky, rig.ambientSky);
+        Set(_ambGround, rig.ambientGround);
+        Set(_camera, cameraPos);
+        if (_fogRange >= 0) SetShaderValue(shader, _fogRange, new Vector2(s.fogStart, s.fogEnd), ShaderUniformDataType.Vec2);
+        Set(_fogColor, Rgb(s.skyHorizon));
         SetUnlit(false);
     }
 
-    public void SetUnlit(bool value) => SetShaderValue(shader, _unlit, value ? 1f : 0f, ShaderUniformDataType.Float);
+    private void Set(int loc, Vector3 v)
+    {
+        if (loc >= 0) SetShaderValue(shader, loc, v, ShaderUniformDataType.Vec3);
+    }
+
+    public void SetUnlit(bool value)
+    {
+        if (_unlit >= 0) SetShaderValue(shader, _unlit, value ? 1f : 0f, ShaderUniformDataType.Float);
+    }
 
     private static Vector3 Rgb(Brannoch.Engine.Color c) => new(c.r, c.g, c.b);
 

@@ -16,7 +16,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Meshes larger than this (flattened vertices) are drawn on their own from GPU memory.</summary>
     public const int DirectDrawVertices = 3000;
 
+    /// <summary>Parts smaller than this on screen (radius in pixels) are left out: they would cover no pixel.</summary>
+    public const float MinimumPixels = 0.6f;
+
     private readonly LightingShader _light = new();
+    private readonly LightingShader _prelit = new(prelit: true);
     private readonly MeshCache _meshes = new();
     private readonly VertexBatch _opaque = new(1 << 16);
     private readonly VertexBatch _translucent = new(1 << 12);
@@ -24,19 +28,21 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly QuadBatch _sky = new(4);
     private readonly ParticleDrawer _particles = new();
     private readonly Texture2D _disc;
-    private Material _lit, _plain, _spriteMat;
+    private Material _lit, _batchMat, _plain, _spriteMat;
 
     public SceneRenderer()
     {
         _lit = LoadMaterialDefault();
         if (_light.valid) _lit.Shader = _light.shader;
+        _batchMat = LoadMaterialDefault();
+        if (_prelit.valid) _batchMat.Shader = _prelit.shader;
         _plain = LoadMaterialDefault();
         _disc = Textures.SoftDisc();
         _spriteMat = LoadMaterialDefault();
         SetMaterialTexture(ref _spriteMat, MaterialMapIndex.Albedo, _disc);
     }
 
-    public bool shaderValid => _light.valid;
+    public bool shaderValid => _light.valid && _prelit.valid;
     public int lastBatchedVertices { get; private set; }
     public int lastDirectDraws { get; private set; }
     public int lastDrawn { get; private set; }
@@ -61,11 +67,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(vm.view));
         Rlgl.EnableDepthTest();
         _light.Apply(s, vm.position);
-        DrawMeshes(world, vm);
+        _prelit.Apply(s, vm.position);
+        DrawMeshes(world, vm, new LightRig(s), height);
 
         Rlgl.DisableDepthMask();
         _shadows.Draw(_spriteMat);
-        _translucent.Draw(_lit);
+        _translucent.Draw(_batchMat);
         _particles.Draw(world, vm, _spriteMat);
         Rlgl.EnableDepthMask();
 
@@ -88,11 +95,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(vm.view));
         Rlgl.EnableDepthTest();
         Rlgl.DisableBackfaceCulling();
-        _light.Apply(s, vm.position);
+        _prelit.Apply(s, vm.position);
+        var rig = new LightRig(s);
         _opaque.Clear();
         foreach (var r in parts)
-            if (r.mesh is not null) _opaque.Add(_meshes.Get(r.mesh), r.transform.localToWorldMatrix, r.tint.ToRl(), r.lit);
-        _opaque.Draw(_lit);
+            if (r.mesh is not null) _opaque.Add(_meshes.Get(r.mesh), r.transform.localToWorldMatrix, r.tint.ToRl(), r.lit, rig);
+        _opaque.Draw(_batchMat);
         Rlgl.EnableBackfaceCulling();
         Rlgl.DisableDepthTest();
         Rlgl.SetMatrixProjection(savedProjection);
@@ -116,8 +124,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return min.X <= max.X ? (min, max) : (Vector3.Zero, Vector3.One);
     }
 
-    private void DrawMeshes(World world, in ViewMatrices vm)
+    private void DrawMeshes(World world, in ViewMatrices vm, in LightRig rig, int height)
     {
+        // World radius at distance 1 that covers MinimumPixels on screen.
+        float tinyPerDistance = MinimumPixels * 2f * vm.tanHalfY / Math.Max(1, height);
         _opaque.Clear(); _translucent.Clear(); _shadows.Clear();
         var shadowColor = new RlColor((byte)24, (byte)30, (byte)16, (byte)120);
         int direct = 0, drawn = 0;
@@ -139,7 +149,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (p.vertexCount == 0) continue;
             float scale = MathF.Sqrt(Math.Max(new Vector3(m.M11, m.M12, m.M13).LengthSquared(),
                 Math.Max(new Vector3(m.M21, m.M22, m.M23).LengthSquared(), new Vector3(m.M31, m.M32, m.M33).LengthSquared())));
-            if (!vm.Sees(Vector3.Transform(p.center, m), p.radius * scale)) continue;
+            var center = Vector3.Transform(p.center, m);
+            float radius = p.radius * scale;
+            if (!vm.Sees(center, radius)) continue;
+            if (radius < tinyPerDistance * Vector3.Dot(center - vm.position, vm.forward)) continue;
             drawn++;
             var tint = r.tint;
             if (p.vertexCount > DirectDrawVertices)
@@ -151,13 +164,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 _lit.Maps[(int)MaterialMapIndex.Albedo].Color = RlColor.White;
                 _light.SetUnlit(false);
             }
-            else if (p.translucent || tint.a < 0.999f) _translucent.Add(p, m, tint.ToRl(), r.lit);
-            else _opaque.Add(p, m, tint.ToRl(), r.lit);
+            else if (p.translucent || tint.a < 0.999f) _translucent.Add(p, m, tint.ToRl(), r.lit, rig);
+            else _opaque.Add(p, m, tint.ToRl(), r.lit, rig);
         }
         lastBatchedVertices = _opaque.count + _translucent.count;
         lastDirectDraws = direct;
         lastDrawn = drawn;
-        _opaque.Draw(_lit);
+        _opaque.Draw(_batchMat);
     }
 
     /// <summary>A vertical gradient from the sky colour overhead to the horizon colour, drawn in clip space.</summary>
@@ -192,5 +205,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _opaque.Dispose(); _translucent.Dispose(); _shadows.Dispose(); _sky.Dispose(); _particles.Dispose();
         UnloadTexture(_disc);
         _light.Dispose();
+        _prelit.Dispose();
     }
 }

@@ -8,15 +8,15 @@ using RlMesh = Raylib_cs.Mesh;
 namespace Brannoch.Desktop.Rendering;
 
 /// <summary>
-/// One dynamic mesh refilled each frame: every small figure part is transformed on the CPU into it and the whole
-/// army goes out in a single draw. On a software renderer a thousand separate draws cost far more than moving the
-/// vertices here. Grows (re-allocating its GPU buffers) when a frame needs more room.
+/// One dynamic mesh refilled each frame: every small figure part is transformed and lit on the CPU into it and the
+/// whole army goes out in a single draw. On a software renderer a thousand separate draws cost far more than moving
+/// the vertices here, and handing over positions and finished colours only (no normals) halves what the driver
+/// must fetch per vertex. Grows (re-allocating its GPU buffers) when a frame needs more room.
 /// </summary>
 internal sealed unsafe class VertexBatch : IDisposable
 {
     private RlMesh _mesh;
     private Vector3[] _pos = [];
-    private Vector3[] _nrm = [];
     private RlColor[] _col = [];
     private int _count;
     private int _capacity;
@@ -27,8 +27,8 @@ internal sealed unsafe class VertexBatch : IDisposable
 
     public void Clear() => _count = 0;
 
-    /// <summary>Appends a prepared mesh moved by <paramref name="world"/>, tinted; unlit parts get zero normals.</summary>
-    public void Add(PreparedMesh m, in Matrix4x4 world, RlColor tint, bool lit)
+    /// <summary>Appends a prepared mesh moved by <paramref name="world"/>, tinted, and lit by <paramref name="light"/> unless unlit.</summary>
+    public void Add(PreparedMesh m, in Matrix4x4 world, RlColor tint, bool lit, in LightRig light)
     {
         int n = m.vertexCount;
         if (_count + n > _capacity) Grow(_count + n);
@@ -39,34 +39,36 @@ internal sealed unsafe class VertexBatch : IDisposable
                   && MathF.Abs(new Vector3(world.M21, world.M22, world.M23).LengthSquared() - 1) < 1e-3f
                   && MathF.Abs(new Vector3(world.M31, world.M32, world.M33).LengthSquared() - 1) < 1e-3f;
         var pos = _pos.AsSpan(_count, n);
-        var nrm = _nrm.AsSpan(_count, n);
         var col = _col.AsSpan(_count, n);
         for (int i = 0; i < n; i++) pos[i] = Vector3.Transform(src[i], world);
-        if (!lit) nrm.Clear();
-        else if (rigid) for (int i = 0; i < n; i++) nrm[i] = Vector3.TransformNormal(srcN[i], world);
-        else
-            for (int i = 0; i < n; i++)
+        var tr = tint.R / 255f; var tg = tint.G / 255f; var tb = tint.B / 255f; var ta = tint.A / 255f;
+        if (!lit)
+        {
+            if (white) srcC.AsSpan().CopyTo(col);
+            else for (int i = 0; i < n; i++) col[i] = Mul(srcC[i], new Vector3(tr, tg, tb), ta);
+            _count += n;
+            return;
+        }
+        var tintV = new Vector3(tr, tg, tb);
+        // Flat shading: the three corners of a triangle share a normal, so light each triangle once.
+        for (int i = 0; i < n; i++)
+        {
+            if (i % 3 == 0 || srcN[i] != srcN[i - 1])
             {
                 var wn = Vector3.TransformNormal(srcN[i], world);
-                float len = wn.Length();
-                nrm[i] = len > 1e-6f ? wn / len : Vector3.UnitY;
+                if (!rigid) { float len = wn.Length(); wn = len > 1e-6f ? wn / len : Vector3.UnitY; }
+                _light = light.At(wn) * tintV;
             }
-        if (white) srcC.AsSpan().CopyTo(col);
-        else
-            for (int i = 0; i < n; i++)
-            {
-                var c = srcC[i];
-                col[i] = new RlColor((byte)(c.R * tint.R / 255), (byte)(c.G * tint.G / 255), (byte)(c.B * tint.B / 255), (byte)(c.A * tint.A / 255));
-            }
+            col[i] = Mul(srcC[i], _light, ta);
+        }
         _count += n;
     }
 
     public void Draw(Material material)
     {
         if (_count == 0) return;
-        // Raylib's fixed buffer slots: 0 positions, 2 normals, 3 colours.
+        // Raylib's fixed buffer slots: 0 positions, 3 colours.
         fixed (Vector3* p = _pos) UpdateMeshBuffer(_mesh, 0, p, _count * sizeof(Vector3), 0);
-        fixed (Vector3* n = _nrm) UpdateMeshBuffer(_mesh, 2, n, _count * sizeof(Vector3), 0);
         fixed (RlColor* c = _col) UpdateMeshBuffer(_mesh, 3, c, _count * sizeof(RlColor), 0);
         RlMesh view = _mesh;
         view.VertexCount = _count;
@@ -74,23 +76,28 @@ internal sealed unsafe class VertexBatch : IDisposable
         DrawMesh(view, material, Matrix4x4.Identity);
     }
 
+    private Vector3 _light;
+
+    private static RlColor Mul(RlColor c, Vector3 k, float alpha) => new(
+        (byte)Math.Min(255f, c.R * k.X), (byte)Math.Min(255f, c.G * k.Y), (byte)Math.Min(255f, c.B * k.Z), (byte)(c.A * alpha));
+
     private void Grow(int needed)
     {
         int cap = _capacity;
         while (cap < needed) cap *= 2;
-        var pos = _pos; var nrm = _nrm; var col = _col;
+        var pos = _pos; var col = _col;
         UnloadMesh(_mesh);
         Allocate(cap);
-        Array.Copy(pos, _pos, _count); Array.Copy(nrm, _nrm, _count); Array.Copy(col, _col, _count);
+        Array.Copy(pos, _pos, _count); Array.Copy(col, _col, _count);
     }
 
     private void Allocate(int capacity)
     {
         capacity = Math.Max(3, capacity / 3 * 3);
         _capacity = capacity;
-        _pos = new Vector3[capacity]; _nrm = new Vector3[capacity]; _col = new RlColor[capacity];
+        _pos = new Vector3[capacity]; _col = new RlColor[capacity];
         _mesh = new RlMesh(capacity, capacity / 3);
-        _mesh.AllocVertices(); _mesh.AllocNormals(); _mesh.AllocColors();
+        _mesh.AllocVertices(); _mesh.AllocColors();
         UploadMesh(ref _mesh, true);
     }
 
