@@ -99,7 +99,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var rig = new LightRig(s);
         _opaque.Clear();
         foreach (var r in parts)
-            if (r.mesh is not null) _opaque.Add(_meshes.Get(r.mesh), r.transform.localToWorldMatrix, r.tint.ToRl(), r.lit, rig);
+            if (r.mesh is not null) _opaque.Add(_meshes.Get(r.mesh), r.transform.localToWorldMatrix, r.tint.ToRl(), r.lit, rig, vm.position);
         _opaque.Draw(_batchMat);
         Rlgl.EnableBackfaceCulling();
         Rlgl.DisableDepthTest();
@@ -165,7 +165,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 _light.SetUnlit(false);
             }
             else if (p.translucent || tint.a < 0.999f) _translucent.Add(p, m, tint.ToRl(), r.lit, rig);
-            else _opaque.Add(p, m, tint.ToRl(), r.lit, rig);
+            else _opaque.Add(p, m, tint.ToRl(), r.lit, rig, vm.position);
         }
         lastBatchedVertices = _opaque.count + _translucent.count;
         lastDirectDraws = direct;

@@ -27,9 +27,14 @@ internal sealed unsafe class VertexBatch : IDisposable
 
     public void Clear() => _count = 0;
 
-    /// <summary>Appends a prepared mesh moved by <paramref name="world"/>, tinted, and lit by <paramref name="light"/> unless unlit.</summary>
-    public void Add(PreparedMesh m, in Matrix4x4 world, RlColor tint, bool lit, in LightRig light)
+    /// <summary>
+    /// Appends a prepared mesh moved by <paramref name="world"/>, tinted, and lit by <paramref name="light"/> unless
+    /// unlit. Triangles of closed surfaces that face away from <paramref name="eye"/> are left out: on a software
+    /// renderer the cost is per vertex, and about half of every figure faces away.
+    /// </summary>
+    public void Add(PreparedMesh m, in Matrix4x4 world, RlColor tint, bool lit, in LightRig light, Vector3? eye = null)
     {
+        if (eye is { } e && lit) { AddCulled(m, world, tint, light, e); return; }
         int n = m.vertexCount;
         if (_count + n > _capacity) Grow(_count + n);
         var src = m.positions; var srcN = m.normals; var srcC = m.colors;
@@ -77,6 +82,32 @@ internal sealed unsafe class VertexBatch : IDisposable
     }
 
     private Vector3 _light;
+
+    private void AddCulled(PreparedMesh m, in Matrix4x4 world, RlColor tint, in LightRig light, Vector3 eye)
+    {
+        int n = m.vertexCount;
+        if (_count + n > _capacity) Grow(_count + n);
+        var src = m.positions; var srcN = m.normals; var srcC = m.colors; var closed = m.closed;
+        var tintV = new Vector3(tint.R / 255f, tint.G / 255f, tint.B / 255f);
+        float ta = tint.A / 255f;
+        int d = _count;
+        for (int t = 0, i = 0; i < n; t++, i += 3)
+        {
+            var a = Vector3.Transform(src[i], world);
+            var wn = Vector3.TransformNormal(srcN[i] + srcN[i + 1] + srcN[i + 2], world);
+            if (closed[t] && Vector3.Dot(wn, a - eye) >= 0f) continue;
+            float len = wn.Length();
+            var lightV = light.At(len > 1e-6f ? wn / len : Vector3.UnitY) * tintV;
+            _pos[d] = a;
+            _pos[d + 1] = Vector3.Transform(src[i + 1], world);
+            _pos[d + 2] = Vector3.Transform(src[i + 2], world);
+            _col[d] = Mul(srcC[i], lightV, ta);
+            _col[d + 1] = Mul(srcC[i + 1], lightV, ta);
+            _col[d + 2] = Mul(srcC[i + 2], lightV, ta);
+            d += 3;
+        }
+        _count = d;
+    }
 
     private static RlColor Mul(RlColor c, Vector3 k, float alpha) => new(
         (byte)Math.Min(255f, c.R * k.X), (byte)Math.Min(255f, c.G * k.Y), (byte)Math.Min(255f, c.B * k.Z), (byte)(c.A * alpha));
