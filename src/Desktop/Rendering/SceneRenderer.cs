@@ -157,10 +157,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var tint = r.tint;
             if (p.vertexCount > DirectDrawVertices)
             {
-                direct++;
                 _lit.Maps[(int)MaterialMapIndex.Albedo].Color = tint.ToRl();
                 _light.SetUnlit(!r.lit);
-                DrawMesh(_meshes.Gpu(p), _lit, Matrix4x4.Transpose(m));
+                var model = Matrix4x4.Transpose(m);
+                // Big meshes go piece by piece, so the parts of the field out of view cost nothing.
+                foreach (var piece in _meshes.Pieces(p))
+                {
+                    if (!vm.Sees(Vector3.Transform(piece.center, m), piece.radius * scale)) continue;
+                    DrawMesh(_meshes.Gpu(piece), _lit, model);
+                    direct++;
+                }
                 _lit.Maps[(int)MaterialMapIndex.Albedo].Color = RlColor.White;
                 _light.SetUnlit(false);
             }
