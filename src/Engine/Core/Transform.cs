@@ -24,9 +24,19 @@ public sealed class Transform
     public Transform GetChild(int index) => _children[index];
     public IReadOnlyList<Transform> children => _children;
 
-    public Vector3 localPosition { get => _localPosition; set => _localPosition = value; }
-    public Quaternion localRotation { get => _localRotation; set => _localRotation = Quaternion.Normalize(value); }
-    public Vector3 localScale { get => _localScale; set => _localScale = value; }
+    public Vector3 localPosition { get => _localPosition; set { _localPosition = value; Moved(); } }
+    public Quaternion localRotation { get => _localRotation; set { _localRotation = Quaternion.Normalize(value); Moved(); } }
+    public Vector3 localScale { get => _localScale; set { _localScale = value; Moved(); } }
+
+    // Physics bookkeeping: how many registered colliders sit on this transform or below it, and whether the
+    // physics world has already been told that this subtree moved since it last refreshed its shapes.
+    internal int colliderWatchers;
+    internal bool physicsDirty;
+
+    private void Moved()
+    {
+        if (colliderWatchers > 0 && !physicsDirty) gameObject.world.physics.TransformMoved(this);
+    }
 
     public Vector3 localEulerAngles
     {
@@ -114,15 +124,17 @@ public sealed class Transform
 
         Vector3 wp = position; Quaternion wr = rotation; Vector3 ws = lossyScale;
         bool wasActive = gameObject.activeInHierarchy;
+        var oldParent = parent;
         parent?._children.Remove(this);
         if (parent is null) gameObject.world.RemoveRoot(gameObject);
         parent = newParent;
+        if (colliderWatchers > 0) gameObject.world.physics.TransformReparented(this, oldParent);
         if (newParent is null) gameObject.world.AddRoot(gameObject);
         else newParent._children.Add(this);
         if (worldPositionStays)
         {
             var ps = newParent?.lossyScale ?? Vector3.One;
-            _localScale = new Vector3(Div(ws.X, ps.X), Div(ws.Y, ps.Y), Div(ws.Z, ps.Z));
+            localScale = new Vector3(Div(ws.X, ps.X), Div(ws.Y, ps.Y), Div(ws.Z, ps.Z));
             position = wp;
             rotation = wr;
         }

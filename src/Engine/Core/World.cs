@@ -214,7 +214,7 @@ public sealed partial class World : IDisposable
     public GameObject Instantiate(Template template) => Instantiate(template, null, null, null);
     public GameObject Instantiate(Template template, Transform parent) => Instantiate(template, null, null, parent, false);
     public GameObject Instantiate(Template template, Vector3 position, Quaternion rotation, Transform? parent = null)
-        => Instantiate(template, position, rotation, parent);
+        => Instantiate(template, (Vector3?)position, (Quaternion?)rotation, parent, true);
 
     private GameObject Instantiate(Template template, Vector3? position, Quaternion? rotation, Transform? parent, bool _ = true)
     {

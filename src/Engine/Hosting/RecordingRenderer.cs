@@ -1,5 +1,3 @@
-using System.Reflection;
-
 namespace Brannoch.Engine.Hosting;
 
 /// <summary>What one frame would have drawn.</summary>
@@ -8,16 +6,10 @@ public sealed record FrameRecord(int frame, int meshRenderers, int particles, in
 /// <summary>
 /// A renderer that draws nothing and records, per frame, how many mesh renderers, playing particle systems and
 /// interface graphics would have been drawn, and the object names of the visible interface texts.
-///
-/// Particle systems and interface graphics are recognised by their class names (a class named "ParticleSystem"; a
-/// class that is or derives from "Graphic", "Image" or "Text"), so that the recorder works with whatever those
-/// subsystems provide.
+/// It reads the same lists a real renderer draws from.
 /// </summary>
 public sealed class RecordingRenderer : IRenderer
 {
-    private enum Kind { None, Particles, Graphic, Text }
-
-    private static readonly Dictionary<Type, (Kind kind, PropertyInfo? playing)> Kinds = new();
     private readonly List<FrameRecord> _frames = new();
 
     /// <summary>Frames kept; older ones are dropped.</summary>
@@ -32,49 +24,15 @@ public sealed class RecordingRenderer : IRenderer
         int meshes = 0;
         foreach (var r in world.rendering.renderers)
             if (r is not null && r.mesh is not null && r.isActiveAndEnabled) meshes++;
-        int particles = 0, graphics = 0;
+        int particles = 0;
+        var systems = world.animation.particleSystems;
+        for (int i = 0; i < systems.Count; i++)
+            if (systems[i].isActiveAndEnabled && systems[i].isPlaying) particles++;
+        var graphics = world.ui.DrawOrder();
         var texts = new List<string>();
-        foreach (var o in world.AllObjects(false))
-        {
-            if (!o.activeInHierarchy) continue;
-            foreach (var c in o.components)
-            {
-                if (!c.isActiveAndEnabled) continue;
-                var (kind, playing) = KindOf(c.GetType());
-                switch (kind)
-                {
-                    case Kind.Particles:
-                        if (playing is null || playing.GetValue(c) is true) particles++;
-                        break;
-                    case Kind.Graphic:
-                        graphics++;
-                        break;
-                    case Kind.Text:
-                        graphics++;
-                        texts.Add(o.name);
-                        break;
-                }
-            }
-        }
+        for (int i = 0; i < graphics.Count; i++)
+            if (graphics[i] is Text) texts.Add(graphics[i].gameObject.name);
         if (_frames.Count >= keep) _frames.RemoveRange(0, Math.Max(1, keep / 10));
-        _frames.Add(new FrameRecord(world.time.frameCount, meshes, particles, graphics, texts));
-    }
-
-    private static (Kind, PropertyInfo?) KindOf(Type t)
-    {
-        lock (Kinds)
-        {
-            if (Kinds.TryGetValue(t, out var k)) return k;
-            var kind = Kind.None;
-            for (var b = t; b is not null && b != typeof(Component); b = b.BaseType)
-            {
-                if (b.Name == "ParticleSystem") { kind = Kind.Particles; break; }
-                if (b.Name == "Text") { kind = Kind.Text; break; }
-                if (b.Name is "Graphic" or "Image") { kind = Kind.Graphic; break; }
-            }
-            k = (kind, kind == Kind.Particles ? t.GetProperty("isPlaying", BindingFlags.Public | BindingFlags.Instance) : null);
-            Kinds[t] = k;
-            return k;
-        }
+        _frames.Add(new FrameRecord(world.time.frameCount, meshes, particles, graphics.Count, texts));
     }
 }

@@ -57,3 +57,20 @@ public class LifecycleTests
         Assert.Equal(new[] { 30, 60, 90 }, w.resumedAt);
     }
 }
+
+public class InstancingTests
+{
+    [Fact]
+    public void Instancing_at_a_world_pose_under_a_parent_keeps_the_pose_and_the_template_name()
+    {
+        using var world = new World();
+        var parent = world.CreateObject("Army");
+        parent.transform.position = new System.Numerics.Vector3(10, 0, 0);
+        var t = new Template("Player_Archer_blue", _ => { });
+        var unit = world.Instantiate(t, new System.Numerics.Vector3(12, 0, 5), Mathf.Euler(0, 180, 0), parent.transform);
+        Assert.Equal(parent.transform, unit.transform.parent);
+        Assert.Equal(new System.Numerics.Vector3(12, 0, 5), unit.transform.position);
+        Assert.Equal(180f, unit.transform.eulerAngles.Y, 3);
+        Assert.Contains("Player_Archer_blue", unit.name);
+    }
+}

@@ -24,8 +24,7 @@ public class HeadlessHostTests
     {
         using var host = new HeadlessHost();
         var probe = host.world.CreateObject("probe").AddComponent<PressProbe>();
-        var button = host.world.CreateObject("PauseBtn").AddComponent<PlainButton>();
-        button.min = new Vector2(1180, 20);
+        var button = ClickCounter.Make(host.world, "PauseBtn", new Vector2(1180, 20));
         host.Step();
         host.Click(new Vector2(100, 200));
         host.Key(KeyCode.Escape);

@@ -4,26 +4,26 @@ using Brannoch.Engine.Scripting;
 
 namespace Brannoch.Engine.Tests.Scripting;
 
-/// <summary>A button made of plain components: a screen rectangle that counts releases of the pointer over it.</summary>
-internal sealed class PlainButton : Behaviour
+/// <summary>Counts the clicks of a real interface button and stores the count in a setting.</summary>
+internal sealed class ClickCounter
 {
-    public Vector2 min, size = new(100, 40);
     public int clicks;
-    public string settingKey = "Clicks";
-    public PlainRect GetScreenRect() => new(min.X, min.Y, size.X, size.Y);
+    public GameObject gameObject = null!;
 
-    protected internal override void Update()
+    /// <summary>A button whose top-left corner sits at <paramref name="min"/> (window pixels at 1280 x 720).</summary>
+    public static ClickCounter Make(World world, string name, Vector2 min, string settingKey = "Clicks")
     {
-        var p = world.input.mousePosition;
-        if (world.input.GetMouseButtonUp(0) && p.X >= min.X && p.Y >= min.Y && p.X <= min.X + size.X && p.Y <= min.Y + size.Y)
+        var canvas = world.FindObjectOfType<Canvas>() ?? UiBuild.Canvas(world, "Canvas");
+        var counter = new ClickCounter();
+        var b = UiBuild.Button(canvas, name, name, UiBuild.TopLeft, min, new Vector2(100, 40), () =>
         {
-            clicks++;
-            world.settings.SetInt(settingKey, clicks);
-        }
+            counter.clicks++;
+            world.settings.SetInt(settingKey, counter.clicks);
+        });
+        counter.gameObject = b.gameObject;
+        return counter;
     }
 }
-
-internal readonly record struct PlainRect(float x, float y, float width, float height);
 
 /// <summary>Shows an object some game seconds after start (the "until" target).</summary>
 internal sealed class ShowLater : Behaviour
@@ -35,14 +35,11 @@ internal sealed class ShowLater : Behaviour
 
 public class ScriptPlayerTests
 {
-    private static (HeadlessHost host, PlainButton button) TinyScene()
+    private static (HeadlessHost host, ClickCounter button) TinyScene()
     {
         var host = new HeadlessHost();
-        var go = host.world.CreateObject("goButton");
-        var b = go.AddComponent<PlainButton>();
-        b.min = new Vector2(600, 340);
-        var next = host.world.CreateObject("NextButton");
-        next.AddComponent<PlainButton>().min = new Vector2(10, 10);
+        var b = ClickCounter.Make(host.world, "goButton", new Vector2(600, 340));
+        var next = ClickCounter.Make(host.world, "NextButton", new Vector2(10, 10)).gameObject;
         next.SetActive(false);
         var shower = host.world.CreateObject("director").AddComponent<ShowLater>();
         shower.target = next;

@@ -1,0 +1,249 @@
+using System.Numerics;
+
+namespace Brannoch.Engine;
+
+/// <summary>
+/// The physics of one world: the registered colliders and bodies, the fixed step (gravity, motion, trigger
+/// contacts) and the queries (overlap sphere, ray cast).
+///
+/// Colliders are kept in slots with their world shape cached. A transform write marks the moved subtree, and the
+/// shapes under it are refreshed before the next query or step, so queries always see where things are now while
+/// units that stand still cost nothing. Results come in registration order (the order in which colliders were
+/// last enabled), which keeps every frame deterministic.
+/// </summary>
+public sealed partial class PhysicsWorld
+{
+    private readonly World _world;
+    private ColliderEntry[] _entries = new ColliderEntry[256];
+    private int _highWater;
+    private readonly Stack<int> _freeSlots = new();
+    private long _sequence;
+    private int _colliderCount;
+    private int _triggerCount;
+    private readonly List<Transform> _movedTransforms = new();
+    private readonly List<int> _dirtySlots = new();
+    private readonly SpatialGrid _grid;
+    private readonly List<Rigidbody?> _bodies = new();
+    private bool _bodiesHaveGaps;
+
+    internal PhysicsWorld(World world, float cellSize = 4f)
+    {
+        _world = world;
+        _grid = new SpatialGrid(cellSize);
+    }
+
+    public Vector3 gravity { get; set; } = new(0, -9.8f, 0);
+
+    /// <summary>Number of colliders taking part in queries now (enabled, on active objects).</summary>
+    public int colliderCount => _colliderCount;
+
+    public int bodyCount
+    {
+        get
+        {
+            int n = 0;
+            foreach (var b in _bodies) if (b is not null) n++;
+            return n;
+        }
+    }
+
+    /// <summary>Side of the broad-phase grid's columns in world units.</summary>
+    public float cellSize => _grid.cellSize;
+
+    // ---- registration -------------------------------------------------------------------------------------
+
+    internal void Register(Collider c)
+    {
+        if (c.slot >= 0) return;
+        int slot = _freeSlots.Count > 0 ? _freeSlots.Pop() : _highWater++;
+        if (slot >= _entries.Length) Array.Resize(ref _entries, _entries.Length * 2);
+        c.slot = slot;
+        ref var e = ref _entries[slot];
+        e = new ColliderEntry { collider = c, order = ++_sequence, body = BodyOf(c) };
+        Compute(ref e);
+        if (e.isTrigger) _triggerCount++;
+        _grid.Insert(slot, e.min, e.max);
+        _colliderCount++;
+        for (var t = c.transform; t is not null; t = t.parent) t.colliderWatchers++;
+    }
+
+    internal void Unregister(Collider c)
+    {
+        int slot = c.slot;
+        if (slot < 0) return;
+        ref var e = ref _entries[slot];
+        if (e.isTrigger) _triggerCount--;
+        _grid.Remove(slot);
+        e = default;
+        c.slot = -1;
+        _freeSlots.Push(slot);
+        _colliderCount--;
+        for (var t = c.transform; t is not null; t = t.parent) t.colliderWatchers--;
+    }
+
+    internal void RegisterBody(Rigidbody rb)
+    {
+        if (rb.slot >= 0) return;
+        rb.slot = _bodies.Count;
+        rb.pendingMove = null;
+        rb.stepMotion = Vector3.Zero;
+        _bodies.Add(rb);
+        RebindBodies(rb.transform);
+    }
+
+    internal void UnregisterBody(Rigidbody rb)
+    {
+        if (rb.slot < 0) return;
+        _bodies[rb.slot] = null;
+        _bodiesHaveGaps = true;
+        rb.slot = -1;
+        rb.stepMotion = Vector3.Zero;
+        RebindBodies(rb.transform);
+    }
+
+    /// <summary>The registered body a collider moves with: the nearest one on its object or above.</summary>
+    private static Rigidbody? BodyOf(Collider c)
+    {
+        for (var t = c.transform; t is not null; t = t.parent)
+        {
+            var comps = t.gameObject.components;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is Rigidbody { slot: >= 0 } rb) return rb;
+        }
+        return null;
+    }
+
+    private void RebindBodies(Transform t)
+    {
+        if (t.colliderWatchers == 0) return;
+        var comps = t.gameObject.components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Collider { slot: >= 0 } c) _entries[c.slot].body = BodyOf(c);
+        for (int i = 0; i < t.childCount; i++) RebindBodies(t.GetChild(i));
+    }
+
+    // ---- keeping shapes current ---------------------------------------------------------------------------
+
+    internal void TransformMoved(Transform t)
+    {
+        t.physicsDirty = true;
+        _movedTransforms.Add(t);
+    }
+
+    internal void TransformReparented(Transform t, Transform? oldParent)
+    {
+        int w = t.colliderWatchers;
+        for (var p = oldParent; p is not null; p = p.parent) p.colliderWatchers -= w;
+        for (var p = t.parent; p is not null; p = p.parent) p.colliderWatchers += w;
+        if (!t.physicsDirty) TransformMoved(t);
+        RebindBodies(t);
+    }
+
+    internal void ColliderChanged(Collider c) => MarkDirty(c.slot);
+
+    private void MarkDirty(int slot)
+    {
+        ref var e = ref _entries[slot];
+        if (e.dirty) return;
+        e.dirty = true;
+        _dirtySlots.Add(slot);
+    }
+
+    private void MarkSubtree(Transform t)
+    {
+        if (t.colliderWatchers == 0) return;
+        var comps = t.gameObject.components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Collider { slot: >= 0 } c) MarkDirty(c.slot);
+        for (int i = 0; i < t.childCount; i++) MarkSubtree(t.GetChild(i));
+    }
+
+    /// <summary>Brings every moved or edited collider's cached shape up to date.</summary>
+    internal void SyncTransforms()
+    {
+        if (_movedTransforms.Count > 0)
+        {
+            for (int i = 0; i < _movedTransforms.Count; i++)
+            {
+                var t = _movedTransforms[i];
+                t.physicsDirty = false;
+                MarkSubtree(t);
+            }
+            _movedTransforms.Clear();
+        }
+        if (_dirtySlots.Count == 0) return;
+        for (int i = 0; i < _dirtySlots.Count; i++)
+        {
+            int slot = _dirtySlots[i];
+            ref var e = ref _entries[slot];
+            if (!e.dirty || e.collider is null) continue;
+            e.dirty = false;
+            bool wasTrigger = e.isTrigger;
+            Compute(ref e);
+            if (wasTrigger != e.isTrigger) _triggerCount += e.isTrigger ? 1 : -1;
+            _grid.Move(slot, e.min, e.max);
+        }
+        _dirtySlots.Clear();
+    }
+
+    private static void Compute(ref ColliderEntry e)
+    {
+        var c = e.collider!;
+        e.shape = c.ComputeShape();
+        e.shape.GetBounds(out e.min, out e.max);
+        e.isTrigger = c.isTrigger;
+    }
+
+    // ---- the fixed step -----------------------------------------------------------------------------------
+
+    /// <summary>One fixed step: bodies gain gravity and move, then trigger contacts along that motion are raised.</summary>
+    internal void FixedStep(float dt)
+    {
+        if (_bodiesHaveGaps) CompactBodies();
+        SyncTransforms();
+        var g = gravity;
+        int n = _bodies.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var rb = _bodies[i];
+            if (rb is null) continue;
+            rb.stepMotion = Vector3.Zero;
+            if (rb.pendingMove is { } target)
+            {
+                rb.pendingMove = null;
+                var from = rb.transform.position;
+                rb.transform.position = target;
+                rb.stepMotion = target - from;
+                continue;
+            }
+            if (rb.isKinematic) continue;
+            var v = rb.velocity;
+            if (rb.useGravity) v += g * dt;
+            var freeze = rb.constraints;
+            if ((freeze & RigidbodyConstraints.FreezePositionX) != 0) v.X = 0f;
+            if ((freeze & RigidbodyConstraints.FreezePositionY) != 0) v.Y = 0f;
+            if ((freeze & RigidbodyConstraints.FreezePositionZ) != 0) v.Z = 0f;
+            rb.velocity = v;
+            var step = v * dt;
+            if (step == Vector3.Zero) continue;
+            rb.transform.position += step;
+            rb.stepMotion = step;
+        }
+        SyncTransforms();
+        UpdateContacts();
+    }
+
+    private void CompactBodies()
+    {
+        _bodiesHaveGaps = false;
+        int keep = 0;
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var b = _bodies[i];
+            if (b is null) continue;
+            b.slot = keep;
+            _bodies[keep++] = b;
+        }
+        _bodies.RemoveRange(keep, _bodies.Count - keep);
+    }
+}

@@ -1,0 +1,12 @@
+namespace Brannoch.Engine;
+
+/// <summary>Axes along which a body's motion is held. Rotation is never simulated, so rotation freezes change nothing.</summary>
+[Flags]
+public enum RigidbodyConstraints
+{
+    None = 0, FreezePositionX = 2, FreezePositionY = 4, FreezePositionZ = 8,
+    FreezeRotationX = 16, FreezeRotationY = 32, FreezeRotationZ = 64,
+    FreezePosition = FreezePositionX | FreezePositionY | FreezePositionZ,
+    FreezeRotation = FreezeRotationX | FreezeRotationY | FreezeRotationZ,
+    FreezeAll = FreezePosition | FreezeRotation,
+}

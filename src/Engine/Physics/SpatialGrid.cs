@@ -1,0 +1,147 @@
+using System.Numerics;
+
+namespace Brannoch.Engine;
+
+/// <summary>
+/// Broad phase of the physics world: a uniform grid of square columns over the ground plane (x, z), each listing
+/// the collider slots whose box reaches into it. A collider that moves is re-listed only when the range of columns
+/// it covers changes, so units shuffling inside their columns cost nothing here. Colliders spanning very many
+/// columns (the ground, walls) sit in one short list that every query looks at.
+/// </summary>
+internal sealed class SpatialGrid
+{
+    private const int MaxColumnsPerCollider = 64;
+
+    private readonly struct Range(int x0, int z0, int x1, int z1, bool large)
+    {
+        public readonly int x0 = x0, z0 = z0, x1 = x1, z1 = z1;
+        public readonly bool large = large;
+        public bool SameAs(in Range o) => large ? o.large : !o.large && x0 == o.x0 && z0 == o.z0 && x1 == o.x1 && z1 == o.z1;
+    }
+
+    private sealed class Column
+    {
+        public int[] items = new int[8];
+        public int count;
+
+        public void Add(int slot)
+        {
+            if (count == items.Length) Array.Resize(ref items, count * 2);
+            items[count++] = slot;
+        }
+
+        public void Remove(int slot)
+        {
+            for (int i = 0; i < count; i++)
+                if (items[i] == slot) { items[i] = items[--count]; return; }
+        }
+    }
+
+    private readonly float _inverseCell;
+    private readonly Dictionary<long, Column> _columns = new();
+    private readonly List<int> _large = new();
+    private Range[] _ranges = new Range[64];
+    private int[] _seen = new int[64];
+    private int _queryStamp;
+    private int[] _found = new int[64];
+
+    public SpatialGrid(float cellSize)
+    {
+        cellSize = cellSize > 0.01f ? cellSize : 4f;
+        this.cellSize = cellSize;
+        _inverseCell = 1f / cellSize;
+    }
+
+    public float cellSize { get; }
+    public int columnCount => _columns.Count;
+
+    /// <summary>The slots found by the last <see cref="Query"/>.</summary>
+    public ReadOnlySpan<int> Found(int count) => _found.AsSpan(0, count);
+
+    private Range RangeOf(Vector3 min, Vector3 max)
+    {
+        double x0 = Math.Floor(min.X * _inverseCell), z0 = Math.Floor(min.Z * _inverseCell);
+        double x1 = Math.Floor(max.X * _inverseCell), z1 = Math.Floor(max.Z * _inverseCell);
+        if (!(x1 - x0 < MaxColumnsPerCollider && z1 - z0 < MaxColumnsPerCollider) || (x1 - x0 + 1) * (z1 - z0 + 1) > MaxColumnsPerCollider)
+            return new Range(0, 0, 0, 0, true);
+        return new Range((int)x0, (int)z0, (int)x1, (int)z1, false);
+    }
+
+    private static long Key(int x, int z) => ((long)x << 32) ^ (uint)z;
+
+    public void Insert(int slot, Vector3 min, Vector3 max)
+    {
+        if (slot >= _ranges.Length)
+        {
+            int n = Math.Max(slot + 1, _ranges.Length * 2);
+            Array.Resize(ref _ranges, n);
+            Array.Resize(ref _seen, n);
+        }
+        var r = RangeOf(min, max);
+        _ranges[slot] = r;
+        Add(slot, r);
+    }
+
+    public void Move(int slot, Vector3 min, Vector3 max)
+    {
+        var r = RangeOf(min, max);
+        if (r.SameAs(_ranges[slot])) return;
+        Take(slot, _ranges[slot]);
+        _ranges[slot] = r;
+        Add(slot, r);
+    }
+
+    public void Remove(int slot) => Take(slot, _ranges[slot]);
+
+    private void Add(int slot, in Range r)
+    {
+        if (r.large) { _large.Add(slot); return; }
+        for (int x = r.x0; x <= r.x1; x++)
+            for (int z = r.z0; z <= r.z1; z++)
+            {
+                long k = Key(x, z);
+                if (!_columns.TryGetValue(k, out var col)) _columns[k] = col = new Column();
+                col.Add(slot);
+            }
+    }
+
+    private void Take(int slot, in Range r)
+    {
+        if (r.large) { _large.Remove(slot); return; }
+        for (int x = r.x0; x <= r.x1; x++)
+            for (int z = r.z0; z <= r.z1; z++)
+                if (_columns.TryGetValue(Key(x, z), out var col)) col.Remove(slot);
+    }
+
+    /// <summary>Every slot whose columns meet the box from <paramref name="min"/> to <paramref name="max"/>, each once.</summary>
+    public int Query(Vector3 min, Vector3 max)
+    {
+        if (++_queryStamp == int.MaxValue) { Array.Clear(_seen); _queryStamp = 1; }
+        int count = 0;
+        for (int i = 0; i < _large.Count; i++) Note(_large[i], ref count);
+        double x0 = Math.Floor(min.X * _inverseCell), z0 = Math.Floor(min.Z * _inverseCell);
+        double x1 = Math.Floor(max.X * _inverseCell), z1 = Math.Floor(max.Z * _inverseCell);
+        if (double.IsNaN(x0 + z0 + x1 + z1)) return count;
+        double span = (x1 - x0 + 1) * (z1 - z0 + 1);
+        if (span > _columns.Count)
+        {
+            // A query wider than the populated area: walking the columns themselves is cheaper.
+            foreach (var (_, col) in _columns)
+                for (int i = 0; i < col.count; i++) Note(col.items[i], ref count);
+            return count;
+        }
+        for (int x = (int)x0; x <= (int)x1; x++)
+            for (int z = (int)z0; z <= (int)z1; z++)
+                if (_columns.TryGetValue(Key(x, z), out var col))
+                    for (int i = 0; i < col.count; i++) Note(col.items[i], ref count);
+        return count;
+    }
+
+    private void Note(int slot, ref int count)
+    {
+        if (_seen[slot] == _queryStamp) return;
+        _seen[slot] = _queryStamp;
+        if (count == _found.Length) Array.Resize(ref _found, count * 2);
+        _found[count++] = slot;
+    }
+}

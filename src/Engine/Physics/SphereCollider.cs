@@ -1,0 +1,18 @@
+using System.Numerics;
+
+namespace Brannoch.Engine;
+
+/// <summary>A ball; its radius is scaled by the largest of the object's three scale factors.</summary>
+public sealed class SphereCollider : Collider
+{
+    private float _radius = 0.5f;
+
+    public float radius { get => _radius; set { _radius = value; ShapeChanged(); } }
+
+    internal override ColliderShape ComputeShape()
+    {
+        Pose(out var p, out var q, out var s);
+        var c = WorldPoint(p, q, s, center);
+        return ColliderShape.Round(c, c, _radius * MathF.Max(s.X, MathF.Max(s.Y, s.Z)));
+    }
+}

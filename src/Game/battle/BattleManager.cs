@@ -1,0 +1,117 @@
+using System.Numerics;
+using Brannoch.Engine;
+using Brannoch.Game.Platform;
+
+namespace Brannoch.Game.Battle;
+
+/// <summary>
+/// The battle roster: every unit registers here by side when it is initialised, and units find their enemies and
+/// allies through its lists (insertion order decides ties in the nearest-target search). It also owns the two
+/// projectile pools that both sides share. The scene's one roster is stored when the component is created.
+/// </summary>
+public class BattleManager : Behaviour
+{
+    public const int PoolSize = 60;
+
+    public List<Warrior> allWarriors = new();
+    public List<Warrior> orcs = new();
+    public List<Warrior> players = new();
+    public bool BattleEnded;
+    public Template? arrowPrefab;
+    public List<Rigidbody> arrowPool = new();
+    public Template? ballPrefab;
+    // Not shown in the editor.
+    public List<Rigidbody> ballPool = new();
+
+    private NearestEnemyIndex? _orcIndex, _playerIndex;
+
+    /// <summary>Counts changes of the side lists made through the roster's operations (the nearest-enemy grids rebuild on a change).</summary>
+    internal int rosterVersion;
+
+    /// <summary>Counts the deaths of this battle (units prune their groups only after one).</summary>
+    internal int deathCount;
+
+    /// <summary>The scene's roster, or null when the scene has none.</summary>
+    public static BattleManager? Instance => WorldScoped.Peek<BattleManager>();
+
+    protected override void Awake()
+    {
+        WorldScoped.Slot<BattleManager>().value = this;
+        PoolBallz();
+        PoolArrowz();
+    }
+
+    protected override void OnDestroy()
+    {
+        var slot = WorldScoped.Slot<BattleManager>();
+        if (slot.value == this) slot.value = null;
+    }
+
+    /// <summary>Lists <paramref name="warrior"/> in <see cref="allWarriors"/> and in its side's list (any non-zero side is the Orcs').</summary>
+    public void GetPlayersAndOrcs(int type, Warrior warrior)
+    {
+        allWarriors.Add(warrior);
+        if (type != 0) orcs.Add(warrior);
+        else players.Add(warrior);
+        rosterVersion++;
+    }
+
+    /// <summary>Lists with fewer units than this are walked directly.</summary>
+    internal int indexFrom = 48;
+
+    /// <summary>
+    /// The nearest eligible unit of <paramref name="enemies"/> (one of the two side lists) to <paramref name="from"/>:
+    /// exactly the choice of the list walk, found through a grid on large lists during a frame.
+    /// </summary>
+    internal Warrior? NearestOf(List<Warrior> enemies, Vector3 from)
+    {
+        var w = world;
+        if (enemies.Count < indexFrom || !w.inFrame) return NearestEnemy.Walk(enemies, from);
+        NearestEnemyIndex? index = null;
+        if (ReferenceEquals(enemies, orcs)) index = _orcIndex is { } oi && oi.Covers(orcs) ? oi : _orcIndex = new NearestEnemyIndex(orcs);
+        else if (ReferenceEquals(enemies, players)) index = _playerIndex is { } pi && pi.Covers(players) ? pi : _playerIndex = new NearestEnemyIndex(players);
+        if (index is null) return NearestEnemy.Walk(enemies, from);
+        return index.Nearest(from, w.time.frameCount, rosterVersion);
+    }
+
+    /// <summary>Drops the position snapshots of the nearest-enemy grids (after a behaviour step outside the frame's behaviour phase).</summary>
+    internal void InvalidateNearestIndexes()
+    {
+        _orcIndex?.Invalidate();
+        _playerIndex?.Invalidate();
+    }
+
+    /// <summary>Called after every death once the rosters are updated; the battle has no slider, so nothing happens.</summary>
+    public void UpdateBattleSlider() { }
+
+    public void PoolBallz() => ballPool = FillPool(ballPrefab, PoolSize, "ballPrefab", this);
+
+    public void PoolArrowz() => arrowPool = FillPool(arrowPrefab, PoolSize, "arrowPrefab", this);
+
+    /// <summary>A new pool of <paramref name="count"/> inactive instances of <paramref name="prefab"/>, in creation order.</summary>
+    internal static List<Rigidbody> FillPool(Template? prefab, int count, string field, Component owner)
+    {
+        var pool = new List<Rigidbody>(count);
+        if (prefab is null)
+        {
+            owner.world.log.Error($"{owner.GetType().Name} on '{owner.name}' has no {field}; its pool stays empty.");
+            return pool;
+        }
+        for (int i = 0; i < count; i++)
+        {
+            var o = owner.world.Instantiate(prefab);
+            var body = o.GetComponent<Rigidbody>() ?? o.AddComponent<Rigidbody>();
+            pool.Add(body);
+            o.SetActive(false);
+        }
+        return pool;
+    }
+
+    /// <summary>The first free (inactive) entry of <paramref name="pool"/> in list order, or -1.</summary>
+    internal static int FirstFree(List<Rigidbody> pool)
+    {
+        for (int i = 0; i < pool.Count; i++)
+            if (!pool[i].gameObject.activeSelf) return i;
+        return -1;
+    }
+}

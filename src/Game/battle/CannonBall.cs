@@ -1,0 +1,48 @@
+using System.Collections;
+using Brannoch.Engine;
+
+namespace Brannoch.Game.Battle;
+
+/// <summary>
+/// A pooled projectile (arrow or ball) on a trigger collider. At every new contact it damages every enemy of its
+/// owner within 1 unit by the owner's attack strength, and two seconds of game time after a contact it goes back to
+/// its pool. A ball without an owner (one of a standalone <see cref="Cannon"/>) has no side and no strength: it
+/// damages nothing and just goes back to its pool two seconds after its first contact.
+/// </summary>
+public class CannonBall : Behaviour
+{
+    public const float BlastRadius = 1f;
+    public const float ReturnSeconds = 2f;
+
+    private Rigidbody? rBody;
+    // Not shown in the editor.
+    public Warrior? owner;
+    public bool isArrow;
+
+    protected override void Awake() => rBody = GetComponent<Rigidbody>();
+
+    protected override void Update()
+    {
+        if (!isArrow || rBody is null) return;
+        var v = rBody.velocity;
+        if (v.LengthSquared() > 1e-8f) transform.rotation = Mathf.LookRotation(v);
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        var o = owner;
+        if (o is not null)
+        {
+            var hits = Physics.OverlapSphere(transform.position, BlastRadius, o.enemyLayer);
+            foreach (var c in hits) c.GetComponent<IDamageable>()?.TakeDamage(o.attackStrength, o);
+        }
+        StartCoroutine(Deactivate());
+    }
+
+    public IEnumerator Deactivate()
+    {
+        yield return new WaitForSeconds(ReturnSeconds);
+        if (rBody is not null) rBody.useGravity = false;
+        gameObject.SetActive(false);
+    }
+}

@@ -1,0 +1,257 @@
+using System.Collections;
+using System.Numerics;
+using Brannoch.Engine;
+using Brannoch.Game.Level;
+using Brannoch.Game.Menus;
+using Brannoch.Game.Setup;
+
+namespace Brannoch.Game.Battle;
+
+/// <summary>
+/// One battlefield unit of either side. Its template gives a capsule collider, an animator whose controller has
+/// the parameters "Speed", "Attack", "AttackType", "Victory" and "Death", and marker children (0: the part a cannon
+/// hides after death; 2: an archer's selection indicator; 3 and 4: an archer's tutorial hints). At initialisation
+/// the unit adds its body, agent, audio source, model and level effect, registers in the roster, and from then on
+/// steps its behaviour every half second of game time.
+/// This file: data, initialisation, subscriptions, group setup and the update driver. Combat, ranged attacks and
+/// the player's taps are in the other Warrior files.
+/// </summary>
+public partial class Warrior : Humanoid, IDamageable
+{
+    public enum State { locomotion = 0, Chase = 1, Attack = 2 }
+    public enum AttackType { melee = 0, archer = 1 }
+    public enum ProjectileType { Arrow = 0, CannonBall = 1 }
+
+    /// <summary>Seconds of game time between two behaviour steps.</summary>
+    public const float StepInterval = 0.5f;
+
+    public Template? warriorPrefab;
+    public Warrior? Target;
+    public float attackDistance;
+    public int attackStrength = 20;
+    public int LevelUp = 1;
+    public int xp;
+    public int attackerCount;
+    public List<Warrior> attackerList = new();
+    public int enemyLayer;
+    public bool canBeTarget = true;
+    public ParticleSystem? maxLevelEffect;
+    public State currState;
+    public AttackType attType;
+    public ProjectileType projectileType;
+    public Warrior[]? ourGroup;
+    public IWarriorState currentState = null!;
+    public LocomotionState locomotionState = null!;
+    public ChaseState chaseState = null!;
+    public AttackState attackState = null!;
+    public bool onAttack;
+    public Animator? anim;
+    public Rigidbody rBody = null!;
+    public NavMeshAgent nav = null!;
+    public AudioSource audio = null!;
+    private int lastLevel;
+#pragma warning disable CS0169, CS0414 // kept with the unit's data; nothing uses it
+    private bool startWar;
+#pragma warning restore CS0169, CS0414
+    private OnTouchMovement? _OnTouchMovement;
+    public bool isMoving;
+    public bool selectingTeam = true;
+    public bool isTutorial;
+
+    private static readonly WaitForSeconds StepWait = new(StepInterval);
+    private Statics _statics = null!;
+
+    /// <summary>The roster this unit registered in (the scene's <see cref="BattleManager"/>).</summary>
+    internal BattleManager? Roster { get; private set; }
+
+    /// <summary>An archer: ranged, with arrows.</summary>
+    public bool IsArcher => attType == AttackType.archer && projectileType == ProjectileType.Arrow;
+
+    /// <summary>A cannon: ranged, with balls.</summary>
+    public bool IsCannon => attType == AttackType.archer && projectileType == ProjectileType.CannonBall;
+
+    internal OnTouchMovement? TouchMovement => _OnTouchMovement;
+
+    protected override void OnEnable()
+    {
+        Controller.OnGroupSetup += OnGroupSetup;
+        LevelManager.OnFireArchers += OnFireArchers;
+        LevelManager.OnFireCannons += OnFireCannons;
+        LevelManager.ShowTutorialInstructions += ShowTutorialInstructions;
+        SetOnDeath(WarriorDeath);
+        StartCoroutine(UpdateWarrior());
+        _OnTouchMovement = Camera.main?.GetComponent<OnTouchMovement>();
+    }
+
+    protected override void OnDisable()
+    {
+        Controller.OnGroupSetup -= OnGroupSetup;
+        LevelManager.OnFireArchers -= OnFireArchers;
+        LevelManager.OnFireCannons -= OnFireCannons;
+        LevelManager.ShowTutorialInstructions -= ShowTutorialInstructions;
+        OnDeath -= WarriorDeath;
+    }
+
+    protected override void Start()
+    {
+        if (world.settings.GetInt(Preferences.GamePlayTutorialKey, Preferences.DefaultGamePlayTutorial) == 0) isTutorial = true;
+        Init();
+    }
+
+    public void Init()
+    {
+        _statics = Statics.Instance;
+        var capsule = GetComponent<CapsuleCollider>();
+        if (capsule is not null) capsule.radius = 2f;
+        else world.log.Error($"Warrior '{name}' has no capsule collider.");
+        currentHealth = startingHealth;
+        locomotionState = new LocomotionState(this);
+        chaseState = new ChaseState(this);
+        attackState = new AttackState(this);
+        currentState = locomotionState;
+        attackerList = new List<Warrior>();
+        GetReferences();
+        LevelUp = 1;
+        Roster = BattleManager.Instance;
+        if (Roster is null) world.log.Error($"Warrior '{name}' found no BattleManager in the scene; it is not registered.");
+        else Roster.GetPlayersAndOrcs((int)WarriorType, this);
+    }
+
+    public void GetReferences()
+    {
+        rBody = gameObject.AddComponent<Rigidbody>();
+        rBody.isKinematic = true;
+        rBody.constraints = RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationZ;
+        InstantiateSetupAnimator();
+        nav = gameObject.AddComponent<NavMeshAgent>();
+        nav.angularSpeed = 300f;
+        nav.radius = 0.3f;
+        nav.baseOffset = -0.1f;
+        nav.speed = 2.5f;
+        nav.stoppingDistance = attackDistance;
+        audio = gameObject.AddComponent<AudioSource>();
+        InstantiateEffects();
+    }
+
+    /// <summary>
+    /// Puts the model under the unit and hands its skeleton to the unit's own animator, so that the unit's
+    /// controller animates the model and its clip events reach the unit's components.
+    /// </summary>
+    public void InstantiateSetupAnimator()
+    {
+        anim = GetComponent<Animator>();
+        if (warriorPrefab is null) return;
+        var model = world.Instantiate(warriorPrefab, transform);
+        model.transform.localPosition = Vector3.Zero;
+        model.transform.localRotation = Quaternion.Identity;
+        model.transform.localScale = Vector3.One;
+        var modelAnim = model.GetComponentInChildren<Animator>(true);
+        if (modelAnim is null) return;
+        if (anim is not null) anim.avatarRoot = modelAnim.avatarRoot ?? modelAnim.transform;
+        world.Destroy(modelAnim);
+    }
+
+    public void InstantiateEffects()
+    {
+        if (maxLevelEffect is null) return;
+        var effect = world.Instantiate(maxLevelEffect);
+        maxLevelEffect = effect;
+        effect.transform.SetParent(transform, false);
+        effect.transform.localPosition = new Vector3(0f, 1f, 0f);
+        effect.transform.localScale = Vector3.One;
+    }
+
+    /// <summary>Battle start: the unit's collider size, its layer, its group and the enemy layer mask.</summary>
+    public void OnGroupSetup()
+    {
+        var capsule = GetComponent<CapsuleCollider>();
+        if (capsule is not null)
+        {
+            if (!IsArcher) capsule.radius = 0.35f;
+            if (isTutorial && WarriorType == Type.Orc) capsule.radius = 4f;
+            if (WarriorType == Type.Player && IsArcher) capsule.radius = 4f;
+        }
+        SetupGroup((int)WarriorType);
+    }
+
+    public void SetupGroup(int type)
+    {
+        var bm = Roster ?? BattleManager.Instance;
+        if (bm is null) return;
+        var s = Statics.Instance;
+        if (type == 0)
+        {
+            gameObject.layer = LayerMask.NameToLayer(s.humanLayer);
+            ourGroup = bm.players.ToArray();
+            enemyLayer = LayerMask.GetMask(s.orcLayer);
+        }
+        else if (type == 1)
+        {
+            gameObject.layer = LayerMask.NameToLayer(s.orcLayer);
+            ourGroup = bm.orcs.ToArray();
+            enemyLayer = LayerMask.GetMask(s.humanLayer);
+        }
+    }
+
+    /// <summary>The behaviour clock: a step every half second of game time until the unit is dead.</summary>
+    public IEnumerator UpdateWarrior()
+    {
+        while (!isDead)
+        {
+            yield return StepWait;
+            if (selectingTeam || isTutorial || currentState is null) continue;
+            currentState.UpdateState();
+            UpdateAttackerListAndGroup();
+            SetSpeedParameter();
+            if (!(WarriorType == Type.Player && attType == AttackType.archer) && anim is not null)
+            {
+                anim.SetBool(_statics.attack, onAttack);
+                anim.SetInteger(_statics.attackType, (int)attType);
+            }
+        }
+    }
+
+    /// <summary>"Speed" = 1 while the agent wants to move, 0 when it stands.</summary>
+    internal void SetSpeedParameter()
+    {
+        if (anim is null || nav is null) return;
+        anim.SetFloat((_statics ??= Statics.Instance).speedAnim, Mathf.NormalizedOrZero(nav.desiredVelocity).Length());
+    }
+
+    /// <summary>Drops the dead from the attacker list and from the group, keeping the order of the others.</summary>
+    public void UpdateAttackerListAndGroup()
+    {
+        if (attackerList.Count > 0) attackerList.RemoveAll(static a => a.isDead);
+        var group = ourGroup;
+        if (group is null) return;
+        // Units die only through WarriorDeath, which counts the roster's deaths: no death since the last pruning
+        // of this group, nothing to drop.
+        var bm = Roster;
+        if (bm is not null && ReferenceEquals(group, _prunedGroup) && bm.deathCount == _prunedAtDeaths) return;
+        _prunedAtDeaths = bm?.deathCount ?? 0;
+        int dead = 0;
+        foreach (var u in group) if (u is null || u.isDead) dead++;
+        if (dead > 0)
+        {
+            var kept = new Warrior[group.Length - dead];
+            int k = 0;
+            foreach (var u in group) if (u is not null && !u.isDead) kept[k++] = u;
+            ourGroup = kept;
+        }
+        _prunedGroup = ourGroup;
+    }
+
+    private Warrior[]? _prunedGroup;
+    private int _prunedAtDeaths;
+
+    /// <summary>Takes the unit off its side's list (and off <c>allWarriors</c> while it is still on the selection board).</summary>
+    public void RemoveWarriorType(int type)
+    {
+        var bm = Roster ?? BattleManager.Instance;
+        if (bm is null) return;
+        if (selectingTeam) bm.allWarriors.Remove(this);
+        if (type != 0) bm.orcs.Remove(this);
+        else bm.players.Remove(this);
+        bm.rosterVersion++;
+    }
+}

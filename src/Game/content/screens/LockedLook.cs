@@ -1,0 +1,20 @@
+using Brannoch.Engine;
+
+namespace Brannoch.Game.Content.Screens;
+
+/// <summary>
+/// Shows <see cref="overlay"/> (a dark veil with a padlock) over a card while its button cannot be pressed, so a
+/// locked card reads as locked and not merely grey.
+/// </summary>
+public sealed class LockedLook : Component
+{
+    public Button? button { get; set; }
+    public GameObject? overlay { get; set; }
+
+    protected override void LateUpdate()
+    {
+        if (button is null || overlay is null) return;
+        bool locked = !button.interactable;
+        if (overlay.activeSelf != locked) overlay.SetActive(locked);
+    }
+}

@@ -1,0 +1,123 @@
+using System.Numerics;
+using Brannoch.Engine;
+using Brannoch.Game.Menus;
+
+namespace Brannoch.Game.Level;
+
+public partial class LevelManager
+{
+    /// <summary>Build index of the main menu.</summary>
+    public const int MainMenuScene = 1;
+    /// <summary>Build index of the campaign scene (troop selection and battle).</summary>
+    public const int CampaignScene = 3;
+    /// <summary>The two-player troop selection scene.</summary>
+    public const string TwoPlayerSelectionScene = "TeamSelection2";
+
+    /// <summary>Hides the battle interface. The joysticks are collapsed to scale zero and stay so for the scene.</summary>
+    private void OffBtns()
+    {
+        if (JoyStictOne is not null) JoyStictOne.transform.localScale = Vector3.Zero;
+        if (JoyStictTwo is not null) JoyStictTwo.transform.localScale = Vector3.Zero;
+        PauseBtn?.SetActive(false);
+        countBar?.SetActive(false);
+        deathCountImage?.SetActive(false);
+        fireCannonButton?.SetActive(false);
+        fireArrowsButton?.SetActive(false);
+        if (topBarSprite is not null) topBarSprite.enabled = false;
+    }
+
+    /// <summary>Shows the battle interface: the cannon button while cannons remain, the archer button while archers remain and the battle tutorial is done.</summary>
+    private void OnBtns()
+    {
+        var gm = GameManager.Instance;
+        PauseBtn?.SetActive(true);
+        countBar?.SetActive(true);
+        deathCountImage?.SetActive(true);
+        if (gm.cannonsCount > 0) fireCannonButton?.SetActive(true);
+        if (gm.archersCount > 0 && GamePlayTutorialDone) fireArrowsButton?.SetActive(true);
+        if (topBarSprite is not null) topBarSprite.enabled = true;
+        world.time.timeScale = 1f;
+    }
+
+    /// <summary>The camera intro's request: 1 hides the battle interface, any other value shows it.</summary>
+    public void OnSetButtons(int check)
+    {
+        if (check == 1) OffBtns();
+        else OnBtns();
+    }
+
+    public void PauseGame()
+    {
+        StartCoroutine(ShowAds(PauseAdPlacement, 0f));
+        OffBtns();
+        world.time.timeScale = 0f;
+        world.audio.pause = true;
+    }
+
+    public void ResumeGame()
+    {
+        OnBtns();
+        world.time.timeScale = 1f;
+        world.audio.pause = false;
+    }
+
+    public void ShowInstruction()
+    {
+        world.audio.pause = true;
+        if (Game_Elements.InstructionText is { } text && LevelData(Current) is { } data) text.text = data.Instruction;
+        Game_Elements.Instruction_Panel?.SetActive(true);
+        world.time.timeScale = 0f;
+    }
+
+    public void HideInstruction()
+    {
+        world.audio.pause = false;
+        world.time.timeScale = 1f;
+        Game_Elements.Instruction_Panel?.SetActive(false);
+    }
+
+    /// <summary>Plays the same level again: the campaign scene, with the chosen level unchanged.</summary>
+    public void RetryLevel()
+    {
+        LeaveScene();
+        world.sceneManager.LoadScene(CampaignScene);
+    }
+
+    public void RetryLevel1()
+    {
+        LeaveScene();
+        world.sceneManager.LoadScene(TwoPlayerSelectionScene);
+    }
+
+    /// <summary>Goes on to the next level through the main menu; on the last level it does nothing at all.</summary>
+    public void NextLevel()
+    {
+        if (Current == Levels.Length) return;
+        LeaveScene();
+        GameManager.Instance.CurrentLevel++;
+        world.sceneManager.LoadScene(MainMenuScene);
+    }
+
+    public void MainMenu()
+    {
+        LeaveScene();
+        world.sceneManager.LoadScene(MainMenuScene);
+    }
+
+    /// <summary>Places <see cref="PlayerMain"/> at this level's spawn point.</summary>
+    private void SpawnPlayer()
+    {
+        if (PlayerMain is null || LevelData(Current)?.SpawnPoint is not { } spawn) return;
+        PlayerMain.transform.position = spawn.position;
+        PlayerMain.transform.rotation = spawn.rotation;
+    }
+
+    /// <summary>The troop selection object outlives scene loads, so every exit destroys it first; then the loading screen.</summary>
+    private void LeaveScene()
+    {
+        if (world.FindWithTag(Tags.TeamSelection) is { } selection) world.Destroy(selection);
+        Game_Elements.LoadingScreen?.SetActive(true);
+    }
+
+    private Level_Data? LevelData(int level) => level >= 1 && level <= Levels.Length ? Levels[level - 1] : null;
+}

@@ -1,0 +1,101 @@
+using Brannoch.Engine;
+using Brannoch.Game.Platform;
+
+namespace Brannoch.Game.Menus;
+
+/// <summary>
+/// The player's saved progress: unlocked level, coin balance, kill total and two rating values, mirrored into the
+/// engine's stored settings. Created on first use (one per world, see <see cref="WorldScoped"/>) from the stored
+/// values; every property setter saves all six keys and flushes the store at once. Values are not range-checked.
+/// </summary>
+public sealed class Preferences
+{
+    // Stored-settings keys of the whole game with their defaults (a missing key reads as its default).
+    public const string LevelKey = "level";
+    public const string TotalLevelsKey = "totalLevels";
+    public const string CoinsKey = "coins";
+    public const string RateUsKey = "rateUs";
+    public const string IsRateKey = "israte";
+    public const string EnemiesKilledKey = "enemiesKilledSoFar";
+    public const string GamePlayTutorialKey = "GamePlayTutorial";
+    public const string TutorialKey = "Tutorial";
+    public const string ConsentValueKey = "ConsentValue";
+    public const string TimesPlayedKey = "NO_OF_TIMES_PLAYED";
+    public const string RatingResponseKey = "RATING_RESPONSE";
+
+    public const int DefaultLevel = 1;
+    public const int DefaultTotalLevels = 70;
+    public const int DefaultCoins = 350;
+    public const int DefaultRateUs = 1;
+    public const int DefaultIsRate = 0;
+    public const int DefaultEnemiesKilled = 0;
+    public const int DefaultGamePlayTutorial = 0;
+    public const int DefaultTutorial = 0;
+    public const int DefaultConsentValue = 0;
+    public const int DefaultTimesPlayed = 0;
+    public const int DefaultRatingResponse = 2;
+
+    private sealed class Holder { public Preferences? value; }
+
+    private int _level;
+    private int _totalLevels;
+    private int _coins;
+    private int _rateUs;
+    private int _isRate;
+    private int _EnemiesKilledSoFar;
+
+    private Preferences() => Load();
+
+    /// <summary>The single instance of the current world, read from the stored settings when first used.</summary>
+    public static Preferences Instance
+    {
+        get
+        {
+            var h = WorldScoped.Get<Holder>();
+            return h.value ??= new Preferences();
+        }
+    }
+
+    private static StoredSettings Store => World.Current.settings;
+
+    public int Level { get => _level; set { _level = value; Save(); } }
+    public int TotalLevels => _totalLevels;
+    public int Coins { get => _coins; set { _coins = value; Save(); } }
+    public int RateUs { get => _rateUs; set { _rateUs = value; Save(); } }
+    public int isRate { get => _isRate; set { _isRate = value; Save(); } }
+    public int EnemyKilled { get => _EnemiesKilledSoFar; set { _EnemiesKilledSoFar = value; Save(); } }
+
+    /// <summary>Reads the six keys, in the order israte, level, totalLevels, coins, rateUs, enemiesKilledSoFar.</summary>
+    public void Load()
+    {
+        var s = Store;
+        _isRate = s.GetInt(IsRateKey, DefaultIsRate);
+        _level = s.GetInt(LevelKey, DefaultLevel);
+        _totalLevels = s.GetInt(TotalLevelsKey, DefaultTotalLevels);
+        _coins = s.GetInt(CoinsKey, DefaultCoins);
+        _rateUs = s.GetInt(RateUsKey, DefaultRateUs);
+        _EnemiesKilledSoFar = s.GetInt(EnemiesKilledKey, DefaultEnemiesKilled);
+    }
+
+    /// <summary>Writes the six keys in the same order as <see cref="Load"/>, then flushes the store.</summary>
+    public void Save()
+    {
+        var s = Store;
+        s.SetInt(IsRateKey, _isRate);
+        s.SetInt(LevelKey, _level);
+        s.SetInt(TotalLevelsKey, _totalLevels);
+        s.SetInt(CoinsKey, _coins);
+        s.SetInt(RateUsKey, _rateUs);
+        s.SetInt(EnemiesKilledKey, _EnemiesKilledSoFar);
+        s.Flush();
+    }
+
+    /// <summary>Erases every stored key of the game (the tutorials' and consent's too), flushes, and reloads the defaults.</summary>
+    public void Reset()
+    {
+        var s = Store;
+        s.DeleteAll();
+        s.Flush();
+        Load();
+    }
+}

@@ -1,0 +1,24 @@
+namespace Brannoch.Game.Setup;
+
+/// <summary>
+/// The coin bookkeeping of one visit of the selection screen: the balance (<c>Coins</c>) and <c>CoinsUsed</c>,
+/// which holds the balance to restore on Back until Go turns it into the coins spent on the fielded troops.
+/// </summary>
+public readonly record struct SelectionCoins(int Coins, int CoinsUsed)
+{
+    /// <summary>The screen opens: the balance at opening is what Back restores.</summary>
+    public static SelectionCoins Open(int balance) => new(balance, balance);
+
+    /// <summary>A purchase takes the price off the balance.</summary>
+    public SelectionCoins Buy(int price) => this with { Coins = Coins - price };
+    /// <summary>A sale gives the price back.</summary>
+    public SelectionCoins Sell(int price) => this with { Coins = Coins + price };
+    /// <summary>A coin video adds its reward to the balance and to what Back restores, so it is never "spent".</summary>
+    public SelectionCoins CoinVideo() =>
+        new(Coins + SetupTuning.CoinVideoReward, CoinsUsed + SetupTuning.CoinVideoReward);
+
+    /// <summary>Back: every purchase of the visit is refunded, the coin rewards are kept.</summary>
+    public SelectionCoins Back() => this with { Coins = CoinsUsed };
+    /// <summary>Go: <c>CoinsUsed</c> becomes the net amount spent on the troops taking the field.</summary>
+    public SelectionCoins Go() => this with { CoinsUsed = CoinsUsed - Coins };
+}

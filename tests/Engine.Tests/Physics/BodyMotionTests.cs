@@ -1,0 +1,77 @@
+using System.Numerics;
+
+namespace Brannoch.Engine.Tests.Physics;
+
+public class BodyMotionTests
+{
+    private static Rigidbody Body(World w, Vector3 pos)
+    {
+        var o = w.CreateObject("body");
+        o.transform.position = pos;
+        o.AddComponent<SphereCollider>().radius = 0.2f;
+        return o.AddComponent<Rigidbody>();
+    }
+
+    [Fact]
+    public void A_body_with_gravity_falls_about_4_9_units_in_one_second_of_frames()
+    {
+        using var w = new World();
+        var rb = Body(w, new Vector3(0, 100, 0));
+        for (int i = 0; i < 60; i++) w.Step(1 / 60.0);
+        float fallen = 100f - rb.transform.position.Y;
+        // Exactly 4.9 in closed form; semi-implicit Euler over 49 or 50 steps of 0.02 s gives 4.80 to 5.00.
+        Assert.InRange(fallen, 4.75f, 5.05f);
+        Assert.InRange(rb.velocity.Y, -9.85f, -9.55f);
+    }
+
+    [Fact]
+    public void Kinematic_bodies_and_bodies_without_gravity_stay_put_and_velocity_carries_unit_motion()
+    {
+        using var w = new World();
+        var kinematic = Body(w, new Vector3(0, 10, 0));
+        kinematic.isKinematic = true;
+        kinematic.velocity = new Vector3(1, 0, 0);   // kept, but a kinematic body moves only with its transform
+        var floating = Body(w, new Vector3(5, 10, 0));
+        floating.useGravity = false;
+        var thrown = Body(w, new Vector3(10, 10, 0));
+        thrown.useGravity = false;
+        thrown.velocity = new Vector3(0, 0, 3);
+        for (int i = 0; i < 50; i++) w.physics.FixedStep(0.02f);
+        Assert.Equal(new Vector3(0, 10, 0), kinematic.transform.position);
+        Assert.Equal(new Vector3(1, 0, 0), kinematic.velocity);
+        Assert.Equal(new Vector3(5, 10, 0), floating.transform.position);
+        Assert.True(Vector3.Distance(new Vector3(10, 10, 3), thrown.transform.position) < 1e-3f);
+    }
+
+    [Fact]
+    public void Frozen_axes_do_not_move_and_MovePosition_lands_at_the_next_step()
+    {
+        using var w = new World();
+        var rb = Body(w, new Vector3(0, 10, 0));
+        rb.constraints = RigidbodyConstraints.FreezePositionY;
+        rb.velocity = new Vector3(2, 5, 0);
+        for (int i = 0; i < 50; i++) w.physics.FixedStep(0.02f);
+        Assert.True(Vector3.Distance(new Vector3(2, 10, 0), rb.position) < 1e-3f);
+
+        rb.isKinematic = true;
+        rb.MovePosition(new Vector3(7, 1, 7));
+        Assert.NotEqual(new Vector3(7, 1, 7), rb.position);
+        w.physics.FixedStep(0.02f);
+        Assert.Equal(new Vector3(7, 1, 7), rb.position);
+    }
+
+    [Fact]
+    public void A_lobbed_ball_lands_where_the_ballistic_solution_says()
+    {
+        using var w = new World();
+        var rb = Body(w, Vector3.Zero);
+        // Apex 3 above the start, landing 12 away at the same height: T = 2 * sqrt(2h/g).
+        float h = 3f, g = 9.8f;
+        float vy = MathF.Sqrt(2 * g * h), T = 2 * MathF.Sqrt(2 * h / g);
+        rb.velocity = new Vector3(12f / T, vy, 0);
+        int steps = (int)MathF.Round(T / 0.02f);
+        for (int i = 0; i < steps; i++) w.physics.FixedStep(0.02f);
+        Assert.InRange(rb.position.X, 11.6f, 12.4f);
+        Assert.InRange(rb.position.Y, -0.4f, 0.4f);
+    }
+}

@@ -1,0 +1,72 @@
+using System.Numerics;
+using Brannoch.Engine;
+using Brannoch.Game.Battle;
+using Brannoch.Game.Tests.Support;
+
+namespace Brannoch.Game.Tests.Battle;
+
+public class NearestEnemyIndexTests
+{
+    [Theory]
+    [InlineData(1UL, 60, 1f)]     // positions on a unit lattice: many equal distances
+    [InlineData(2UL, 500, 0.5f)]
+    [InlineData(3UL, 2000, 0f)]   // free positions
+    [InlineData(4UL, 300, 4f)]    // a coarse lattice: many units on the same spot
+    public void The_grid_picks_exactly_the_unit_of_the_list_walk_on_random_armies(ulong seed, int count, float lattice)
+    {
+        using var world = new World(new WorldOptions { Seed = seed });
+        var rng = world.random;
+        var holder = new GameObject("Army");
+        holder.SetActive(false); // plain units: no lifecycle, just positions and flags
+        var army = new List<Warrior>();
+        float Coord(float span) => lattice > 0 ? MathF.Round(rng.Range(-span, span) / lattice) * lattice : rng.Range(-span, span);
+        for (int i = 0; i < count; i++)
+        {
+            var o = new GameObject($"u{i}", holder.transform);
+            var w = o.AddComponent<Warrior>();
+            o.transform.position = new Vector3(Coord(60f), rng.value < 0.2f ? Coord(3f) : 0f, Coord(40f));
+            w.isDead = rng.value < 0.15f;
+            if (rng.value < 0.1f) for (int k = 0; k < 4; k++) w.attackerList.Add(w);
+            army.Add(w);
+        }
+        army[count / 2].transform.position = new Vector3(float.NaN, 0, 0);
+        var index = new NearestEnemyIndexProbe(army);
+        for (int q = 0; q < 400; q++)
+        {
+            var from = new Vector3(Coord(80f), q % 5 == 0 ? Coord(2f) : 0f, Coord(60f));
+            var walk = NearestEnemy.Walk(army, from);
+            var grid = index.Nearest(from);
+            Assert.True(ReferenceEquals(walk, grid), $"query {q} at {from}: walk {walk?.name}, grid {grid?.name}");
+        }
+        // The roster changes: a new snapshot is taken.
+        army.RemoveAt(0);
+        army.Add(army[0]);
+        var p = new Vector3(1f, 0f, 1f);
+        Assert.Same(NearestEnemy.Walk(army, p), index.Nearest(p, version: 2));
+    }
+
+    [Fact]
+    public void A_battle_with_the_grid_runs_exactly_as_one_with_the_list_walk()
+    {
+        Assert.Equal(Trace(useGrid: false), Trace(useGrid: true));
+    }
+
+    private static List<string> Trace(bool useGrid)
+    {
+        using var f = new BattleFixture(seed: 31);
+        if (!useGrid) f.roster.indexFrom = int.MaxValue;
+        else f.roster.indexFrom = 1;
+        var battle = new HandPlacedBattle(f, players: 60, orcs: 60);
+        var trace = new List<string>();
+        battle.RunToEnd(limit: 40f, everySecond: t => trace.Add(string.Join(",", battle.units.Select(u =>
+            $"{u.transform.position.X:R}/{u.transform.position.Z:R}/{u.currentHealth}/{(u.Target is null ? -1 : battle.units.IndexOf(u.Target))}"))));
+        return trace;
+    }
+
+    /// <summary>Drives the grid as the roster does inside one frame.</summary>
+    private sealed class NearestEnemyIndexProbe(List<Warrior> list)
+    {
+        private readonly NearestEnemyIndex _index = new(list);
+        public Warrior? Nearest(Vector3 from, int version = 1) => _index.Nearest(from, frame: 1, version);
+    }
+}

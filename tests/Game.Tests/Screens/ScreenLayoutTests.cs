@@ -1,0 +1,132 @@
+using Brannoch.Engine;
+using Brannoch.Game.Content.Screens;
+
+namespace Brannoch.Game.Tests.Screens;
+
+/// <summary>
+/// Every button a player can see lies inside the window and clear of every other button on the same layer (the
+/// screen itself, or one modal panel over it), in each state the screens are shown in, at both window sizes.
+/// </summary>
+public class ScreenLayoutTests
+{
+    private static readonly Dictionary<string, Action<SelectionScreen>> SelectionStates = new()
+    {
+        ["opened"] = _ => { },
+        ["coins short"] = s => Restriction(s, 0, s.watchVideoForCoins, s.storeButton),
+        ["troop limit"] = s => Restriction(s, 1, s.watchVideoForPlayer, s.goButton, s.storeButton),
+        ["no troops"] = s => s.dilog.SetActive(true),
+        ["conversation end"] = s =>
+        {
+            s.conversationDialogue.SetActive(true);
+            s.conversationBubbles[0].gameObject.SetActive(false);
+            s.conversationBubbles[^1].gameObject.SetActive(true);
+            s.attackButton.gameObject.SetActive(true);
+        },
+        ["info and tutorial marks"] = s =>
+        {
+            s.playerInfoDialog.SetActive(true);
+            foreach (var b in s.tutorialSpots) b.interactable = true;
+            foreach (var h in s.hands) h.gameObject.SetActive(true);
+        },
+    };
+
+    private static readonly Dictionary<string, Action<BattleHud>> BattleStates = new()
+    {
+        ["battle"] = h => { h.JoyStictOne.collapsed = false; h.JoyStictTwo.collapsed = false; h.arrow.SetActive(true); },
+        ["paused"] = h => h.PausePanel.SetActive(true),
+        ["instructions"] = h => h.Instruction_Panel.SetActive(true),
+        ["defeat"] = h => h.LevelFailed.SetActive(true),
+        ["victory"] = h =>
+        {
+            h.LevelComplete.SetActive(true);
+            foreach (var o in new[] { h.lootedCoinsImage, h.soldiersLeftImage, h.TotalCoinsImage }) o.SetActive(true);
+            foreach (var b in new[] { h.NextButton, h.RestartButton, h.HomeButton }) b.gameObject.SetActive(true);
+        },
+        ["conversation end"] = h =>
+        {
+            h.conversationDialogue.SetActive(true);
+            h.conversationBubbles[0].gameObject.SetActive(false);
+            h.conversationBubbles[^1].gameObject.SetActive(true);
+            h.attackButton.gameObject.SetActive(true);
+        },
+    };
+
+    public static IEnumerable<object[]> Cases() =>
+        from size in new[] { (1280, 720), (1920, 1080) }
+        from state in SelectionStates.Keys.Select(k => "selection/" + k).Concat(BattleStates.Keys.Select(k => "battle/" + k))
+        select new object[] { size.Item1, size.Item2, state };
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void Visible_buttons_fit_the_window_and_do_not_overlap(int width, int height, string state)
+    {
+        using var world = ScreenKit.NewWorld(width, height);
+        var parts = state.Split('/');
+        Canvas canvas;
+        if (parts[0] == "selection")
+        {
+            var s = CampaignScreens.BuildSelection(world);
+            SelectionStates[parts[1]](s);
+            canvas = s.canvas;
+        }
+        else
+        {
+            var h = CampaignScreens.BuildBattleHud(world);
+            BattleStates[parts[1]](h);
+            canvas = h.canvas;
+        }
+        world.Step(1 / 60.0);
+
+        var shown = ScreenKit.Under(canvas.gameObject).Where(IsShownControl).ToList();
+        Assert.NotEmpty(shown);
+        var window = new Rect(0, 0, width, height);
+        foreach (var o in shown)
+        {
+            var r = RectOf(o);
+            Assert.True(r.xMin >= window.xMin - 0.5f && r.yMin >= window.yMin - 0.5f && r.xMax <= window.xMax + 0.5f
+                && r.yMax <= window.yMax + 0.5f, $"{o.name} {r} leaves the window");
+        }
+        for (int i = 0; i < shown.Count; i++)
+            for (int j = i + 1; j < shown.Count; j++)
+            {
+                GameObject a = shown[i], b = shown[j];
+                if (LayerOf(a, canvas) != LayerOf(b, canvas) || IsAncestor(a, b) || IsAncestor(b, a)) continue;
+                var ra = RectOf(a); var rb = RectOf(b);
+                float w = MathF.Min(ra.xMax, rb.xMax) - MathF.Max(ra.xMin, rb.xMin);
+                float hgt = MathF.Min(ra.yMax, rb.yMax) - MathF.Max(ra.yMin, rb.yMin);
+                Assert.False(w > 0.5f && hgt > 0.5f, $"{a.name} {ra} overlaps {b.name} {rb}");
+            }
+    }
+
+    private static void Restriction(SelectionScreen s, int text, params Button[] offers)
+    {
+        s.notEnoughCoinsDialogobj.SetActive(true);
+        s.restrictionTexts[text].SetActive(true);
+        foreach (var b in offers) b.gameObject.SetActive(true);
+    }
+
+    private static bool IsShownControl(GameObject o)
+    {
+        if (!o.activeInHierarchy) return false;
+        if (o.GetComponent<VirtualStick>() is { enabled: true } stick) return !stick.collapsed;
+        return o.GetComponent<Button>() is { enabled: true } b && b.targetGraphic is not { enabled: false };
+    }
+
+    private static Rect RectOf(GameObject o) => o.GetComponent<RectTransform>()!.GetScreenRect();
+
+    /// <summary>The modal panel (a window-covering child of the canvas) the object is on, or null for the screen itself.</summary>
+    private static GameObject? LayerOf(GameObject o, Canvas canvas)
+    {
+        var t = o.transform;
+        while (t.parent is not null && t.parent != canvas.transform) t = t.parent;
+        var top = t.gameObject;
+        var r = top.GetComponent<RectTransform>()?.GetScreenRect();
+        return r is { } rect && rect == canvas.pixelRect && top.GetComponent<Image>() is not null ? top : null;
+    }
+
+    private static bool IsAncestor(GameObject a, GameObject b)
+    {
+        for (var t = b.transform.parent; t is not null; t = t.parent) if (t == a.transform) return true;
+        return false;
+    }
+}
