@@ -27,8 +27,8 @@ public static class RenderBenchmark
         using var world = new World(new WorldOptions { ScreenWidth = GetScreenWidth(), ScreenHeight = GetScreenHeight(), Platform = RuntimePlatform.LinuxDesktop });
         var renderer = new GameRenderer(world);
         world.renderer = renderer;
-        SceneCatalog.Register(world, galleryFigures: figures);
-        world.sceneManager.LoadScene(SceneCatalog.StartScene);
+        SceneCatalog.Register(world, galleryCrowd: Math.Max(0, figures - SceneCatalog.GalleryFigures));
+        world.sceneManager.LoadScene(SceneCatalog.GalleryIndex);
 
         var times = new List<double>(frames);
         long rssStart = 0;
