@@ -14,7 +14,8 @@ namespace Brannoch.Desktop.Bench;
 /// </summary>
 public static class RenderBenchmark
 {
-    public sealed record Figures(int frames, double medianMs, double p95Ms, double maxMs, long rssStartMb, long rssEndMb,
+    public sealed record Figures(int frames, double medianMs, double p95Ms, double maxMs,
+        double gameMedianMs, double drawMedianMs, double presentMedianMs, long rssStartMb, long rssEndMb,
         double startupMs, double sinceProcessStartMs, int renderers, int particles, int batchedVertices);
 
     /// <summary>Runs the benchmark; null (with the reason) when no window can be opened here.</summary>
@@ -31,6 +32,7 @@ public static class RenderBenchmark
         world.sceneManager.LoadScene(SceneCatalog.GalleryIndex);
 
         var times = new List<double>(frames);
+        var game = new List<double>(frames); var draw = new List<double>(frames); var present = new List<double>(frames);
         long rssStart = 0;
         double startup = 0, sinceStart = 0;
         var frameClock = new Stopwatch();
@@ -40,6 +42,7 @@ public static class RenderBenchmark
             world.screen.Resize(GetScreenWidth(), GetScreenHeight());
             BeginDrawing();
             world.Step(1.0 / 60.0);
+            double stepped = frameClock.Elapsed.TotalMilliseconds;
             EndDrawing();
             double ms = frameClock.Elapsed.TotalMilliseconds;
             if (i == 0)
@@ -48,7 +51,13 @@ public static class RenderBenchmark
                 sinceStart = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
             }
             if (i == 30) rssStart = ResidentMb(); // after warm-up: first uploads, JIT
-            if (i >= 30) times.Add(ms);
+            if (i >= 30)
+            {
+                times.Add(ms);
+                draw.Add(renderer.lastRenderMs);
+                game.Add(stepped - renderer.lastRenderMs);
+                present.Add(ms - stepped);
+            }
         }
         long rssEnd = ResidentMb();
         var stats = renderer.stats;
@@ -57,7 +66,9 @@ public static class RenderBenchmark
         CloseWindow();
         times.Sort();
         double Pct(double p) => times.Count == 0 ? 0 : times[Math.Min(times.Count - 1, (int)(p * times.Count))];
-        return new Figures(times.Count, Pct(0.5), Pct(0.95), times.Count > 0 ? times[^1] : 0, rssStart, rssEnd,
+        static double Median(List<double> v) { v.Sort(); return v.Count == 0 ? 0 : v[v.Count / 2]; }
+        return new Figures(times.Count, Pct(0.5), Pct(0.95), times.Count > 0 ? times[^1] : 0,
+            Median(game), Median(draw), Median(present), rssStart, rssEnd,
             startup, sinceStart, stats.renderers, stats.particles, stats.batchedVertices);
     }
 

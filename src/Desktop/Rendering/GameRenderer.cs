@@ -25,8 +25,14 @@ public sealed class GameRenderer : IRenderer, IDisposable
     public (int renderers, int particles, int batchedVertices) stats =>
         (_scene.lastDrawn, _scene.lastParticles, _scene.lastBatchedVertices);
 
+    /// <summary>Milliseconds the last <see cref="Render"/> took on this thread (including waits on the driver).</summary>
+    public double lastRenderMs { get; private set; }
+
+    private readonly System.Diagnostics.Stopwatch _clock = new();
+
     public void Render(World world)
     {
+        _clock.Restart();
         int w = GetScreenWidth(), h = GetScreenHeight();
         ClearBackground(world.rendering.settings.skyHorizon.ToRl());
         var cam = Camera.main;
@@ -34,6 +40,7 @@ public sealed class GameRenderer : IRenderer, IDisposable
         _ui.Draw(world);
         Raylib_cs.Rlgl.DrawRenderBatchActive();
         framesDrawn++;
+        lastRenderMs = _clock.Elapsed.TotalMilliseconds;
     }
 
     private bool _disposed;
