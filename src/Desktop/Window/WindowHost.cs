@@ -16,7 +16,7 @@ namespace Brannoch.Desktop.Window;
 /// <see cref="GameRenderer"/>), then shows the frame. F11 toggles fullscreen, F12 saves a screenshot into the
 /// state folder.
 /// </summary>
-public static partial class WindowHost
+public static class WindowHost
 {
     /// <summary>The longest frame the game is told about; a stall (window drag, debugger) does not jump the battle.</summary>
     public const float MaxFrameSeconds = 0.1f;
@@ -106,9 +106,8 @@ public static partial class WindowHost
     /// <summary>Opens the window (the display must have been checked first).</summary>
     public static void OpenWindow(int width, int height, bool fullscreen, int targetFps)
     {
-        // Mesa: run the GL driver on its own thread, so the game's frame overlaps the software rasteriser.
-        // The driver reads the C environment, which Environment.SetEnvironmentVariable does not change.
-        if (Environment.GetEnvironmentVariable("mesa_glthread") is null) NativeEnv.Set("mesa_glthread", "true");
+        // Mesa's threaded GL (mesa_glthread) is left as the user set it: with the army sent as one big vertex upload
+        // per frame it makes the software renderer slower (measured: 35 ms against 25 ms per frame), not faster.
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(ConfigFlags.ResizableWindow);
         InitWindow(width, height, "Brannoch");
@@ -118,16 +117,4 @@ public static partial class WindowHost
     }
 
     private static void ToggleFullscreenWindow() => ToggleBorderlessWindowed();
-
-    private static partial class NativeEnv
-    {
-        [System.Runtime.InteropServices.LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = System.Runtime.InteropServices.StringMarshalling.Utf8)]
-        private static partial int SetEnv(string name, string value, int overwrite);
-
-        public static void Set(string name, string value)
-        {
-            try { SetEnv(name, value, 0); }
-            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
-        }
-    }
 }
