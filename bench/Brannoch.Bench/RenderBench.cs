@@ -20,6 +20,7 @@ public sealed class RenderBench : IBenchmark
         Console.WriteLine($"frame time           median {f.medianMs:F2} ms, p95 {f.p95Ms:F2} ms, max {f.maxMs:F2} ms (target median 16.7 ms)");
         Console.WriteLine($"  of which (medians)  game step {f.gameMedianMs:F2} ms, drawing {f.drawMedianMs:F2} ms, showing the frame {f.presentMedianMs:F2} ms");
         Console.WriteLine($"resident memory      {f.rssStartMb} MB after warm-up, {f.rssEndMb} MB after {f.frames + 30} frames (target < 400 MB, no growth)");
+        Console.WriteLine($"  resident by frame   {string.Join(", ", f.rssSamples.Select(x => $"{x.frame}: {x.mb} MB"))}; managed heap {f.managedMb} MB");
         Console.WriteLine($"start-up             {f.startupMs:F0} ms window open to first frame shown; {f.sinceProcessStartMs:F0} ms since the process started (target < 2,000 ms)");
         Console.WriteLine($"last frame           {f.renderers} mesh renderers, {f.particles} particles, {f.batchedVertices} batched vertices");
     }

@@ -16,7 +16,8 @@ public static class RenderBenchmark
 {
     public sealed record Figures(int frames, double medianMs, double p95Ms, double maxMs,
         double gameMedianMs, double drawMedianMs, double presentMedianMs, long rssStartMb, long rssEndMb,
-        double startupMs, double sinceProcessStartMs, int renderers, int particles, int batchedVertices);
+        double startupMs, double sinceProcessStartMs, int renderers, int particles, int batchedVertices,
+        IReadOnlyList<(int frame, long mb)> rssSamples, long managedMb);
 
     /// <summary>Runs the benchmark; null (with the reason) when no window can be opened here.</summary>
     public static Figures? Run(int figures, int frames, out string? problem)
@@ -34,6 +35,7 @@ public static class RenderBenchmark
         var times = new List<double>(frames);
         var game = new List<double>(frames); var draw = new List<double>(frames); var present = new List<double>(frames);
         long rssStart = 0;
+        var samples = new List<(int, long)>();
         double startup = 0, sinceStart = 0;
         var frameClock = new Stopwatch();
         for (int i = 0; i < frames && !WindowShouldClose(); i++)
@@ -51,6 +53,7 @@ public static class RenderBenchmark
                 sinceStart = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
             }
             if (i == 30) rssStart = ResidentMb(); // after warm-up: first uploads, JIT
+            if (i > 0 && i % 500 == 0) samples.Add((i, ResidentMb()));
             if (i >= 30)
             {
                 times.Add(ms);
@@ -69,7 +72,8 @@ public static class RenderBenchmark
         static double Median(List<double> v) { v.Sort(); return v.Count == 0 ? 0 : v[v.Count / 2]; }
         return new Figures(times.Count, Pct(0.5), Pct(0.95), times.Count > 0 ? times[^1] : 0,
             Median(game), Median(draw), Median(present), rssStart, rssEnd,
-            startup, sinceStart, stats.renderers, stats.particles, stats.batchedVertices);
+            startup, sinceStart, stats.renderers, stats.particles, stats.batchedVertices,
+            samples, GC.GetTotalMemory(false) / (1024 * 1024));
     }
 
     /// <summary>Resident memory in MB (VmRSS), or the working set where /proc is missing.</summary>
