@@ -1,3 +1,4 @@
+using Brannoch.Game.Setup;
 using System.Collections;
 using System.Numerics;
 using Brannoch.Engine;
@@ -45,23 +46,7 @@ public partial class Warrior
     private GameObject? Child(int index) => index < transform.childCount ? transform.GetChild(index).gameObject : null;
 
     /// <summary>The troop type named by the unit's object name (0 when no rule matches).</summary>
-    public int PlayerType() => TroopType(name);
-
-    internal static int TroopType(string n)
-    {
-        bool Has(string s) => n.Contains(s, StringComparison.Ordinal);
-        if (Has("_archer") && Has("_yellow")) return 7;
-        if (Has("_spear") && Has("_yellow")) return 4;
-        if (Has("_sword_shield") && Has("_yellow")) return 1;
-        if (Has("_sword") && Has("_yellow")) return 0;
-        if (Has("_archer") && Has("_blue")) return 6;
-        if (Has("_spear") && Has("_blue")) return 5;
-        if (Has("_sword_shield") && Has("_blue")) return 3;
-        if (Has("_sword") && Has("_blue")) return 2;
-        if (Has("Rocket")) return 8;
-        if (Has("Artilary")) return 9;
-        return 0;
-    }
+    public int PlayerType() => TroopRules.TroopType(name);
 
     /// <summary>Sends the unit to <paramref name="newPosition"/>; its behaviour sets no destination until it arrives.</summary>
     public void MovePlayer(Vector3 newPosition)

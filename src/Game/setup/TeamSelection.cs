@@ -47,7 +47,7 @@ public partial class TeamSelection : Behaviour
     public GameObject? conversationDialogue;
     public Image? attackType;
     public Sprite?[] attackTypeSprites = Array.Empty<Sprite?>();
-    public int lastIndex;
+    public int lastIndex = -1;
 
     private static GameManager Gm => GameManager.Instance;
     private static Preferences Prefs => Preferences.Instance;

@@ -1,4 +1,4 @@
-using Brannoch.Game.Battle;
+using Brannoch.Game.Setup;
 
 namespace Brannoch.Game.Tests.Battle;
 
@@ -18,5 +18,5 @@ public class SelectionTests
     [InlineData("Rocket_archer_yellow", 7)]
     [InlineData("Orc_brute", 0)]
     [InlineData("", 0)]
-    public void The_troop_type_follows_the_name(string name, int type) => Assert.Equal(type, Warrior.TroopType(name));
+    public void The_troop_type_follows_the_name(string name, int type) => Assert.Equal(type, TroopRules.TroopType(name));
 }

@@ -44,9 +44,11 @@ public sealed class SelectionFixture : IDisposable
     };
 
     public SelectionFixture(int level = 5, int coins = 1000, bool tutorialDone = true, int spawnPointCount = 110,
-        Template[]? orcs = null, int initialPower = 40, int multiplierOffset = 20, ulong seed = 7)
+        Template[]? orcs = null, int initialPower = 40, int multiplierOffset = 20, ulong seed = 7,
+        Action<SelectionFixture>? beforeStart = null)
     {
         battle = new BattleFixture(seed, tutorialDone);
+        if (tutorialDone) world.settings.SetInt(Preferences.TutorialKey, 1); // both tutorials are behind the player
         GameManager.Instance.CurrentLevel = level;
         Preferences.Instance.Coins = coins;
         world.sceneManager.Register(new SceneDefinition(Controller.MainMenuScene, "MainMenu", _ => { }));
@@ -130,6 +132,7 @@ public sealed class SelectionFixture : IDisposable
         playerCommander = Commander(CommandorHandler.commandorType.Player);
         orcCommander = Commander(CommandorHandler.commandorType.Orc);
 
+        beforeStart?.Invoke(this);
         battle.Step(); // first frame: every start step runs
     }
 
