@@ -53,6 +53,8 @@ public sealed class GameObject
     }
 
     public IReadOnlyList<Component> components => _components;
+    /// <summary>The same list, for engine loops that should not go through the interface.</summary>
+    internal List<Component> componentList => _components;
 
     public bool activeInHierarchy
     {
