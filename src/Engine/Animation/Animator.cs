@@ -23,6 +23,11 @@ public sealed class Animator : Component
     private ClipCursor _fromCursor = new();
     private float _fadeDuration, _fadeElapsed;
     private int _entries; // counts state entries, so that an event that changes state stops the old state's events
+    // The path bindings of the clips this animator has sampled, on the root it sampled them on.
+    private AnimationClip?[] _boundClips = new AnimationClip?[8];
+    private Transform?[] _boundRoots = new Transform?[8];
+    private AnimationClip.Binding?[] _bindings = new AnimationClip.Binding?[8];
+    private int _boundCount;
 
     public AnimatorController? runtimeAnimatorController
     {
@@ -197,15 +202,14 @@ public sealed class Animator : Component
             _fromCursor.Skip(scaled * _fromState.speed);
             _fadeElapsed += scaled;
             float w = _fadeDuration > 0f ? _fadeElapsed / _fadeDuration : 1f;
-            if (w >= 1f) { _fromState = null; _fromCursor.Clear(); state.clip.Sample(root, state.clip.LocalTime(_cursor.elapsed)); }
+            if (w >= 1f) { _fromState = null; _fromCursor.Clear(); Sample(state.clip, root, _cursor.elapsed, 1f); }
             else
             {
-                var from = _fromCursor.clip!;
-                from.Sample(root, from.LocalTime(_fromCursor.elapsed));
-                state.clip.Sample(root, state.clip.LocalTime(_cursor.elapsed), w);
+                Sample(_fromCursor.clip!, root, _fromCursor.elapsed, 1f);
+                Sample(state.clip, root, _cursor.elapsed, w);
             }
         }
-        else state.clip.Sample(root, state.clip.LocalTime(_cursor.elapsed));
+        else Sample(state.clip, root, _cursor.elapsed, 1f);
 
         int entry = _entries;
         for (int i = 0; i < _passed.Count; i++)
@@ -215,6 +219,33 @@ public sealed class Animator : Component
             world.Messages.Send(gameObject, e.functionName, e.parameter);
         }
         _passed.Clear();
+    }
+
+    private void Sample(AnimationClip clip, Transform root, double elapsed, float weight)
+    {
+        float time = clip.LocalTime(elapsed);
+        if (weight <= 0f) return;
+        clip.Sample(root, time, weight, BindingOf(clip, root));
+    }
+
+    private AnimationClip.Binding BindingOf(AnimationClip clip, Transform root)
+    {
+        for (int i = 0; i < _boundCount; i++)
+            if (ReferenceEquals(_boundClips[i], clip) && ReferenceEquals(_boundRoots[i], root)) return _bindings[i]!;
+        if (_boundCount == _boundClips.Length)
+        {
+            // Roots come and go (a unit swaps its model): start over rather than grow without end.
+            Array.Clear(_boundClips);
+            Array.Clear(_boundRoots);
+            Array.Clear(_bindings);
+            _boundCount = 0;
+        }
+        var b = clip.BindingOf(root);
+        _boundClips[_boundCount] = clip;
+        _boundRoots[_boundCount] = root;
+        _bindings[_boundCount] = b;
+        _boundCount++;
+        return b;
     }
 
     private void EvaluateTransitions()
