@@ -57,6 +57,8 @@ public sealed class GameObject
     internal List<Component> componentList => _components;
     /// <summary>Routines of this object's components that have not finished (so deactivating an object without any is free).</summary>
     internal int liveRoutines;
+    /// <summary>True while the object is in the world's list of roots.</summary>
+    internal bool listedAsRoot;
 
     public bool activeInHierarchy
     {
