@@ -28,6 +28,12 @@ public sealed class Animator : Component
     private Transform?[] _boundRoots = new Transform?[8];
     private AnimationClip.Binding?[] _bindings = new AnimationClip.Binding?[8];
     private int _boundCount;
+    // "No transition holds" as last found, and what it depended on: the state, the parameter values (counted by
+    // _valuesVersion, which changes whenever a value does) and the controllers' structure. Exit-time transitions
+    // also depend on play time, so a state with any never counts as quiet.
+    private int _valuesVersion;
+    private AnimatorState? _quietState;
+    private int _quietValues, _quietStructure;
 
     public AnimatorController? runtimeAnimatorController
     {
@@ -37,6 +43,7 @@ public sealed class Animator : Component
             if (ReferenceEquals(value, _controller)) return;
             _controller = value;
             _values = Array.Empty<float>();
+            _valuesVersion++;
             _reportedIds.Clear();
             _state = _fromState = null;
             _cursor.Clear();
@@ -89,7 +96,9 @@ public sealed class Animator : Component
     private void Write(int id, float value)
     {
         int i = IndexOf(id);
-        if (i >= 0) _values[i] = value;
+        if (i < 0) return;
+        if (_values[i] != value) _valuesVersion++;
+        _values[i] = value;
     }
 
     private float Read(int id)
@@ -111,11 +120,12 @@ public sealed class Animator : Component
     private void EnsureValues()
     {
         if (_controller is null) return;
+        if (_values.Length == _controller.parameterCount) return;
         var ps = _controller.parameters;
-        if (_values.Length == ps.Count) return;
         var v = new float[ps.Count];
         for (int i = 0; i < v.Length; i++) v[i] = i < _values.Length ? _values[i] : ps[i].defaultValue;
         _values = v;
+        _valuesVersion++;
     }
 
     // ---- states --------------------------------------------------------------------------------------------
@@ -250,16 +260,28 @@ public sealed class Animator : Component
 
     private void EvaluateTransitions()
     {
+        int structure = AnimatorController.structureVersion;
+        if (ReferenceEquals(_quietState, _state) && _quietValues == _valuesVersion && _quietStructure == structure) return;
+        _quietState = null;
+        bool timed = false;
         var any = _controller!.anyStateTransitions;
         for (int i = 0; i < any.Count; i++)
         {
             var t = any[i];
             if (t.to == _state && !t.canTransitionToSelf) continue;
+            timed |= t.hasExitTime;
             if (Holds(t)) { Take(t); return; }
         }
         var own = _state!.outgoing;
         for (int i = 0; i < own.Count; i++)
+        {
+            timed |= own[i].hasExitTime;
             if (Holds(own[i])) { Take(own[i]); return; }
+        }
+        if (timed) return;
+        _quietState = _state;
+        _quietValues = _valuesVersion;
+        _quietStructure = structure;
     }
 
     private bool Holds(AnimatorTransition t)
@@ -271,10 +293,11 @@ public sealed class Animator : Component
             if (nt < t.exitTime) return false;
         }
         var conds = t.conditionList;
+        var indices = t.ParameterIndices(_controller!);
         for (int i = 0; i < conds.Count; i++)
         {
             var c = conds[i];
-            int p = _controller!.IndexOfParameter(c.parameterHash);
+            int p = indices[i];
             if (p < 0) return false;
             float v = _values[p];
             bool ok = c.mode switch
@@ -298,7 +321,7 @@ public sealed class Animator : Component
         foreach (var c in t.conditionList)
         {
             int p = _controller.IndexOfParameter(c.parameterHash);
-            if (p >= 0 && ps[p].type == AnimatorParameterType.Trigger) _values[p] = 0f;
+            if (p >= 0 && ps[p].type == AnimatorParameterType.Trigger) { _values[p] = 0f; _valuesVersion++; }
         }
         Enter(t.to, t.duration);
     }
