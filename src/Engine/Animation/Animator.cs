@@ -195,7 +195,7 @@ public sealed class Animator : Component
     internal void Step(float dt)
     {
         if (_controller is null) return;
-        EnsureValues();
+        if (_values.Length != _controller.parameterCount) EnsureValues();
         if (_state is null)
         {
             if (_controller.defaultState is not { } first) return;
