@@ -39,7 +39,9 @@ internal sealed class TypeHooks
     /// The instance operation called <paramref name="name"/> that takes no argument, or one argument of
     /// string, int, float or object type; null when the type has none.
     /// </summary>
-    public MethodInfo? Method(string name) => _methods.GetOrAdd(name, n =>
+    public MethodInfo? Method(string name) => _methods.TryGetValue(name, out var found) ? found : _methods.GetOrAdd(name, Find);
+
+    private MethodInfo? Find(string n)
     {
         const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.FlattenHierarchy;
         MethodInfo? best = null;
@@ -54,7 +56,7 @@ internal sealed class TypeHooks
             }
         }
         return best;
-    });
+    }
 
     /// <summary>How to call a found operation: its parameter (if any) and, for one without, a direct call.</summary>
     public sealed class Operation(Type? parameterType, Action<Component>? call)
