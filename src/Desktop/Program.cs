@@ -1,10 +1,31 @@
+using Brannoch.Desktop.Launch;
+using Brannoch.Desktop.Window;
+using Brannoch.Game.Platform;
+
 namespace Brannoch.Desktop;
 
+/// <summary>The game's entry point: reads the command line and runs the window or the headless loop.</summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
-        Console.Error.WriteLine("Brannoch: the desktop host is not built yet.");
-        return 0;
+        var o = LaunchOptions.Parse(args);
+        if (o.Help) { Console.WriteLine(LaunchOptions.Usage); return ExitCodes.Ok; }
+        if (o.Error is { } why)
+        {
+            Console.Error.WriteLine($"brannoch: {why}");
+            Console.Error.WriteLine(LaunchOptions.Usage);
+            return ExitCodes.Usage;
+        }
+        var start = Startup.Prepare(o, out int code);
+        if (start is null) return code;
+        if (o.Headless) return HeadlessRunner.Run(start);
+        // raylib's window call crashes the process when no display can be opened: check first.
+        if (DisplayProbe.Problem() is { } problem)
+        {
+            Console.Error.WriteLine($"brannoch: {problem}; start the game from a desktop session (or use --headless).");
+            return ExitCodes.Usage;
+        }
+        return WindowHost.Run(start);
     }
 }

@@ -17,7 +17,7 @@ public sealed class AnimationClip
     private readonly ConditionalWeakTable<Transform, Binding> _bindings = new();
     private int _version;
 
-    private sealed class Binding
+    internal sealed class Binding
     {
         public int version = -1;
         public Transform?[] targets = Array.Empty<Transform?>();
@@ -89,8 +89,21 @@ public sealed class AnimationClip
     public void Sample(Transform root, float time, float weight)
     {
         if (_tracks.Count == 0 || weight <= 0f) return;
+        Sample(root, time, weight, _bindings.GetOrCreateValue(root));
+    }
+
+    /// <summary>
+    /// The binding of <paramref name="root"/>'s paths, for a player that samples the same root every frame and keeps
+    /// it (the same object <see cref="Sample(Transform, float, float)"/> looks up each time).
+    /// </summary>
+    internal Binding BindingOf(Transform root) => _bindings.GetOrCreateValue(root);
+
+    /// <summary>Sample with the binding of <paramref name="root"/> already at hand (see <see cref="BindingOf"/>).</summary>
+    internal void Sample(Transform root, float time, float weight, Binding binding)
+    {
+        if (_tracks.Count == 0 || weight <= 0f) return;
         float t = LocalTime(time);
-        var binding = Resolve(root);
+        if (binding.version != _version) Resolve(root, binding);
         var targets = binding.targets;
         for (int i = 0; i < _tracks.Count; i++)
         {
@@ -112,10 +125,8 @@ public sealed class AnimationClip
         return (float)r;
     }
 
-    private Binding Resolve(Transform root)
+    private void Resolve(Transform root, Binding b)
     {
-        var b = _bindings.GetOrCreateValue(root);
-        if (b.version == _version) return b;
         b.targets = new Transform?[_tracks.Count];
         for (int i = 0; i < _tracks.Count; i++)
         {
@@ -123,7 +134,6 @@ public sealed class AnimationClip
             b.targets[i] = p.Length == 0 ? root : root.Find(p);
         }
         b.version = _version;
-        return b;
     }
 
     /// <summary>

@@ -23,6 +23,17 @@ public sealed class Animator : Component
     private ClipCursor _fromCursor = new();
     private float _fadeDuration, _fadeElapsed;
     private int _entries; // counts state entries, so that an event that changes state stops the old state's events
+    // The path bindings of the clips this animator has sampled, on the root it sampled them on.
+    private AnimationClip?[] _boundClips = new AnimationClip?[8];
+    private Transform?[] _boundRoots = new Transform?[8];
+    private AnimationClip.Binding?[] _bindings = new AnimationClip.Binding?[8];
+    private int _boundCount;
+    // "No transition holds" as last found, and what it depended on: the state, the parameter values (counted by
+    // _valuesVersion, which changes whenever a value does) and the controllers' structure. Exit-time transitions
+    // also depend on play time, so a state with any never counts as quiet.
+    private int _valuesVersion;
+    private AnimatorState? _quietState;
+    private int _quietValues, _quietStructure;
 
     public AnimatorController? runtimeAnimatorController
     {
@@ -32,6 +43,7 @@ public sealed class Animator : Component
             if (ReferenceEquals(value, _controller)) return;
             _controller = value;
             _values = Array.Empty<float>();
+            _valuesVersion++;
             _reportedIds.Clear();
             _state = _fromState = null;
             _cursor.Clear();
@@ -84,7 +96,9 @@ public sealed class Animator : Component
     private void Write(int id, float value)
     {
         int i = IndexOf(id);
-        if (i >= 0) _values[i] = value;
+        if (i < 0) return;
+        if (_values[i] != value) _valuesVersion++;
+        _values[i] = value;
     }
 
     private float Read(int id)
@@ -106,11 +120,12 @@ public sealed class Animator : Component
     private void EnsureValues()
     {
         if (_controller is null) return;
+        if (_values.Length == _controller.parameterCount) return;
         var ps = _controller.parameters;
-        if (_values.Length == ps.Count) return;
         var v = new float[ps.Count];
         for (int i = 0; i < v.Length; i++) v[i] = i < _values.Length ? _values[i] : ps[i].defaultValue;
         _values = v;
+        _valuesVersion++;
     }
 
     // ---- states --------------------------------------------------------------------------------------------
@@ -180,7 +195,7 @@ public sealed class Animator : Component
     internal void Step(float dt)
     {
         if (_controller is null) return;
-        EnsureValues();
+        if (_values.Length != _controller.parameterCount) EnsureValues();
         if (_state is null)
         {
             if (_controller.defaultState is not { } first) return;
@@ -197,15 +212,14 @@ public sealed class Animator : Component
             _fromCursor.Skip(scaled * _fromState.speed);
             _fadeElapsed += scaled;
             float w = _fadeDuration > 0f ? _fadeElapsed / _fadeDuration : 1f;
-            if (w >= 1f) { _fromState = null; _fromCursor.Clear(); state.clip.Sample(root, state.clip.LocalTime(_cursor.elapsed)); }
+            if (w >= 1f) { _fromState = null; _fromCursor.Clear(); Sample(state.clip, root, _cursor.elapsed, 1f); }
             else
             {
-                var from = _fromCursor.clip!;
-                from.Sample(root, from.LocalTime(_fromCursor.elapsed));
-                state.clip.Sample(root, state.clip.LocalTime(_cursor.elapsed), w);
+                Sample(_fromCursor.clip!, root, _fromCursor.elapsed, 1f);
+                Sample(state.clip, root, _cursor.elapsed, w);
             }
         }
-        else state.clip.Sample(root, state.clip.LocalTime(_cursor.elapsed));
+        else Sample(state.clip, root, _cursor.elapsed, 1f);
 
         int entry = _entries;
         for (int i = 0; i < _passed.Count; i++)
@@ -217,18 +231,57 @@ public sealed class Animator : Component
         _passed.Clear();
     }
 
+    private void Sample(AnimationClip clip, Transform root, double elapsed, float weight)
+    {
+        float time = clip.LocalTime(elapsed);
+        if (weight <= 0f) return;
+        clip.Sample(root, time, weight, BindingOf(clip, root));
+    }
+
+    private AnimationClip.Binding BindingOf(AnimationClip clip, Transform root)
+    {
+        for (int i = 0; i < _boundCount; i++)
+            if (ReferenceEquals(_boundClips[i], clip) && ReferenceEquals(_boundRoots[i], root)) return _bindings[i]!;
+        if (_boundCount == _boundClips.Length)
+        {
+            // Roots come and go (a unit swaps its model): start over rather than grow without end.
+            Array.Clear(_boundClips);
+            Array.Clear(_boundRoots);
+            Array.Clear(_bindings);
+            _boundCount = 0;
+        }
+        var b = clip.BindingOf(root);
+        _boundClips[_boundCount] = clip;
+        _boundRoots[_boundCount] = root;
+        _bindings[_boundCount] = b;
+        _boundCount++;
+        return b;
+    }
+
     private void EvaluateTransitions()
     {
+        int structure = AnimatorController.structureVersion;
+        if (ReferenceEquals(_quietState, _state) && _quietValues == _valuesVersion && _quietStructure == structure) return;
+        _quietState = null;
+        bool timed = false;
         var any = _controller!.anyStateTransitions;
         for (int i = 0; i < any.Count; i++)
         {
             var t = any[i];
             if (t.to == _state && !t.canTransitionToSelf) continue;
+            timed |= t.hasExitTime;
             if (Holds(t)) { Take(t); return; }
         }
         var own = _state!.outgoing;
         for (int i = 0; i < own.Count; i++)
+        {
+            timed |= own[i].hasExitTime;
             if (Holds(own[i])) { Take(own[i]); return; }
+        }
+        if (timed) return;
+        _quietState = _state;
+        _quietValues = _valuesVersion;
+        _quietStructure = structure;
     }
 
     private bool Holds(AnimatorTransition t)
@@ -240,10 +293,11 @@ public sealed class Animator : Component
             if (nt < t.exitTime) return false;
         }
         var conds = t.conditionList;
+        var indices = t.ParameterIndices(_controller!);
         for (int i = 0; i < conds.Count; i++)
         {
             var c = conds[i];
-            int p = _controller!.IndexOfParameter(c.parameterHash);
+            int p = indices[i];
             if (p < 0) return false;
             float v = _values[p];
             bool ok = c.mode switch
@@ -267,7 +321,7 @@ public sealed class Animator : Component
         foreach (var c in t.conditionList)
         {
             int p = _controller.IndexOfParameter(c.parameterHash);
-            if (p >= 0 && ps[p].type == AnimatorParameterType.Trigger) _values[p] = 0f;
+            if (p >= 0 && ps[p].type == AnimatorParameterType.Trigger) { _values[p] = 0f; _valuesVersion++; }
         }
         Enter(t.to, t.duration);
     }

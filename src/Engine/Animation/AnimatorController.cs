@@ -26,6 +26,8 @@ public sealed class AnimatorController
         var p = new AnimatorControllerParameter(name, type, defaultValue);
         if (existing >= 0) _parameters[existing] = p;
         else _parameters.Add(p);
+        parametersVersion++;
+        StructureChanged();
         return p;
     }
 
@@ -55,8 +57,20 @@ public sealed class AnimatorController
         var t = new AnimatorTransition(from, to, duration, hasExitTime, exitTime);
         if (from is null) anyStateTransitions.Add(t);
         else from.outgoing.Add(t);
+        StructureChanged();
         return t;
     }
+
+    /// <summary>Changes whenever a parameter is added or replaced (indices cached elsewhere are then stale).</summary>
+    internal int parametersVersion;
+    internal int parameterCount => _parameters.Count;
+
+    /// <summary>
+    /// Changes whenever any controller's parameters, transitions or conditions change, so that an animator may
+    /// remember "no transition holds" for as long as neither its state, its values nor this have changed.
+    /// </summary>
+    internal static int structureVersion;
+    internal static void StructureChanged() => Interlocked.Increment(ref structureVersion);
 
     internal int IndexOfParameter(int hash)
     {

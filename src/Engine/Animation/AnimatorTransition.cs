@@ -14,6 +14,24 @@ public readonly record struct AnimatorCondition(string parameter, AnimatorCondit
 public sealed class AnimatorTransition
 {
     internal readonly List<AnimatorCondition> conditionList = new();
+    // Parameter index of each condition in the controller that last asked, for as long as its parameters stand.
+    private int[] _parameterIndex = Array.Empty<int>();
+    private AnimatorController? _indexedFor;
+    private int _indexedVersion;
+    private bool _hasExitTime, _canTransitionToSelf;
+    private float _exitTime;
+
+    internal int[] ParameterIndices(AnimatorController c)
+    {
+        if (ReferenceEquals(_indexedFor, c) && _indexedVersion == c.parametersVersion && _parameterIndex.Length == conditionList.Count)
+            return _parameterIndex;
+        var idx = new int[conditionList.Count];
+        for (int i = 0; i < idx.Length; i++) idx[i] = c.IndexOfParameter(conditionList[i].parameterHash);
+        _parameterIndex = idx;
+        _indexedFor = c;
+        _indexedVersion = c.parametersVersion;
+        return idx;
+    }
 
     internal AnimatorTransition(AnimatorState? from, AnimatorState to, float duration, bool hasExitTime, float exitTime)
     {
@@ -27,15 +45,16 @@ public sealed class AnimatorTransition
     public AnimatorState? from { get; }
     public AnimatorState to { get; }
     public float duration { get; set; }
-    public bool hasExitTime { get; set; }
-    public float exitTime { get; set; }
+    public bool hasExitTime { get => _hasExitTime; set { _hasExitTime = value; AnimatorController.StructureChanged(); } }
+    public float exitTime { get => _exitTime; set { _exitTime = value; AnimatorController.StructureChanged(); } }
     /// <summary>For transitions from any state: whether it may restart the state it leads to while that state plays.</summary>
-    public bool canTransitionToSelf { get; set; }
+    public bool canTransitionToSelf { get => _canTransitionToSelf; set { _canTransitionToSelf = value; AnimatorController.StructureChanged(); } }
     public IReadOnlyList<AnimatorCondition> conditions => conditionList;
 
     public AnimatorTransition When(string parameter, AnimatorConditionMode mode, float threshold = 0)
     {
         conditionList.Add(new AnimatorCondition(parameter, mode, threshold));
+        AnimatorController.StructureChanged();
         return this;
     }
 }

@@ -130,6 +130,7 @@ public sealed class AudioSource : Component
     /// <summary>Moves the source on by <paramref name="realSeconds"/> of real time; ends what has finished.</summary>
     internal void Advance(float realSeconds)
     {
+        if (!_playing && _oneShots.Count == 0) return; // silent: nothing to move on
         int frame = world.time.frameCount;
         if (_playing && !_paused && _startFrame != frame && clip is not null)
         {

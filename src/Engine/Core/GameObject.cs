@@ -53,6 +53,12 @@ public sealed class GameObject
     }
 
     public IReadOnlyList<Component> components => _components;
+    /// <summary>The same list, for engine loops that should not go through the interface.</summary>
+    internal List<Component> componentList => _components;
+    /// <summary>Routines of this object's components that have not finished (so deactivating an object without any is free).</summary>
+    internal int liveRoutines;
+    /// <summary>True while the object is in the world's list of roots.</summary>
+    internal bool listedAsRoot;
 
     public bool activeInHierarchy
     {

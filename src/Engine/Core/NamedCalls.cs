@@ -62,7 +62,11 @@ internal sealed class NamedCallScheduler
             if (e.due > now) continue;
             if (e.rate > 0) e.due += e.rate;
             else { e.cancelled = true; _dirty = true; }
-            try { e.method.Invoke(e.owner, null); }
+            try
+            {
+                if (e.owner.hooks.OperationOf(e.method).call is { } call) call(e.owner);
+                else e.method.Invoke(e.owner, null);
+            }
             catch (TargetInvocationException ex) { _world.ReportException(e.owner, e.name, ex.InnerException ?? ex); }
             catch (Exception ex) { _world.ReportException(e.owner, e.name, ex); }
         }
@@ -98,9 +102,10 @@ internal sealed class MessageBus
             delivered++;
             try
             {
-                var ps = m.GetParameters();
-                if (ps.Length == 0) m.Invoke(c, null);
-                else m.Invoke(c, new[] { Convert(argument, ps[0].ParameterType) });
+                var op = c.hooks.OperationOf(m);
+                if (op.call is { } call) call(c);
+                else if (op.parameterType is null) m.Invoke(c, null);
+                else m.Invoke(c, new[] { Convert(argument, op.parameterType) });
             }
             catch (TargetInvocationException ex) { _world.ReportException(c, method, ex.InnerException ?? ex); }
             catch (Exception ex) { _world.ReportException(c, method, ex); }

@@ -47,6 +47,7 @@ internal sealed class RoutineScheduler
         }
         var r = new Routine(owner, body);
         _routines.Add(r);
+        owner.gameObject.liveRoutines++;
         Advance(r);
         return r;
     }
@@ -55,6 +56,7 @@ internal sealed class RoutineScheduler
     {
         if (r is null || r.isDone) return;
         r.isDone = true;
+        r.owner.gameObject.liveRoutines--;
         r.stack.Clear();
         _dirty = true;
     }
@@ -66,7 +68,8 @@ internal sealed class RoutineScheduler
 
     public void StopOwnedBy(GameObject obj)
     {
-        for (int i = 0; i < _routines.Count; i++)
+        // Stop decrements the object's count; once it is zero no routine of the object is left to find.
+        for (int i = 0; i < _routines.Count && obj.liveRoutines > 0; i++)
         {
             var r = _routines[i];
             if (!r.isDone && r.owner.gameObject == obj) Stop(r);
@@ -133,6 +136,7 @@ internal sealed class RoutineScheduler
             return;
         }
         r.isDone = true;
+        r.owner.gameObject.liveRoutines--;
         _dirty = true;
     }
 

@@ -31,6 +31,8 @@ public sealed class Transform
     // Physics bookkeeping: how many registered colliders sit on this transform or below it, and whether the
     // physics world has already been told that this subtree moved since it last refreshed its shapes.
     internal int colliderWatchers;
+    // How many of those sit on this transform itself (the rest are further down).
+    internal int ownColliders;
     internal bool physicsDirty;
 
     private void Moved()

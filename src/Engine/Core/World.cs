@@ -122,8 +122,20 @@ public sealed partial class World : IDisposable
     // ---- objects -------------------------------------------------------------------------------------------
 
     internal void RegisterObject(GameObject o) => _objectCount++;
-    internal void AddRoot(GameObject o) { if (!o.isPrototype) _roots.Add(o); }
-    internal void RemoveRoot(GameObject o) => _roots.Remove(o);
+    internal void AddRoot(GameObject o)
+    {
+        if (o.isPrototype || o.listedAsRoot) return;
+        _roots.Add(o);
+        o.listedAsRoot = true;
+    }
+    internal void RemoveRoot(GameObject o)
+    {
+        // Search from the end: the object leaving the roots is most often one just created there (then parented).
+        if (!o.listedAsRoot) return; // a new child object, or a prototype: never listed
+        o.listedAsRoot = false;
+        int i = _roots.LastIndexOf(o);
+        if (i >= 0) _roots.RemoveAt(i);
+    }
 
     public GameObject CreateObject(string name, Transform? parent = null) => new(this, name, parent);
 
@@ -188,7 +200,7 @@ public sealed partial class World : IDisposable
         // Children first leave the active hierarchy together with their parent.
         if (o.activeInHierarchy) Lifecycle.DeactivateTree(o);
         DestroySubtree(o);
-        if (o.transform.parent is null) _roots.Remove(o);
+        if (o.transform.parent is null) RemoveRoot(o);
         o.transform.DetachForDestroy();
     }
 

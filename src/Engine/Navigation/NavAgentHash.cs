@@ -19,10 +19,6 @@ internal sealed class NavAgentHash
     public void Build(int count, float[] xs, float[] zs, bool[] live, float cell)
     {
         cellSize = cell;
-        int buckets = 16;
-        while (buckets < count * 2) buckets <<= 1;
-        _mask = buckets - 1;
-        if (_bucketStart.Length < buckets + 1) _bucketStart = new int[buckets + 1];
         if (_sorted.Length < count)
         {
             int cap = Math.Max(count, _sorted.Length * 2);
@@ -31,21 +27,47 @@ internal sealed class NavAgentHash
             _cellZ = new int[cap];
             _bucketOf = new int[cap];
         }
-        Array.Clear(_bucketStart, 0, buckets + 1);
         float inv = 1f / cell;
+        int minX = int.MaxValue, minZ = int.MaxValue, maxX = int.MinValue, maxZ = int.MinValue;
         for (int i = 0; i < count; i++)
         {
-            if (!live[i]) { _bucketOf[i] = -1; continue; }
+            if (!live[i]) continue;
             int cx = (int)MathF.Floor(xs[i] * inv), cz = (int)MathF.Floor(zs[i] * inv);
             _cellX[i] = cx;
             _cellZ[i] = cz;
-            int b = Bucket(cx, cz);
+            if (cx < minX) minX = cx;
+            if (cx > maxX) maxX = cx;
+            if (cz < minZ) minZ = cz;
+            if (cz > maxZ) maxZ = cz;
+        }
+        // Agents packed into a small area get one bucket per cell, row by row, so that the three cells of a row
+        // are one run of the sorted list; spread-out agents share hashed buckets.
+        long area = minX > maxX ? 0 : ((long)maxX - minX + 1) * ((long)maxZ - minZ + 1);
+        isDense = area > 0 && area <= Math.Max(1024, 24L * count);
+        int buckets;
+        if (isDense)
+        {
+            _minX = minX; _minZ = minZ; _width = maxX - minX + 1; _height = maxZ - minZ + 1;
+            buckets = (int)area;
+        }
+        else
+        {
+            buckets = 16;
+            while (buckets < count * 2) buckets <<= 1;
+            _mask = buckets - 1;
+        }
+        if (_bucketStart.Length < buckets + 1) _bucketStart = new int[Math.Max(buckets + 1, _bucketStart.Length * 2)];
+        Array.Clear(_bucketStart, 0, buckets + 1);
+        for (int i = 0; i < count; i++)
+        {
+            if (!live[i]) { _bucketOf[i] = -1; continue; }
+            int b = isDense ? (_cellZ[i] - _minZ) * _width + (_cellX[i] - _minX) : Bucket(_cellX[i], _cellZ[i]);
             _bucketOf[i] = b;
             _bucketStart[b + 1]++;
         }
         for (int b = 0; b < buckets; b++) _bucketStart[b + 1] += _bucketStart[b];
         // Place in index order so each bucket lists its agents in ascending order (stable, deterministic).
-        if (_fill.Length < buckets) _fill = new int[buckets];
+        if (_fill.Length < buckets) _fill = new int[Math.Max(buckets, _fill.Length * 2)];
         var fill = _fill;
         Array.Copy(_bucketStart, fill, buckets);
         for (int i = 0; i < count; i++)
@@ -54,6 +76,30 @@ internal sealed class NavAgentHash
             if (b >= 0) _sorted[fill[b]++] = i;
         }
     }
+
+    /// <summary>True when the last build gave every cell its own bucket (see <see cref="RowRange"/>).</summary>
+    public bool isDense { get; private set; }
+    private int _minX, _minZ, _width, _height;
+
+    /// <summary>
+    /// Dense builds only: the run of <see cref="Agent"/> indices in cells <paramref name="cx"/> - 1 to
+    /// <paramref name="cx"/> + 1 of row <paramref name="cz"/>, cell by cell and each cell in ascending agent order.
+    /// </summary>
+    public void RowRange(int cx, int cz, out int start, out int end)
+    {
+        int row = cz - _minZ;
+        if ((uint)row >= (uint)_height) { start = end = 0; return; }
+        int x0 = Math.Max(cx - 1 - _minX, 0), x1 = Math.Min(cx + 1 - _minX, _width - 1);
+        if (x0 > x1) { start = end = 0; return; }
+        int b = row * _width;
+        start = _bucketStart[b + x0];
+        end = _bucketStart[b + x1 + 1];
+    }
+
+    /// <summary>Cell coordinates by agent and agents by bucket order, for tight loops (valid until the next build).</summary>
+    public int[] cellXs => _cellX;
+    public int[] cellZs => _cellZ;
+    public int[] sorted => _sorted;
 
     public int CellX(int agent) => _cellX[agent];
     public int CellZ(int agent) => _cellZ[agent];

@@ -183,6 +183,7 @@ public sealed class NavigationWorld
         for (int pass = 0; pass < SeparationPasses; pass++)
         {
             _hash.Build(n, _x, _z, _live, cell);
+            if (_hash.isDense) { SeparateDense(n); continue; }
             for (int i = 0; i < n; i++)
             {
                 if (!_live[i]) continue;
@@ -200,6 +201,33 @@ public sealed class NavigationWorld
                             PushApart(ai, i, _agents[j]!, j);
                         }
                     }
+            }
+        }
+    }
+
+    /// <summary>
+    /// One pass over a dense build: the same pairs in the same order as the cell-by-cell walk (rows -1, 0, +1; in
+    /// each, cells -1, 0, +1; in each cell, ascending agents), each row being one run of the sorted list.
+    /// </summary>
+    private void SeparateDense(int n)
+    {
+        var cellX = _hash.cellXs;
+        var cellZ = _hash.cellZs;
+        var sorted = _hash.sorted;
+        for (int i = 0; i < n; i++)
+        {
+            if (!_live[i]) continue;
+            var ai = _agents[i]!;
+            int cx = cellX[i], cz = cellZ[i];
+            for (int oz = -1; oz <= 1; oz++)
+            {
+                _hash.RowRange(cx, cz + oz, out int start, out int end);
+                for (int s = start; s < end; s++)
+                {
+                    int j = sorted[s];
+                    if (j <= i) continue;
+                    PushApart(ai, i, _agents[j]!, j);
+                }
             }
         }
     }

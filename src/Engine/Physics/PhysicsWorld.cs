@@ -64,6 +64,7 @@ public sealed partial class PhysicsWorld
         if (e.isTrigger) _triggerCount++;
         _grid.Insert(slot, e.min, e.max);
         _colliderCount++;
+        c.transform.ownColliders++;
         for (var t = c.transform; t is not null; t = t.parent) t.colliderWatchers++;
     }
 
@@ -78,6 +79,7 @@ public sealed partial class PhysicsWorld
         c.slot = -1;
         _freeSlots.Push(slot);
         _colliderCount--;
+        c.transform.ownColliders--;
         for (var t = c.transform; t is not null; t = t.parent) t.colliderWatchers--;
     }
 
@@ -151,10 +153,18 @@ public sealed partial class PhysicsWorld
 
     private void MarkSubtree(Transform t)
     {
-        if (t.colliderWatchers == 0) return;
-        var comps = t.gameObject.components;
-        for (int i = 0; i < comps.Count; i++)
-            if (comps[i] is Collider { slot: >= 0 } c) MarkDirty(c.slot);
+        int watchers = t.colliderWatchers;
+        if (watchers == 0) return;
+        int own = t.ownColliders;
+        if (own > 0)
+        {
+            // Stop looking through the components once every registered collider of this object is marked.
+            var comps = t.gameObject.componentList;
+            int marked = 0;
+            for (int i = 0; i < comps.Count && marked < own; i++)
+                if (comps[i] is Collider { slot: >= 0 } c) { MarkDirty(c.slot); marked++; }
+        }
+        if (watchers == own) return; // nothing registered further down
         for (int i = 0; i < t.childCount; i++) MarkSubtree(t.GetChild(i));
     }
 

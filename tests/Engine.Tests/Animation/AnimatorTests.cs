@@ -190,4 +190,35 @@ public class AnimatorTests
         Assert.False(a.IsInTransition(0));
         Assert.Equal(10f, a.transform.localPosition.Y, 3);
     }
+
+    [Fact]
+    public void A_settled_state_still_sees_every_later_change_of_values_and_transitions()
+    {
+        using var world = new World();
+        var c = Controller();
+        var a = Unit(world, c);
+        Frames(world, 5);
+        Assert.True(a.GetCurrentAnimatorStateInfo(0).IsName("Idle"));
+
+        // A value that changes and changes back within one frame leaves nothing to take.
+        a.SetFloat("Speed", 1f);
+        a.SetFloat("Speed", 0f);
+        Frames(world, 3);
+        Assert.True(a.GetCurrentAnimatorStateInfo(0).IsName("Idle"));
+
+        // A transition and a condition added while the state has settled are taken at once.
+        var idle = c.states.First(s => s.name == "Idle");
+        var jump = c.states.First(s => s.name == "Jump");
+        var t = c.AddTransition(idle, jump, 0f);
+        Frames(world, 1);
+        Assert.True(a.GetCurrentAnimatorStateInfo(0).IsName("Jump"));
+
+        var b = Unit(world, c);
+        t.When("Mode", AnimatorConditionMode.Equals, 5);
+        Frames(world, 3);
+        Assert.True(b.GetCurrentAnimatorStateInfo(0).IsName("Idle"));
+        b.SetInteger("Mode", 5);
+        Frames(world, 1);
+        Assert.True(b.GetCurrentAnimatorStateInfo(0).IsName("Jump"));
+    }
 }

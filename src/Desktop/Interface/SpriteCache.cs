@@ -1,0 +1,83 @@
+using System.Numerics;
+using Brannoch.Desktop.Rendering;
+using Brannoch.Engine;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using RlColor = Raylib_cs.Color;
+
+namespace Brannoch.Desktop.Interface;
+
+/// <summary>
+/// Sprites as GPU textures, made once per sprite id: pixel sprites are uploaded, figure sprites are rendered once
+/// from their template (a portrait from the front, slightly above) into a texture of their own.
+/// </summary>
+internal sealed class SpriteCache : IDisposable
+{
+    /// <summary>A sprite's texture and whether it is stored upside down (render targets are).</summary>
+    public readonly record struct Entry(Texture2D texture, bool flipped);
+
+    private readonly Dictionary<int, Entry> _textures = new();
+    private readonly List<RenderTexture2D> _targets = new();
+    private readonly SceneRenderer _scene;
+    private readonly World _world;
+
+    public SpriteCache(World world, SceneRenderer scene) { _world = world; _scene = scene; }
+
+    public int count => _textures.Count;
+
+    public Entry? Get(Sprite sprite)
+    {
+        if (_textures.TryGetValue(sprite.id, out var e)) return e;
+        Entry? made = null;
+        if (sprite.figure is not null && sprite.width > 0 && sprite.height > 0) made = Portrait(sprite);
+        if (made is null && sprite.pixels is { } px && sprite.width > 0 && sprite.height > 0)
+        {
+            var bytes = new RlColor[px.Length];
+            for (int i = 0; i < px.Length; i++) bytes[i] = px[i].ToRl();
+            made = new Entry(Textures.FromPixels(sprite.width, sprite.height, bytes), false);
+        }
+        if (made is null) return null;
+        _textures[sprite.id] = made.Value;
+        return made;
+    }
+
+    private Entry? Portrait(Sprite sprite)
+    {
+        GameObject proto;
+        try { _world.MakeCurrent(); proto = sprite.figure!.prefab; }
+        catch (Exception ex) { _world.log.Error($"Sprite '{sprite.name}': its figure could not be built: {ex.Message}"); return null; }
+        var parts = proto.GetComponentsInChildren<MeshRenderer>(true).Where(r => r.mesh is not null && r.enabled).ToList();
+        if (parts.Count == 0) return null;
+        // Supersampled twice, then smoothed by mipmaps when drawn smaller.
+        int w = Math.Clamp(sprite.width * 2, 64, 1024), h = Math.Clamp(sprite.height * 2, 64, 1024);
+        var rt = LoadRenderTexture(w, h);
+        _targets.Add(rt);
+        var (min, max) = _scene.Bounds(parts);
+        var center = (min + max) * 0.5f;
+        float height = max.Y - min.Y, width = Math.Max(max.X - min.X, max.Z - min.Z);
+        const float fov = 30f;
+        float aspect = w / (float)h;
+        float fit = Math.Max(height, width / aspect) * 0.58f;
+        float dist = fit / MathF.Tan(fov * Mathf.Deg2Rad * 0.5f) + width * 0.5f;
+        // In front (+Z is a figure's front), a little above and to the side.
+        var dir = Vector3.Normalize(new Vector3(0.35f, 0.32f, 1f));
+        var eye = center + dir * dist;
+        var rot = Mathf.LookRotation(center - eye, Vector3.UnitY);
+        var vm = new ViewMatrices(eye, rot, fov, 0.05f, dist * 4 + 10, aspect);
+        BeginTextureMode(rt);
+        ClearBackground(RlColor.Blank);
+        _scene.DrawTree(parts, _world.rendering.settings, vm);
+        EndTextureMode();
+        var tex = rt.Texture;
+        GenTextureMipmaps(ref tex);
+        SetTextureFilter(tex, TextureFilter.Trilinear);
+        return new Entry(tex, true);
+    }
+
+    public void Dispose()
+    {
+        foreach (var (_, e) in _textures) if (!e.flipped) UnloadTexture(e.texture);
+        foreach (var rt in _targets) UnloadRenderTexture(rt);
+        _textures.Clear(); _targets.Clear();
+    }
+}

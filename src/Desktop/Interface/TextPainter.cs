@@ -1,0 +1,70 @@
+using System.Numerics;
+using Brannoch.Desktop.Rendering;
+using Brannoch.Engine;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using RlColor = Raylib_cs.Color;
+
+namespace Brannoch.Desktop.Interface;
+
+/// <summary>
+/// Text in its rectangle: lines broken at newlines and, where a line is wider than the rectangle, between words;
+/// placed by the text's anchor; with an optional dark outline.
+/// </summary>
+internal sealed class TextPainter
+{
+    private readonly FontSet _fonts;
+    private readonly List<string> _lines = new();
+
+    public TextPainter(FontSet fonts) => _fonts = fonts;
+
+    public void Draw(Text t, Brannoch.Engine.Color color)
+    {
+        if (string.IsNullOrEmpty(t.text)) return;
+        var r = t.GetScreenRect();
+        float size = MathF.Max(1f, MathF.Round(t.scaledFontSize));
+        var font = t.bold ? _fonts.bold : _fonts.regular;
+        float spacing = _fonts.trueType ? 0f : size / 10f;
+        Wrap(font, t.text, size, spacing, r.width);
+        float lineH = size * 1.15f;
+        float blockH = lineH * (_lines.Count - 1) + size;
+        int a = (int)t.alignment;
+        int col = a % 3, row = a / 3;
+        float y = row switch { 0 => r.y, 1 => r.y + (r.height - blockH) * 0.5f, _ => r.yMax - blockH };
+        var fill = color.ToRl();
+        var dark = new RlColor((byte)16, (byte)14, (byte)20, (byte)(fill.A * 0.85f));
+        foreach (var line in _lines)
+        {
+            float w = MeasureTextEx(font, line, size, spacing).X;
+            float x = col switch { 0 => r.x, 1 => r.x + (r.width - w) * 0.5f, _ => r.xMax - w };
+            var pos = new Vector2(MathF.Round(x), MathF.Round(y));
+            if (t.outline)
+            {
+                float o = MathF.Max(1f, MathF.Round(size / 14f));
+                for (int dx = -1; dx <= 1; dx++)
+                    for (int dy = -1; dy <= 1; dy++)
+                        if (dx != 0 || dy != 0) DrawTextEx(font, line, pos + new Vector2(dx * o, dy * o), size, spacing, dark);
+            }
+            DrawTextEx(font, line, pos, size, spacing, fill);
+            y += lineH;
+        }
+    }
+
+    private void Wrap(Font font, string text, float size, float spacing, float width)
+    {
+        _lines.Clear();
+        foreach (var para in text.Replace("\r\n", "\n").Split('\n'))
+        {
+            if (width <= 0 || MeasureTextEx(font, para, size, spacing).X <= width) { _lines.Add(para); continue; }
+            var words = para.Split(' ');
+            string current = "";
+            foreach (var word in words)
+            {
+                string trial = current.Length == 0 ? word : current + " " + word;
+                if (current.Length > 0 && MeasureTextEx(font, trial, size, spacing).X > width) { _lines.Add(current); current = word; }
+                else current = trial;
+            }
+            _lines.Add(current);
+        }
+    }
+}

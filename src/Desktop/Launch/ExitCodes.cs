@@ -1,0 +1,11 @@
+namespace Brannoch.Desktop.Launch;
+
+/// <summary>The host's exit codes.</summary>
+public static class ExitCodes
+{
+    public const int Ok = 0;
+    /// <summary>A bad command line, an unknown scene, or no display to open a window on.</summary>
+    public const int Usage = 2;
+    /// <summary>An input script failed.</summary>
+    public const int ScriptFailed = 3;
+}

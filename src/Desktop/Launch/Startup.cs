@@ -1,0 +1,76 @@
+using Brannoch.Engine;
+using Brannoch.Engine.Scripting;
+using Brannoch.Game.Platform;
+
+namespace Brannoch.Desktop.Launch;
+
+/// <summary>What both hosts do first: check the scene, read the script, find the data folders.</summary>
+internal sealed record Startup(LaunchOptions options, DataFolders folders, InputScript? script)
+{
+    /// <summary>The checked start-up, or null after printing why (with the exit code to use).</summary>
+    public static Startup? Prepare(LaunchOptions o, out int exitCode)
+    {
+        exitCode = ExitCodes.Ok;
+        if (!SceneExists(o.Scene))
+        {
+            Console.Error.WriteLine($"brannoch: no scene '{o.Scene}' (known: {string.Join(", ", SceneNames())})");
+            Console.Error.WriteLine(LaunchOptions.Usage);
+            exitCode = ExitCodes.Usage;
+            return null;
+        }
+        InputScript? script = null;
+        if (o.Script is { } file)
+        {
+            script = InputScript.Load(file);
+            if (script.error is { } err)
+            {
+                Console.Error.WriteLine($"brannoch: {err}");
+                exitCode = ExitCodes.ScriptFailed;
+                return null;
+            }
+        }
+        var folders = DataFolders.Resolve(o.DataDir);
+        try
+        {
+            Directory.CreateDirectory(folders.configDir);
+            Directory.CreateDirectory(folders.stateDir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"brannoch: cannot create the data folder: {e.Message}");
+            exitCode = ExitCodes.Usage;
+            return null;
+        }
+        return new Startup(o, folders, script);
+    }
+
+    public WorldOptions WorldOptions(RuntimePlatform platform) => folders.Apply(new WorldOptions
+    {
+        Seed = options.Seed ?? new WorldOptions().Seed,
+        Platform = platform,
+        ScreenWidth = options.WindowWidth,
+        ScreenHeight = options.WindowHeight,
+    });
+
+    /// <summary>Registers the scenes and loads the chosen one.</summary>
+    public void LoadScenes(World world)
+    {
+        SceneCatalog.Register(world);
+        var scene = SceneCatalog.Find(world, options.Scene)!;
+        world.sceneManager.LoadScene(scene.buildIndex);
+    }
+
+    private static bool SceneExists(string? name)
+    {
+        using var probe = new World();
+        SceneCatalog.Register(probe);
+        return SceneCatalog.Find(probe, name) is not null;
+    }
+
+    private static IEnumerable<string> SceneNames()
+    {
+        using var probe = new World();
+        SceneCatalog.Register(probe);
+        return probe.sceneManager.scenes.Select(s => s.name).ToList();
+    }
+}

@@ -1,0 +1,55 @@
+using Brannoch.Desktop.Interface;
+using Brannoch.Engine;
+using static Raylib_cs.Raylib;
+
+namespace Brannoch.Desktop.Rendering;
+
+/// <summary>
+/// The world's renderer in the window: the 3D view through the main camera, then the interface over it.
+/// Called by <see cref="World.Step"/> between BeginDrawing and EndDrawing.
+/// </summary>
+public sealed class GameRenderer : IRenderer, IDisposable
+{
+    private readonly SceneRenderer _scene = new();
+    private readonly InterfacePainter _ui;
+
+    public GameRenderer(World world)
+    {
+        _ui = new InterfacePainter(world, _scene);
+        if (!_scene.shaderValid) world.log.Error("The lighting shader did not compile; drawing without light.");
+    }
+
+    public int framesDrawn { get; private set; }
+
+    /// <summary>What the last frame drew: mesh renderers, particles, vertices merged into batches.</summary>
+    public (int renderers, int particles, int batchedVertices) stats =>
+        (_scene.lastDrawn, _scene.lastParticles, _scene.lastBatchedVertices);
+
+    /// <summary>Milliseconds the last <see cref="Render"/> took on this thread (including waits on the driver).</summary>
+    public double lastRenderMs { get; private set; }
+
+    private readonly System.Diagnostics.Stopwatch _clock = new();
+
+    public void Render(World world)
+    {
+        _clock.Restart();
+        int w = GetScreenWidth(), h = GetScreenHeight();
+        ClearBackground(world.rendering.settings.skyHorizon.ToRl());
+        var cam = Camera.main;
+        if (cam is not null && cam.isActiveAndEnabled) _scene.Draw(world, cam, w, h);
+        _ui.Draw(world);
+        Raylib_cs.Rlgl.DrawRenderBatchActive();
+        framesDrawn++;
+        lastRenderMs = _clock.Elapsed.TotalMilliseconds;
+    }
+
+    private bool _disposed;
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        _ui.Dispose();
+        _scene.Dispose();
+    }
+}

@@ -1,0 +1,160 @@
+using System.Numerics;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using EngineMesh = Brannoch.Engine.Mesh;
+using RlColor = Raylib_cs.Color;
+using RlMesh = Raylib_cs.Mesh;
+
+namespace Brannoch.Desktop.Rendering;
+
+/// <summary>
+/// A game mesh prepared once: flattened to one vertex per triangle corner (the meshes are flat-shaded), with
+/// colours as bytes; uploaded to the GPU on first direct draw.
+/// </summary>
+internal sealed class PreparedMesh
+{
+    public required Vector3[] positions;
+    public required Vector3[] normals;
+    public required RlColor[] colors;
+    public bool translucent;
+    /// <summary>Per triangle: part of a closed surface, so it cannot be seen from behind and may be skipped when facing away.</summary>
+    public required bool[] closed;
+    public RlMesh gpu;
+    public bool uploaded;
+    public int vertexCount => positions.Length;
+    /// <summary>Centre and radius of the mesh's bounds, for culling.</summary>
+    public Vector3 center;
+    public float radius;
+    /// <summary>A big mesh cut into pieces by ground area, each culled on its own (null until asked for).</summary>
+    public List<PreparedMesh>? pieces;
+}
+
+/// <summary>Game meshes by id, prepared and uploaded once each (a mesh never changes once drawn).</summary>
+internal sealed class MeshCache : IDisposable
+{
+    private readonly Dictionary<int, PreparedMesh> _byId = new();
+
+    public int count => _byId.Count;
+
+    public PreparedMesh Get(EngineMesh mesh)
+    {
+        if (_byId.TryGetValue(mesh.id, out var p)) return p;
+        p = Prepare(mesh);
+        _byId[mesh.id] = p;
+        return p;
+    }
+
+    /// <summary>Ground cell size when cutting big meshes (the battlefield, hills, forests) into pieces.</summary>
+    public const float PieceSize = 12f;
+
+    /// <summary>The pieces of a big mesh: triangles grouped by the ground cell their centre falls in.</summary>
+    public List<PreparedMesh> Pieces(PreparedMesh p)
+    {
+        if (p.pieces is not null) return p.pieces;
+        var cells = new Dictionary<(int, int), List<int>>();
+        for (int i = 0; i < p.vertexCount; i += 3)
+        {
+            var c = (p.positions[i] + p.positions[i + 1] + p.positions[i + 2]) / 3f;
+            var key = ((int)MathF.Floor(c.X / PieceSize), (int)MathF.Floor(c.Z / PieceSize));
+            if (!cells.TryGetValue(key, out var list)) cells[key] = list = new List<int>();
+            list.Add(i);
+        }
+        p.pieces = new List<PreparedMesh>(cells.Count);
+        foreach (var tris in cells.Values)
+        {
+            int n = tris.Count * 3;
+            var pos = new Vector3[n]; var nrm = new Vector3[n]; var col = new RlColor[n];
+            var min = new Vector3(float.MaxValue); var max = new Vector3(float.MinValue);
+            for (int t = 0; t < tris.Count; t++)
+                for (int k = 0; k < 3; k++)
+                {
+                    int s = tris[t] + k, d = t * 3 + k;
+                    pos[d] = p.positions[s]; nrm[d] = p.normals[s]; col[d] = p.colors[s];
+                    min = Vector3.Min(min, pos[d]); max = Vector3.Max(max, pos[d]);
+                }
+            var center = (min + max) * 0.5f;
+            p.pieces.Add(new PreparedMesh
+            {
+                positions = pos, normals = nrm, colors = col, translucent = p.translucent, closed = [],
+                center = center, radius = (max - center).Length(),
+            });
+        }
+        return p.pieces;
+    }
+
+    public unsafe RlMesh Gpu(PreparedMesh p)
+    {
+        if (p.uploaded) return p.gpu;
+        var m = new RlMesh(p.vertexCount, p.vertexCount / 3);
+        m.AllocVertices(); m.AllocNormals(); m.AllocColors();
+        p.positions.AsSpan().CopyTo(m.VerticesAs<Vector3>());
+        p.normals.AsSpan().CopyTo(m.NormalsAs<Vector3>());
+        p.colors.AsSpan().CopyTo(m.ColorsAs<RlColor>());
+        UploadMesh(ref m, false);
+        p.gpu = m;
+        p.uploaded = true;
+        return m;
+    }
+
+    private static PreparedMesh Prepare(EngineMesh mesh)
+    {
+        var idx = mesh.indices;
+        var pos = new Vector3[idx.Length];
+        var nrm = new Vector3[idx.Length];
+        var col = new RlColor[idx.Length];
+        bool translucent = false;
+        for (int i = 0; i < idx.Length; i++)
+        {
+            int k = idx[i];
+            pos[i] = mesh.vertices[k];
+            nrm[i] = mesh.normals[k];
+            col[i] = mesh.colors[k].ToRl();
+            if (col[i].A < 255) translucent = true;
+        }
+        var center = (mesh.boundsMin + mesh.boundsMax) * 0.5f;
+        return new PreparedMesh
+        {
+            positions = pos, normals = nrm, colors = col, translucent = translucent, closed = ClosedTriangles(pos),
+            center = center, radius = (mesh.boundsMax - center).Length(),
+        };
+    }
+
+    /// <summary>
+    /// Marks the triangles whose three edges are each met by a neighbour running the other way: the triangle lies on
+    /// a closed, consistently wound surface (a limb, a helmet). Open pieces (a flag, a ground tile) stay two-sided.
+    /// </summary>
+    internal static bool[] ClosedTriangles(Vector3[] pos)
+    {
+        int tris = pos.Length / 3;
+        var edges = new Dictionary<(Vector3, Vector3), int>();
+        static Vector3 Q(Vector3 v) => new(MathF.Round(v.X * 1e4f), MathF.Round(v.Y * 1e4f), MathF.Round(v.Z * 1e4f));
+        for (int i = 0; i < tris * 3; i += 3)
+            for (int e = 0; e < 3; e++)
+            {
+                var key = (Q(pos[i + e]), Q(pos[i + (e + 1) % 3]));
+                edges[key] = edges.GetValueOrDefault(key) + 1;
+            }
+        var closed = new bool[tris];
+        for (int t = 0; t < tris; t++)
+        {
+            bool all = true;
+            for (int e = 0; e < 3 && all; e++)
+            {
+                int i = t * 3;
+                all = edges.ContainsKey((Q(pos[i + (e + 1) % 3]), Q(pos[i + e])));
+            }
+            closed[t] = all;
+        }
+        return closed;
+    }
+
+    public void Dispose()
+    {
+        foreach (var p in _byId.Values)
+        {
+            if (p.uploaded) UnloadMesh(p.gpu);
+            if (p.pieces is not null) foreach (var q in p.pieces) if (q.uploaded) UnloadMesh(q.gpu);
+        }
+        _byId.Clear();
+    }
+}

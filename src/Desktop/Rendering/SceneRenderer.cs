@@ -1,0 +1,216 @@
+using System.Numerics;
+using Brannoch.Engine;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using EngineColor = Brannoch.Engine.Color;
+using RlColor = Raylib_cs.Color;
+
+namespace Brannoch.Desktop.Rendering;
+
+/// <summary>
+/// Draws the 3D view of a world through its main camera: sky gradient, meshes (big ones one by one, small ones
+/// merged into one batch per frame), soft shadow blobs, translucent parts and particles.
+/// </summary>
+internal sealed unsafe class SceneRenderer : IDisposable
+{
+    /// <summary>Meshes larger than this (flattened vertices) are drawn on their own from GPU memory.</summary>
+    public const int DirectDrawVertices = 3000;
+
+    /// <summary>Parts smaller than this on screen (radius in pixels) are left out: they would cover no pixel.</summary>
+    public const float MinimumPixels = 0.6f;
+
+    private readonly LightingShader _light = new();
+    private readonly LightingShader _prelit = new(prelit: true);
+    private readonly MeshCache _meshes = new();
+    private readonly VertexBatch _opaque = new(1 << 16);
+    private readonly VertexBatch _translucent = new(1 << 12);
+    private readonly QuadBatch _shadows = new(256);
+    private readonly QuadBatch _sky = new(4);
+    private readonly ParticleDrawer _particles = new();
+    private readonly Texture2D _disc;
+    private Material _lit, _batchMat, _plain, _spriteMat;
+
+    public SceneRenderer()
+    {
+        _lit = LoadMaterialDefault();
+        if (_light.valid) _lit.Shader = _light.shader;
+        _batchMat = LoadMaterialDefault();
+        if (_prelit.valid) _batchMat.Shader = _prelit.shader;
+        _plain = LoadMaterialDefault();
+        _disc = Textures.SoftDisc();
+        _spriteMat = LoadMaterialDefault();
+        SetMaterialTexture(ref _spriteMat, MaterialMapIndex.Albedo, _disc);
+    }
+
+    public bool shaderValid => _light.valid && _prelit.valid;
+    public int lastBatchedVertices { get; private set; }
+    public int lastDirectDraws { get; private set; }
+    public int lastDrawn { get; private set; }
+    public int lastParticles => _particles.lastCount;
+    public Material spriteMaterial => _spriteMat;
+
+    public void Draw(World world, Camera cam, int width, int height)
+    {
+        var s = world.rendering.settings;
+        var vm = new ViewMatrices(cam, width / (float)Math.Max(1, height));
+        Rlgl.DrawRenderBatchActive();
+        var savedProjection = Rlgl.GetMatrixProjection();
+        var savedView = Rlgl.GetMatrixModelview();
+
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.SetMatrixProjection(Matrix4x4.Identity);
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.DisableDepthTest();
+        DrawSky(vm, s);
+
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(vm.projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(vm.view));
+        Rlgl.EnableDepthTest();
+        _light.Apply(s, vm.position);
+        _prelit.Apply(s, vm.position);
+        DrawMeshes(world, vm, new LightRig(s), height);
+
+        Rlgl.DisableDepthMask();
+        _shadows.Draw(_spriteMat);
+        _translucent.Draw(_batchMat);
+        _particles.Draw(world, vm, _spriteMat);
+        Rlgl.EnableDepthMask();
+
+        Rlgl.DisableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetMatrixProjection(savedProjection);
+        Rlgl.SetMatrixModelView(savedView);
+    }
+
+    /// <summary>
+    /// Draws a tree of mesh renderers (a figure's portrait) into the current target through the given view, lit by
+    /// the scene's sun. The tree need not be live: a template's prototype draws as it stands.
+    /// </summary>
+    public void DrawTree(IReadOnlyList<MeshRenderer> parts, RenderSettings s, in ViewMatrices vm)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var savedProjection = Rlgl.GetMatrixProjection();
+        var savedView = Rlgl.GetMatrixModelview();
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(vm.projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(vm.view));
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableBackfaceCulling();
+        _prelit.Apply(s, vm.position);
+        var rig = new LightRig(s);
+        _opaque.Clear();
+        foreach (var r in parts)
+            if (r.mesh is not null) _opaque.Add(_meshes.Get(r.mesh), r.transform.localToWorldMatrix, r.tint.ToRl(), r.lit, rig, vm.position);
+        _opaque.Draw(_batchMat);
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.DisableDepthTest();
+        Rlgl.SetMatrixProjection(savedProjection);
+        Rlgl.SetMatrixModelView(savedView);
+    }
+
+    /// <summary>World-space bounds of some mesh renderers (for framing a portrait).</summary>
+    public (Vector3 min, Vector3 max) Bounds(IReadOnlyList<MeshRenderer> parts)
+    {
+        var min = new Vector3(float.MaxValue); var max = new Vector3(float.MinValue);
+        foreach (var r in parts)
+        {
+            if (r.mesh is null) continue;
+            var m = r.transform.localToWorldMatrix;
+            foreach (var v in _meshes.Get(r.mesh).positions)
+            {
+                var w = Vector3.Transform(v, m);
+                min = Vector3.Min(min, w); max = Vector3.Max(max, w);
+            }
+        }
+        return min.X <= max.X ? (min, max) : (Vector3.Zero, Vector3.One);
+    }
+
+    private void DrawMeshes(World world, in ViewMatrices vm, in LightRig rig, int height)
+    {
+        // World radius at distance 1 that covers MinimumPixels on screen.
+        float tinyPerDistance = MinimumPixels * 2f * vm.tanHalfY / Math.Max(1, height);
+        _opaque.Clear(); _translucent.Clear(); _shadows.Clear();
+        var shadowColor = new RlColor((byte)24, (byte)30, (byte)16, (byte)120);
+        int direct = 0, drawn = 0;
+        var list = world.rendering.renderers;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var r = list[i];
+            if (r is null || r.mesh is null || !r.isActiveAndEnabled) continue;
+            var m = r.transform.localToWorldMatrix;
+            if (r.shadow)
+            {
+                var p0 = m.Translation;
+                float rad = r.shadowRadius;
+                const float y = 0.04f; // the battlefield floor is at height 0
+                _shadows.Add(new(p0.X - rad, y, p0.Z - rad), new(p0.X - rad, y, p0.Z + rad),
+                             new(p0.X + rad, y, p0.Z + rad), new(p0.X + rad, y, p0.Z - rad), shadowColor);
+            }
+            var p = _meshes.Get(r.mesh);
+            if (p.vertexCount == 0) continue;
+            float scale = MathF.Sqrt(Math.Max(new Vector3(m.M11, m.M12, m.M13).LengthSquared(),
+                Math.Max(new Vector3(m.M21, m.M22, m.M23).LengthSquared(), new Vector3(m.M31, m.M32, m.M33).LengthSquared())));
+            var center = Vector3.Transform(p.center, m);
+            float radius = p.radius * scale;
+            if (!vm.Sees(center, radius)) continue;
+            if (radius < tinyPerDistance * Vector3.Dot(center - vm.position, vm.forward)) continue;
+            drawn++;
+            var tint = r.tint;
+            if (p.vertexCount > DirectDrawVertices)
+            {
+                _lit.Maps[(int)MaterialMapIndex.Albedo].Color = tint.ToRl();
+                _light.SetUnlit(!r.lit);
+                var model = Matrix4x4.Transpose(m);
+                // Big meshes go piece by piece, so the parts of the field out of view cost nothing.
+                foreach (var piece in _meshes.Pieces(p))
+                {
+                    if (!vm.Sees(Vector3.Transform(piece.center, m), piece.radius * scale)) continue;
+                    DrawMesh(_meshes.Gpu(piece), _lit, model);
+                    direct++;
+                }
+                _lit.Maps[(int)MaterialMapIndex.Albedo].Color = RlColor.White;
+                _light.SetUnlit(false);
+            }
+            else if (p.translucent || tint.a < 0.999f) _translucent.Add(p, m, tint.ToRl(), r.lit, rig);
+            else _opaque.Add(p, m, tint.ToRl(), r.lit, rig, vm.position);
+        }
+        lastBatchedVertices = _opaque.count + _translucent.count;
+        lastDirectDraws = direct;
+        lastDrawn = drawn;
+        _opaque.Draw(_batchMat);
+    }
+
+    /// <summary>A vertical gradient from the sky colour overhead to the horizon colour, drawn in clip space.</summary>
+    private void DrawSky(in ViewMatrices vm, RenderSettings s)
+    {
+        var flat = new Vector3(vm.forward.X, 0, vm.forward.Z);
+        float horizon = -1.2f;
+        if (flat.LengthSquared() > 1e-6f)
+        {
+            flat = Vector3.Normalize(flat);
+            float z = Vector3.Dot(flat, vm.forward), y = Vector3.Dot(flat, vm.up);
+            horizon = z > 1e-4f ? Math.Clamp(y / z / vm.tanHalfY, -1.2f, 3f) : 3f;
+        }
+        var top = s.skyTop; var low = s.skyHorizon;
+        const float band = 1.1f; // the gradient's height in clip units above the horizon
+        EngineColor At(float y) => EngineColor.Lerp(low, top, MathF.Pow(Math.Clamp((y - horizon) / band, 0, 1), 0.8f));
+        _sky.Clear();
+        float y0 = -1f, y1 = Math.Clamp(horizon, -1f, 1f), y2 = Math.Clamp(horizon + band, -1f, 1f);
+        void Stripe(float a, float b)
+        {
+            if (b <= a) return;
+            var ca = At(a).ToRl(); var cb = At(b).ToRl();
+            _sky.Add(new(-1, b, 0), new(-1, a, 0), new(1, a, 0), new(1, b, 0), cb, ca, ca, cb);
+        }
+        Stripe(y0, y1); Stripe(y1, y2); Stripe(y2, 1f);
+        _sky.Draw(_plain);
+    }
+
+    public void Dispose()
+    {
+        _meshes.Dispose();
+        _opaque.Dispose(); _translucent.Dispose(); _shadows.Dispose(); _sky.Dispose(); _particles.Dispose();
+        UnloadTexture(_disc);
+        _light.Dispose();
+        _prelit.Dispose();
+    }
+}

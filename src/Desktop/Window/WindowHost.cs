@@ -1,0 +1,120 @@
+using System.Diagnostics;
+using Brannoch.Desktop.Launch;
+using Brannoch.Desktop.Os;
+using Brannoch.Desktop.Rendering;
+using Brannoch.Desktop.Sound;
+using Brannoch.Engine;
+using Brannoch.Engine.Scripting;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Brannoch.Desktop.Window;
+
+/// <summary>
+/// The game in a window: 1280 x 720 (or <c>--window</c>), resizable, titled "Brannoch". Each frame reads the
+/// mouse and keys into the world, steps it with the real frame time (the world draws itself through the
+/// <see cref="GameRenderer"/>), then shows the frame. F11 toggles fullscreen, F12 saves a screenshot into the
+/// state folder.
+/// </summary>
+public static class WindowHost
+{
+    /// <summary>The longest frame the game is told about; a stall (window drag, debugger) does not jump the battle.</summary>
+    public const float MaxFrameSeconds = 0.1f;
+
+    internal static int Run(Startup s)
+    {
+        var o = s.options;
+        OpenWindow(o.WindowWidth, o.WindowHeight, o.Fullscreen, targetFps: 60);
+        using var audio = new RaylibAudioOutput();
+        using var world = new World(s.WorldOptions(RuntimePlatform.LinuxDesktop) with
+        {
+            Audio = audio, UrlOpener = new UrlOpener(), Dpi = InputMapper.MonitorDpi(),
+            ScreenWidth = GetScreenWidth(), ScreenHeight = GetScreenHeight(),
+        });
+        if (!audio.available) world.log.Info(RaylibAudioOutput.SilentNotice);
+        var renderer = new GameRenderer(world);
+        world.renderer = renderer;
+        s.LoadScenes(world);
+
+        var mapper = new InputMapper();
+        ScriptPlayer? player = null;
+        if (s.script is { } script) { player = new ScriptPlayer(script, new WindowScriptDriver(world)); mapper.scripted = true; }
+
+        int exit = ExitCodes.Ok;
+        int frame = 0;
+        while (true)
+        {
+            if (WindowShouldClose()) world.Quit(0);
+            if (world.quitRequested)
+            {
+                exit = world.quitCode;
+                // Quit before the last frame asked for: the screenshot shows the scene as it was left.
+                if (o.Screenshot is { } pending && frame > 0)
+                {
+                    BeginDrawing();
+                    renderer.Render(world);
+                    SaveShot(world, pending);
+                    EndDrawing();
+                }
+                break;
+            }
+            mapper.BeforeFrame(world);
+            if (IsKeyPressed(KeyboardKey.F11)) ToggleFullscreenWindow();
+            BeginDrawing();
+            float dt = frame == 0 ? 1f / 60f : Math.Clamp(GetFrameTime(), 0f, MaxFrameSeconds);
+            world.Step(dt);
+            frame++;
+            bool stop = o.Frames is { } n && frame >= n;
+            exit = ExitCodes.Ok;
+            if (IsKeyPressed(KeyboardKey.F12) && world.options.StateDir is { } state)
+            {
+                Screenshots.Save(Screenshots.NextInStateFolder(state), out var msg);
+                world.log.Info(msg);
+            }
+            if (player is not null && !player.finished)
+            {
+                // Played after drawing and before showing: its screenshots read this frame, its input goes to the next.
+                player.BeforeFrame();
+                if (player.result is { } r)
+                {
+                    mapper.scripted = false;
+                    if (r.failed) Console.Error.WriteLine($"brannoch: {r.message}");
+                    if (!r.reachedEnd) { stop = true; exit = r.exitCode; }
+                }
+            }
+            if (stop && o.Screenshot is { } shot) SaveShot(world, shot);
+            EndDrawing();
+            audio.Update();
+            if (stop)
+            {
+                if (!world.quitRequested) world.Quit(exit);
+                break;
+            }
+        }
+        world.renderer = null;
+        renderer.Dispose();
+        CloseWindow();
+        return exit;
+    }
+
+    private static void SaveShot(World world, string file)
+    {
+        if (Screenshots.Save(file, out var msg)) world.log.Info(msg);
+        else { world.log.Error(msg); Console.Error.WriteLine($"brannoch: {msg}"); }
+    }
+
+    /// <summary>Opens the window (the display must have been checked first).</summary>
+    public static void OpenWindow(int width, int height, bool fullscreen, int targetFps)
+    {
+        // Mesa's threaded GL (mesa_glthread) is left as the user set it: with the army sent as one big vertex upload
+        // per frame it makes the software renderer slower (measured: 35 ms against 25 ms per frame), not faster.
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        SetConfigFlags(ConfigFlags.ResizableWindow);
+        InitWindow(width, height, "Brannoch");
+        SetExitKey(KeyboardKey.Null); // Escape is the game's back key
+        SetTargetFPS(targetFps);
+        if (fullscreen) ToggleFullscreenWindow();
+    }
+
+    private static void ToggleFullscreenWindow() => ToggleBorderlessWindowed();
+}

@@ -1,1 +1,0 @@
-namespace Brannoch.Desktop.Tests; public class Placeholder { }

@@ -1,0 +1,78 @@
+using Brannoch.Desktop.Launch;
+using static Raylib_cs.Raylib;
+
+namespace Brannoch.Desktop.Tests;
+
+/// <summary>
+/// Starts the real game in a window on the current display, lets the Gallery run for 120 frames and checks the
+/// saved frame shows a drawn scene. Skipped when there is no display; the CI script runs the tests under xvfb-run.
+/// </summary>
+public class SmokeTests
+{
+    [SkippableFact]
+    public void GalleryFrameShowsADrawnScene()
+    {
+        var why = DisplayProbe.Problem();
+        Skip.If(why is not null, $"no display: {why}");
+        var dir = HostProcess.TempDir();
+        var shot = Path.Combine(dir, "gallery.png");
+        var r = HostProcess.Run(["--scene", "Gallery", "--frames", "120", "--screenshot", shot, "--data-dir", dir]);
+        Assert.True(r.exitCode == 0, $"exit {r.exitCode}: {r.stderr}");
+        Assert.True(File.Exists(shot), "no screenshot was written");
+
+        var img = LoadImage(shot);
+        try
+        {
+            Assert.Equal(1280, img.Width);
+            Assert.Equal(720, img.Height);
+            var px = ReadPixels(img);
+            Assert.True(px.Distinct().Count() >= 500, "fewer than 500 distinct colours: a blank or flat frame");
+            Assert.True(FigurePixels(px, img.Width, img.Height) >= 800, "nothing stands out from the floor in the middle of the view");
+        }
+        finally { UnloadImage(img); }
+    }
+
+    [SkippableFact]
+    public void AScriptDrivesTheWindowAndItsScreenshotIsTheDrawnFrame()
+    {
+        var why = DisplayProbe.Problem();
+        Skip.If(why is not null, $"no display: {why}");
+        var dir = HostProcess.TempDir();
+        var shot = Path.Combine(dir, "from-script.png");
+        var script = Path.Combine(dir, "look.script");
+        File.WriteAllText(script, $"frames 20\nkey Escape\nscreenshot {shot}\nquit\n");
+        var r = HostProcess.Run(["--scene", "Gallery", "--window", "800x600", "--script", script, "--data-dir", dir]);
+        Assert.True(r.exitCode == 0, $"exit {r.exitCode}: {r.stderr}");
+        var img = LoadImage(shot);
+        try
+        {
+            Assert.Equal((800, 600), (img.Width, img.Height));
+            Assert.True(ReadPixels(img).Distinct().Count() >= 200);
+        }
+        finally { UnloadImage(img); }
+    }
+
+    private static unsafe uint[] ReadPixels(Raylib_cs.Image img)
+    {
+        var colors = LoadImageColors(img);
+        try
+        {
+            var px = new uint[img.Width * img.Height];
+            for (int i = 0; i < px.Length; i++) { var c = colors[i]; px[i] = (uint)(c.R | c.G << 8 | c.B << 16); }
+            return px;
+        }
+        finally { UnloadImageColors(colors); }
+    }
+
+    /// <summary>Pixels of the middle region that differ strongly from its most common colour (the floor).</summary>
+    private static int FigurePixels(uint[] px, int w, int h)
+    {
+        var region = new List<uint>();
+        for (int y = h * 35 / 100; y < h * 75 / 100; y++)
+            for (int x = w * 15 / 100; x < w * 85 / 100; x++) region.Add(px[y * w + x]);
+        uint floor = region.GroupBy(c => c).OrderByDescending(g => g.Count()).First().Key;
+        static int Diff(uint a, uint b) =>
+            Math.Abs((int)(a & 255) - (int)(b & 255)) + Math.Abs((int)(a >> 8 & 255) - (int)(b >> 8 & 255)) + Math.Abs((int)(a >> 16 & 255) - (int)(b >> 16 & 255));
+        return region.Count(c => Diff(c, floor) > 90);
+    }
+}
