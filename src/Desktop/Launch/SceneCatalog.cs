@@ -1,16 +1,16 @@
 using Brannoch.Engine;
-using Brannoch.Game.Battle.Skirmish;
+using Brannoch.Game;
 using Brannoch.Game.Content;
 
 namespace Brannoch.Desktop.Launch;
 
 /// <summary>
-/// The scenes the host offers and how a <c>--scene</c> value picks one. The game's own scenes take the indices
-/// 0..5; the designers' views come after them: "Gallery" (6) and "Skirmish" (7).
+/// The scenes the host offers and how a <c>--scene</c> value picks one: the game's scene list
+/// (<see cref="GameScenes"/>), with the Gallery optionally crowded for the render benchmark.
 /// </summary>
 public static class SceneCatalog
 {
-    public const int GalleryIndex = 6;
+    public const int GalleryIndex = GameScenes.Gallery;
     /// <summary>The scene a plain start opens: the game's start-up scene once it is registered, else the Gallery.</summary>
     public static readonly string[] StartScenes = ["Startup", GalleryScene.Name];
 
@@ -20,8 +20,9 @@ public static class SceneCatalog
     /// <summary>Registers the scenes in the world's scene list; <paramref name="galleryCrowd"/> adds figures to the Gallery.</summary>
     public static void Register(World world, int galleryCrowd = 0)
     {
-        world.sceneManager.Register(new SceneDefinition(GalleryIndex, GalleryScene.Name, w => GalleryScene.Build(w, galleryCrowd)));
-        world.sceneManager.Register(SkirmishScene.Scene());
+        GameScenes.Register(world);
+        if (galleryCrowd > 0)
+            world.sceneManager.Register(new SceneDefinition(GalleryIndex, GalleryScene.Name, w => GalleryScene.Build(w, galleryCrowd)));
     }
 
     /// <summary>The scene a <c>--scene</c> value names (a name, or a build index), or null when none.</summary>

@@ -1,5 +1,6 @@
 using Brannoch.Engine;
 using Brannoch.Engine.Scripting;
+using Brannoch.Game.Content.Campaign;
 using Brannoch.Game.Platform;
 
 namespace Brannoch.Desktop.Launch;
@@ -56,6 +57,7 @@ internal sealed record Startup(LaunchOptions options, DataFolders folders, Input
     public void LoadScenes(World world)
     {
         SceneCatalog.Register(world);
+        if (options.Level is { } level) CampaignScene.ChooseLevel(world, level);
         var scene = SceneCatalog.Find(world, options.Scene)!;
         world.sceneManager.LoadScene(scene.buildIndex);
     }
