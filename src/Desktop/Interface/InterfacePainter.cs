@@ -77,7 +77,7 @@ internal sealed class InterfacePainter : IDisposable
         var t = tex.texture;
         float tw = t.Width, th = t.Height;
         var dst = Px(r);
-        if (filled && img.fillMethod == EngineImage.FillMethod.Radial360) { RadialFill(t, tex.flipped, r, img, tint); return; }
+        if (filled && img.fillMethod == EngineImage.FillMethod.Radial360) { RadialDisc(r, img, tint); return; }
         if (filled)
         {
             var f = img.GetFilledRect();
@@ -94,6 +94,19 @@ internal sealed class InterfacePainter : IDisposable
             return;
         }
         DrawTexturePro(t, Src(0, 0, tw, th, th, tex.flipped), dst, Vector2.Zero, 0, tint);
+    }
+
+    /// <summary>
+    /// A radial fill of a round picture (the volley buttons' charge): a pie of the inscribed circle sweeping
+    /// <c>fillAmount</c> of a turn from the origin side, in the picture's tint.
+    /// </summary>
+    private static void RadialDisc(Rect r, EngineImage img, RlColor tint)
+    {
+        float start = (img.fillOrigin & 3) switch { 0 => 90f, 1 => 0f, 2 => -90f, _ => 180f };
+        float sweep = 360f * img.fillAmount * (img.fillClockwise ? 1 : -1);
+        float from = Math.Min(start, start + sweep), to = Math.Max(start, start + sweep);
+        int steps = Math.Max(2, (int)MathF.Ceiling(64 * img.fillAmount));
+        DrawCircleSector(r.center, Math.Min(r.width, r.height) * 0.5f, from, to, steps, tint);
     }
 
     /// <summary>A radial 360 fill: a fan from the centre sweeping <c>fillAmount</c> of a turn from the origin side.</summary>
