@@ -6,7 +6,9 @@ namespace Brannoch.Desktop.Tests;
 public class SceneCatalogTests
 {
     [Theory]
-    [InlineData(null, "Gallery")]
+    [InlineData(null, "Startup")]
+    [InlineData("Campaign", "Campaign")]
+    [InlineData("3", "Campaign")]
     [InlineData("Gallery", "Gallery")]
     [InlineData("Skirmish", "Skirmish")]
     [InlineData("gallery", null)]
