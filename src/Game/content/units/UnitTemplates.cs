@@ -62,9 +62,24 @@ public static class UnitTemplates
             w.attackDistance = kind.attackDistance;
             w.attackStrength = kind.attackStrength;
             w.walkRadius = kind.walkRadius;
-            if (kind.side == TroopKind.PlayerSide) root.AddComponent<Player_D_Count>().price = kind.price;
-            else root.AddComponent<EnemyDeath_Count>();
+            var death = DeathCry(kind);
+            if (kind.side == TroopKind.PlayerSide)
+            {
+                var counter = root.AddComponent<Player_D_Count>();
+                counter.price = kind.price;
+                counter.death = death;
+            }
+            else root.AddComponent<EnemyDeath_Count>().death = death;
         });
+    }
+
+    /// <summary>The sound of a unit's fall: a cannon's wreck, a soldier's cry, an Orc's roar (fixed per kind).</summary>
+    private static AudioClip DeathCry(TroopKind kind)
+    {
+        if (kind.isCannon) return Sounds.CannonDeath;
+        var cries = kind.side == TroopKind.PlayerSide ? Sounds.DeathCries : Sounds.MonsterDeaths;
+        int index = Array.IndexOf(TroopKinds.All, kind);
+        return cries[Math.Max(0, index) % cries.Length];
     }
 
     private static Template? _arrow, _ball;
