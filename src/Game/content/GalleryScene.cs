@@ -24,17 +24,8 @@ public static class GalleryScene
 
     public static void Build(World world, int crowd)
     {
-        Field.ApplyLook(world);
         Field.ApplyNavigation(world);
-        world.Instantiate(Field.Template);
-
-        var cam = world.CreateObject("Main Camera");
-        cam.tag = Tags.MainCamera;
-        var camera = cam.AddComponent<Camera>();
-        camera.fieldOfView = 50f;
-        camera.backgroundColor = world.rendering.settings.skyTop;
-        cam.transform.position = new Vector3(20, 6.6f, 75.5f);
-        cam.transform.LookAt(new Vector3(20, 0.6f, 54f));
+        var cam = Field.Stage(world, new Vector3(20, 6.6f, 75.5f), new Vector3(20, 0.6f, 54f)).gameObject;
         var music = cam.AddComponent<AudioSource>();
         music.clip = Sounds.BattleMusic;
         music.loop = true;

@@ -37,6 +37,24 @@ public static class Field
         s.fogEnd = 280f;
     }
 
+    /// <summary>
+    /// The battlefield with its look, and the main camera (tagged "MainCamera", sky-coloured background) at
+    /// <paramref name="position"/> looking at <paramref name="lookAt"/>.
+    /// </summary>
+    public static Camera Stage(World world, Vector3 position, Vector3 lookAt, float fieldOfView = 50f)
+    {
+        ApplyLook(world);
+        world.Instantiate(Template);
+        var cam = world.CreateObject("Main Camera");
+        cam.tag = Tags.MainCamera;
+        var camera = cam.AddComponent<Camera>();
+        camera.fieldOfView = fieldOfView;
+        camera.backgroundColor = world.rendering.settings.skyTop;
+        cam.transform.position = position;
+        cam.transform.LookAt(lookAt);
+        return camera;
+    }
+
     /// <summary>Lets the units walk the whole floor (nothing stands on it).</summary>
     public static void ApplyNavigation(World world) => world.navigation.SetArea(new NavArea(MinX, MinZ, MaxX, MaxZ));
 

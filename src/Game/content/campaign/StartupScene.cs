@@ -14,15 +14,7 @@ public static class StartupScene
 {
     public static void Build(World world)
     {
-        Field.ApplyLook(world);
-        world.Instantiate(Field.Template);
-        var cam = world.CreateObject("Main Camera");
-        cam.tag = Tags.MainCamera;
-        var camera = cam.AddComponent<Camera>();
-        camera.fieldOfView = 50f;
-        camera.backgroundColor = world.rendering.settings.skyTop;
-        cam.transform.position = CampaignTuning.TitleCameraAt;
-        cam.transform.LookAt(CampaignTuning.TitleCameraLooksAt);
+        var cam = Field.Stage(world, CampaignTuning.TitleCameraAt, CampaignTuning.TitleCameraLooksAt).gameObject;
 
         var canvas = UiBuild.Canvas(world, "TitleCard", 20);
         var band = UiBuild.Panel(canvas, "Band", UiBuild.Left, UiBuild.Right, new(0, -10), new(0, 230), new Color(0.08f, 0.05f, 0.03f, 0.62f));
