@@ -1,12 +1,14 @@
 using System.Diagnostics;
+using Brannoch.Game.Services;
 
 namespace Brannoch.Desktop.Os;
 
 /// <summary>
-/// Desktop notifications through <c>notify-send</c> where it is installed; otherwise nothing is shown. Title and
-/// text go over as separate arguments after <c>--</c>, never through a shell.
+/// Desktop notifications through <c>notify-send</c> where it is installed; otherwise nothing is shown (and the
+/// game falls back to its in-game toast). Title and text go over as separate arguments after <c>--</c>, never
+/// through a shell. The daily reminder shows through it.
 /// </summary>
-public sealed class DesktopNotifier
+public sealed class DesktopNotifier : IReminderNotifier
 {
     private readonly Func<ProcessStartInfo, bool> _start;
 

@@ -5,6 +5,7 @@ using Brannoch.Desktop.Rendering;
 using Brannoch.Desktop.Sound;
 using Brannoch.Engine;
 using Brannoch.Engine.Scripting;
+using Brannoch.Game.Services;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -32,6 +33,8 @@ public static class WindowHost
             ScreenWidth = GetScreenWidth(), ScreenHeight = GetScreenHeight(),
         });
         if (!audio.available) world.log.Info(RaylibAudioOutput.SilentNotice);
+        var notifier = new DesktopNotifier();
+        if (notifier.available) GameServices.Current.notifier = notifier;
         var renderer = new GameRenderer(world);
         world.renderer = renderer;
         s.LoadScenes(world);

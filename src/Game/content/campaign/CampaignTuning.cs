@@ -81,6 +81,11 @@ public static class CampaignTuning
     // The start-up title card.
     public const string Title = "Brannoch";
     public const string Subtitle = "Raise your army. Hold the valley.";
+
+    /// <summary>The daily reminder: hours after the last start, and its text.</summary>
+    public const int ReminderHours = 24;
+    public const string ReminderText = "The Orcs are gathering again. Your army awaits, commander!";
+
     /// <summary>Game seconds the title card stays before the campaign opens.</summary>
     public const float TitleSeconds = 2.5f;
     public static readonly Vector3 TitleCameraAt = new(Field.MaxX + 14f, 16f, 70f);

@@ -3,6 +3,7 @@ using System.Numerics;
 using Brannoch.Engine;
 using Brannoch.Game.Content.Battlefield;
 using Brannoch.Game.Content.Screens;
+using Brannoch.Game.Services;
 
 namespace Brannoch.Game.Content.Campaign;
 
@@ -25,6 +26,11 @@ public static class StartupScene
             TextAnchor.MiddleCenter, Palette.Cream, outline: true, pivot: new Vector2(0.5f, 0f));
 
         cam.AddComponent<TitleCard>();
+
+        // The main menu holds the daily reminder; until it exists, the start-up screen does.
+        var reminder = world.CreateObject("DailyNotification").AddComponent<DailyNotification>();
+        reminder.Hours = CampaignTuning.ReminderHours;
+        reminder.MessageText = CampaignTuning.ReminderText;
     }
 
     /// <summary>Waits out the title card, then opens the campaign.</summary>
