@@ -201,7 +201,9 @@ public sealed class NavMeshAgent : Component
         var q = t.localRotation;
         if (delta == 0f && q.X == 0f && q.Z == 0f && t.parent is null) return; // upright and already facing its motion
         float yaw = current + Math.Clamp(delta, -maxTurn, maxTurn);
-        t.rotation = Mathf.Euler(0f, yaw, 0f);
+        // A turn about the vertical alone: the same quaternion as Mathf.Euler(0, yaw, 0), from a single sine and cosine.
+        var (sin, cos) = MathF.SinCos(yaw * (MathF.PI / 360f));
+        t.rotation = new Quaternion(0f, sin, 0f, cos);
     }
 
     private void AdvanceCorners(Vector2 p)
