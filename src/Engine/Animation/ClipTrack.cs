@@ -42,7 +42,27 @@ internal sealed class ClipTrack
     public static Quaternion Evaluate((float time, Quaternion value)[] keys, float t)
     {
         int i = Locate(keys, t, out float f);
-        return f <= 0f ? keys[i].value : Quaternion.Slerp(keys[i].value, keys[i + 1].value, f);
+        return f <= 0f ? keys[i].value : Blend(keys[i].value, keys[i + 1].value, f);
+    }
+
+    /// <summary>
+    /// Spherical blend from <paramref name="a"/> to <paramref name="b"/> by <paramref name="f"/>, done as a normalised
+    /// linear blend whose factor is corrected so the turn keeps an even pace (within about 1e-4 rad of a true slerp at
+    /// any angle, without the trigonometry); takes the short way round like <see cref="Quaternion.Slerp"/>.
+    /// </summary>
+    internal static Quaternion Blend(Quaternion a, Quaternion b, float f)
+    {
+        float d = a.X * b.X + a.Y * b.Y + a.Z * b.Z + a.W * b.W;
+        float sign = d < 0f ? -1f : 1f;
+        d *= sign;
+        float A = 1.0904f + d * (-3.2452f + d * (3.55645f - d * 1.43519f));
+        float B = 0.848013f + d * (-1.06021f + d * 0.215638f);
+        float h = f - 0.5f;
+        float k = A * h * h + B;
+        float g = f + f * h * (f - 1f) * k;
+        float wa = 1f - g, wb = g * sign;
+        var q = new Quaternion(a.X * wa + b.X * wb, a.Y * wa + b.Y * wb, a.Z * wa + b.Z * wb, a.W * wa + b.W * wb);
+        return Quaternion.Normalize(q);
     }
 
     /// <summary>Writes this track's pose at <paramref name="t"/> onto <paramref name="target"/>, blended by <paramref name="weight"/>.</summary>
@@ -52,17 +72,17 @@ internal sealed class ClipTrack
         if (positions.Length > 0)
         {
             var p = Evaluate(positions, t);
-            target.localPosition = full ? p : Vector3.Lerp(target.localPosition, p, weight);
+            target.SetLocalPositionIfChanged(full ? p : Vector3.Lerp(target.localPosition, p, weight));
         }
         if (rotations.Length > 0)
         {
             var r = Evaluate(rotations, t);
-            target.localRotation = full ? r : Quaternion.Slerp(target.localRotation, r, weight);
+            target.SetLocalRotationIfChanged(full ? r : Blend(target.localRotation, r, weight));
         }
         if (scales.Length > 0)
         {
             var s = Evaluate(scales, t);
-            target.localScale = full ? s : Vector3.Lerp(target.localScale, s, weight);
+            target.SetLocalScaleIfChanged(full ? s : Vector3.Lerp(target.localScale, s, weight));
         }
     }
 }

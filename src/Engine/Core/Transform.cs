@@ -28,6 +28,29 @@ public sealed class Transform
     public Quaternion localRotation { get => _localRotation; set { _localRotation = Quaternion.Normalize(value); Moved(); } }
     public Vector3 localScale { get => _localScale; set { _localScale = value; Moved(); } }
 
+    // Writes of a sampled pose: a value that did not change does not count as a move.
+    internal void SetLocalPositionIfChanged(Vector3 value)
+    {
+        if (value == _localPosition) return;
+        _localPosition = value;
+        Moved();
+    }
+
+    internal void SetLocalRotationIfChanged(Quaternion value)
+    {
+        value = Quaternion.Normalize(value);
+        if (value == _localRotation) return;
+        _localRotation = value;
+        Moved();
+    }
+
+    internal void SetLocalScaleIfChanged(Vector3 value)
+    {
+        if (value == _localScale) return;
+        _localScale = value;
+        Moved();
+    }
+
     // Physics bookkeeping: how many registered colliders sit on this transform or below it, and whether the
     // physics world has already been told that this subtree moved since it last refreshed its shapes.
     internal int colliderWatchers;

@@ -188,15 +188,22 @@ public sealed class NavMeshAgent : Component
     /// <summary>Second half: places and turns the object.</summary>
     internal void ApplyStep(Vector2 p, float groundY, float dt)
     {
-        transform.position = new Vector3(p.X, groundY + baseOffset, p.Y);
+        var t = transform;
+        var at = new Vector3(p.X, groundY + baseOffset, p.Y);
+        if (t.parent is null) t.SetLocalPositionIfChanged(at); // standing still is not a move
+        else t.position = at;
         if (!updateRotation || _velocity.LengthSquared() < 1e-4f) return;
-        var f = transform.forward;
+        var f = t.forward;
         float current = MathF.Atan2(f.X, f.Z) * (180f / MathF.PI);
         float wanted = MathF.Atan2(_velocity.X, _velocity.Y) * (180f / MathF.PI);
         float delta = Mathf.DeltaAngle(current, wanted);
         float maxTurn = angularSpeed * dt;
+        var q = t.localRotation;
+        if (delta == 0f && q.X == 0f && q.Z == 0f && t.parent is null) return; // upright and already facing its motion
         float yaw = current + Math.Clamp(delta, -maxTurn, maxTurn);
-        transform.rotation = Mathf.Euler(0f, yaw, 0f);
+        // A turn about the vertical alone: the same quaternion as Mathf.Euler(0, yaw, 0), from a single sine and cosine.
+        var (sin, cos) = MathF.SinCos(yaw * (MathF.PI / 360f));
+        t.rotation = new Quaternion(0f, sin, 0f, cos);
     }
 
     private void AdvanceCorners(Vector2 p)

@@ -12,6 +12,8 @@ public sealed class NavigationWorld
     /// <summary>How far an agent may stand off the walkable area and still be snapped back onto it.</summary>
     internal const float SnapDistance = 1f;
     private const int SeparationPasses = 2;
+    // Whether the running separation pass has pushed any pair apart.
+    private bool _pushed;
     /// <summary>Share of the push turned sideways when two agents close in on each other, so head-on pairs slip past.</summary>
     private const float SideStep = 0.35f;
 
@@ -182,6 +184,9 @@ public sealed class NavigationWorld
         float cell = MathF.Max(2f * maxRadius, 0.25f);
         for (int pass = 0; pass < SeparationPasses; pass++)
         {
+            // A pass that found no overlap moved nobody, so a further pass would find none either.
+            if (pass > 0 && !_pushed) break;
+            _pushed = false;
             _hash.Build(n, _x, _z, _live, cell);
             if (_hash.isDense) { SeparateDense(n); continue; }
             for (int i = 0; i < n; i++)
@@ -238,6 +243,7 @@ public sealed class NavigationWorld
         float minDist = ai.radius + aj.radius;
         float dsq = dx * dx + dz * dz;
         if (dsq >= minDist * minDist) return;
+        _pushed = true;
         float d = MathF.Sqrt(dsq);
         float nx, nz;
         if (d > 1e-5f) { nx = dx / d; nz = dz / d; }
