@@ -22,7 +22,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly LightingShader _light = new();
     private readonly LightingShader _prelit = new(prelit: true);
     private readonly MeshCache _meshes = new();
-    private readonly VertexBatch _opaque = new(1 << 16);
+    private readonly VertexBatch _opaque = new(1 << 14);
+    private readonly PartBatches _parts = new(1 << 17);
     private readonly VertexBatch _translucent = new(1 << 12);
     private readonly QuadBatch _shadows = new(256);
     private readonly QuadBatch _sky = new(4);
@@ -128,7 +129,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         // World radius at distance 1 that covers MinimumPixels on screen.
         float tinyPerDistance = MinimumPixels * 2f * vm.tanHalfY / Math.Max(1, height);
-        _opaque.Clear(); _translucent.Clear(); _shadows.Clear();
+        _parts.Clear(); _translucent.Clear(); _shadows.Clear();
         var shadowColor = new RlColor((byte)24, (byte)30, (byte)16, (byte)120);
         int direct = 0, drawn = 0;
         var list = world.rendering.renderers;
@@ -171,12 +172,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 _light.SetUnlit(false);
             }
             else if (p.translucent || tint.a < 0.999f) _translucent.Add(p, m, tint.ToRl(), r.lit, rig);
-            else _opaque.Add(p, m, tint.ToRl(), r.lit, rig, vm.position);
+            else _parts.Add(p, m, tint.ToRl(), r.lit);
         }
-        lastBatchedVertices = _opaque.count + _translucent.count;
+        _parts.Fill(rig, vm.position);
+        lastBatchedVertices = _parts.count + _translucent.count;
         lastDirectDraws = direct;
         lastDrawn = drawn;
-        _opaque.Draw(_batchMat);
+        _parts.Draw(_batchMat);
     }
 
     /// <summary>A vertical gradient from the sky colour overhead to the horizon colour, drawn in clip space.</summary>
@@ -208,7 +210,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         _meshes.Dispose();
-        _opaque.Dispose(); _translucent.Dispose(); _shadows.Dispose(); _sky.Dispose(); _particles.Dispose();
+        _opaque.Dispose(); _parts.Dispose(); _translucent.Dispose(); _shadows.Dispose(); _sky.Dispose(); _particles.Dispose();
         UnloadTexture(_disc);
         _light.Dispose();
         _prelit.Dispose();
