@@ -19,7 +19,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Parts smaller than this on screen (radius in pixels) are left out: they would cover no pixel.</summary>
     public const float MinimumPixels = 0.6f;
 
-    private readonly LightingShader _light = new();
     private readonly LightingShader _prelit = new(prelit: true);
     private readonly MeshCache _meshes = new();
     private readonly VertexBatch _opaque = new(1 << 14);
@@ -29,12 +28,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly QuadBatch _sky = new(4);
     private readonly ParticleDrawer _particles = new();
     private readonly Texture2D _disc;
-    private Material _lit, _batchMat, _plain, _spriteMat;
+    private Material _batchMat, _plain, _spriteMat;
 
     public SceneRenderer()
     {
-        _lit = LoadMaterialDefault();
-        if (_light.valid) _lit.Shader = _light.shader;
         _batchMat = LoadMaterialDefault();
         if (_prelit.valid) _batchMat.Shader = _prelit.shader;
         _plain = LoadMaterialDefault();
@@ -43,7 +40,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         SetMaterialTexture(ref _spriteMat, MaterialMapIndex.Albedo, _disc);
     }
 
-    public bool shaderValid => _light.valid && _prelit.valid;
+    public bool shaderValid => _prelit.valid;
     public int lastBatchedVertices { get; private set; }
     public int lastDirectDraws { get; private set; }
     public int lastDrawn { get; private set; }
@@ -67,7 +64,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(vm.projection));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(vm.view));
         Rlgl.EnableDepthTest();
-        _light.Apply(s, vm.position);
         _prelit.Apply(s, vm.position);
         DrawMeshes(world, vm, new LightRig(s), height);
 
@@ -158,18 +154,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var tint = r.tint;
             if (p.vertexCount > DirectDrawVertices)
             {
-                _lit.Maps[(int)MaterialMapIndex.Albedo].Color = tint.ToRl();
-                _light.SetUnlit(!r.lit);
                 var model = Matrix4x4.Transpose(m);
+                var rl = tint.ToRl();
                 // Big meshes go piece by piece, so the parts of the field out of view cost nothing.
                 foreach (var piece in _meshes.Pieces(p))
                 {
                     if (!vm.Sees(Vector3.Transform(piece.center, m), piece.radius * scale)) continue;
-                    DrawMesh(_meshes.Gpu(piece), _lit, model);
+                    DrawMesh(_meshes.PrelitGpu(piece, m, rl, r.lit, rig), _batchMat, model);
                     direct++;
                 }
-                _lit.Maps[(int)MaterialMapIndex.Albedo].Color = RlColor.White;
-                _light.SetUnlit(false);
             }
             else if (p.translucent || tint.a < 0.999f) _translucent.Add(p, m, tint.ToRl(), r.lit, rig);
             else _parts.Add(p, m, tint.ToRl(), r.lit);
@@ -196,14 +189,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
         const float band = 1.1f; // the gradient's height in clip units above the horizon
         EngineColor At(float y) => EngineColor.Lerp(low, top, MathF.Pow(Math.Clamp((y - horizon) / band, 0, 1), 0.8f));
         _sky.Clear();
-        float y0 = -1f, y1 = Math.Clamp(horizon, -1f, 1f), y2 = Math.Clamp(horizon + band, -1f, 1f);
+        float y1 = Math.Clamp(horizon, -1f, 1f), y2 = Math.Clamp(horizon + band, -1f, 1f);
         void Stripe(float a, float b)
         {
             if (b <= a) return;
             var ca = At(a).ToRl(); var cb = At(b).ToRl();
             _sky.Add(new(-1, b, 0), new(-1, a, 0), new(1, a, 0), new(1, b, 0), cb, ca, ca, cb);
         }
-        Stripe(y0, y1); Stripe(y1, y2); Stripe(y2, 1f);
+        // Below the horizon the gradient is the horizon colour the frame was cleared to: no need to fill it again.
+        Stripe(y1, y2); Stripe(y2, 1f);
         _sky.Draw(_plain);
     }
 
@@ -212,7 +206,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _meshes.Dispose();
         _opaque.Dispose(); _parts.Dispose(); _translucent.Dispose(); _shadows.Dispose(); _sky.Dispose(); _particles.Dispose();
         UnloadTexture(_disc);
-        _light.Dispose();
         _prelit.Dispose();
     }
 }
