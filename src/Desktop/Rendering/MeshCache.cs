@@ -29,6 +29,8 @@ internal sealed class PreparedMesh
     public RlMesh prelitGpu;
     public bool prelitUploaded;
     public (Matrix4x4 world, RlColor tint, bool lit, LightRig light) prelitFor;
+    /// <summary>Coarser versions for distant figures, by level (built when first asked for).</summary>
+    public PreparedMesh?[]? lods;
 }
 
 /// <summary>Game meshes by id, prepared and uploaded once each (a mesh never changes once drawn).</summary>
@@ -44,6 +46,18 @@ internal sealed class MeshCache : IDisposable
         p = Prepare(mesh);
         _byId[mesh.id] = p;
         return p;
+    }
+
+    /// <summary>Detail levels below the full mesh; level 1 snaps to a grid of a sixteenth of the mesh's radius, each level up doubles the grid.</summary>
+    public const int LodLevels = 3;
+
+    /// <summary>The mesh at a detail level: 0 is the mesh itself, each level above snaps to a grid twice as coarse.</summary>
+    public static PreparedMesh Lod(PreparedMesh p, int level)
+    {
+        if (level <= 0) return p;
+        level = Math.Min(level, LodLevels);
+        p.lods ??= new PreparedMesh?[LodLevels + 1];
+        return p.lods[level] ??= MeshLod.Simplify(p, p.radius / (1 << (LodLevels + 2 - level)));
     }
 
     /// <summary>Ground cell size when cutting big meshes (the battlefield, hills, forests) into pieces.</summary>

@@ -19,6 +19,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Parts smaller than this on screen (radius in pixels) are left out: they would cover no pixel.</summary>
     public const float MinimumPixels = 0.6f;
 
+    /// <summary>Distant parts are drawn from a coarser mesh whose grid is at most this many pixels on screen.</summary>
+    public const float LodCellPixels = 2f;
+
     private readonly LightingShader _prelit = new(prelit: true);
     private readonly MeshCache _meshes = new();
     private readonly VertexBatch _opaque = new(1 << 14);
@@ -165,7 +168,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 }
             }
             else if (p.translucent || tint.a < 0.999f) _translucent.Add(p, m, tint.ToRl(), r.lit, rig);
-            else _parts.Add(p, m, tint.ToRl(), r.lit);
+            else
+            {
+                // The part's radius in pixels picks the coarsest level whose grid cell stays within LodCellPixels on screen.
+                float px = radius * MinimumPixels / (tinyPerDistance * Math.Max(1e-3f, Vector3.Dot(center - vm.position, vm.forward)));
+                int level = px <= 4 * LodCellPixels ? 3 : px <= 8 * LodCellPixels ? 2 : px <= 16 * LodCellPixels ? 1 : 0;
+                _parts.Add(MeshCache.Lod(p, level), m, tint.ToRl(), r.lit);
+            }
         }
         _parts.Fill(rig, vm.position);
         lastBatchedVertices = _parts.count + _translucent.count;
