@@ -30,6 +30,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly QuadBatch _shadows = new(256);
     private readonly QuadBatch _sky = new(4);
     private readonly ParticleDrawer _particles = new();
+    private readonly List<(Raylib_cs.Mesh mesh, Matrix4x4 model)> _direct = new();
     private readonly Texture2D _disc;
     private Material _batchMat, _plain, _spriteMat;
 
@@ -128,9 +129,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         // World radius at distance 1 that covers MinimumPixels on screen.
         float tinyPerDistance = MinimumPixels * 2f * vm.tanHalfY / Math.Max(1, height);
-        _parts.Clear(); _translucent.Clear(); _shadows.Clear();
+        _parts.Clear(); _translucent.Clear(); _shadows.Clear(); _direct.Clear();
         var shadowColor = new RlColor((byte)24, (byte)30, (byte)16, (byte)120);
-        int direct = 0, drawn = 0;
+        int drawn = 0;
         var list = world.rendering.renderers;
         for (int i = 0; i < list.Count; i++)
         {
@@ -163,8 +164,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 foreach (var piece in _meshes.Pieces(p))
                 {
                     if (!vm.Sees(Vector3.Transform(piece.center, m), piece.radius * scale)) continue;
-                    DrawMesh(_meshes.PrelitGpu(piece, m, rl, r.lit, rig), _batchMat, model);
-                    direct++;
+                    _direct.Add((_meshes.PrelitGpu(piece, m, rl, r.lit, rig), model));
                 }
             }
             else if (p.translucent || tint.a < 0.999f) _translucent.Add(p, m, tint.ToRl(), r.lit, rig);
@@ -176,9 +176,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 _parts.Add(MeshCache.Lod(p, level), m, tint.ToRl(), r.lit);
             }
         }
-        _parts.Fill(rig, vm.position);
+        // The parts are lit on worker threads while this thread hands the big meshes to the driver.
+        var light = rig; var eye = vm.position;
+        var filling = Task.Run(() => _parts.Fill(light, eye));
+        foreach (var (mesh, model) in _direct) DrawMesh(mesh, _batchMat, model);
+        filling.Wait();
         lastBatchedVertices = _parts.count + _translucent.count;
-        lastDirectDraws = direct;
+        lastDirectDraws = _direct.Count;
         lastDrawn = drawn;
         _parts.Draw(_batchMat);
     }
