@@ -32,6 +32,7 @@ internal sealed class InterfacePainter : IDisposable
     public void Draw(World world)
     {
         var list = world.ui.DrawOrder();
+        _text.BeginFrame();
         int drawn = 0;
         for (int i = 0; i < list.Count; i++)
         {
@@ -178,6 +179,7 @@ internal sealed class InterfacePainter : IDisposable
 
     public void Dispose()
     {
+        _text.Dispose();
         _sprites.Dispose();
         _fonts.Dispose();
     }

@@ -11,12 +11,18 @@ namespace Brannoch.Desktop.Interface;
 /// Text in its rectangle: lines broken at newlines and, where a line is wider than the rectangle, between words;
 /// placed by the text's anchor; with an optional dark outline.
 /// </summary>
-internal sealed class TextPainter
+internal sealed class TextPainter : IDisposable
 {
     private readonly FontSet _fonts;
     private readonly List<string> _lines = new();
+    private readonly OutlinedTextCache _outlined = new();
 
     public TextPainter(FontSet fonts) => _fonts = fonts;
+
+    public void Dispose() => _outlined.Dispose();
+
+    /// <summary>Call once before each frame's interface.</summary>
+    public void BeginFrame() => _outlined.BeginFrame();
 
     public void Draw(Text t, Brannoch.Engine.Color color)
     {
@@ -38,14 +44,8 @@ internal sealed class TextPainter
             float w = MeasureTextEx(font, line, size, spacing).X;
             float x = col switch { 0 => r.x, 1 => r.x + (r.width - w) * 0.5f, _ => r.xMax - w };
             var pos = new Vector2(MathF.Round(x), MathF.Round(y));
-            if (t.outline)
-            {
-                float o = MathF.Max(1f, MathF.Round(size / 14f));
-                for (int dx = -1; dx <= 1; dx++)
-                    for (int dy = -1; dy <= 1; dy++)
-                        if (dx != 0 || dy != 0) DrawTextEx(font, line, pos + new Vector2(dx * o, dy * o), size, spacing, dark);
-            }
-            DrawTextEx(font, line, pos, size, spacing, fill);
+            if (t.outline) _outlined.Draw(font, line, pos, size, spacing, fill, dark, MathF.Max(1f, MathF.Round(size / 14f)));
+            else DrawTextEx(font, line, pos, size, spacing, fill);
             y += lineH;
         }
     }

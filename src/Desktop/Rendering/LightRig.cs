@@ -7,7 +7,7 @@ namespace Brannoch.Desktop.Rendering;
 /// The scene's light as the shader and the CPU batch both use it: a sun, and an ambient that shades from the sky
 /// overhead to warm light bounced off the grass below.
 /// </summary>
-internal readonly struct LightRig
+internal readonly struct LightRig : IEquatable<LightRig>
 {
     public LightRig(RenderSettings s)
     {
@@ -22,6 +22,10 @@ internal readonly struct LightRig
     public Vector3 sun { get; }
     public Vector3 ambientSky { get; }
     public Vector3 ambientGround { get; }
+
+    public bool Equals(LightRig o) => toSun == o.toSun && sun == o.sun && ambientSky == o.ambientSky && ambientGround == o.ambientGround;
+    public override bool Equals(object? obj) => obj is LightRig o && Equals(o);
+    public override int GetHashCode() => HashCode.Combine(toSun, sun, ambientSky, ambientGround);
 
     /// <summary>The light falling on a surface with this unit normal.</summary>
     public Vector3 At(Vector3 n) =>

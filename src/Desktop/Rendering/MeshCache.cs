@@ -9,7 +9,7 @@ namespace Brannoch.Desktop.Rendering;
 
 /// <summary>
 /// A game mesh prepared once: flattened to one vertex per triangle corner (the meshes are flat-shaded), with
-/// colours as bytes; uploaded to the GPU on first direct draw.
+/// colours as bytes; big meshes are uploaded to the GPU, already lit, on their first draw.
 /// </summary>
 internal sealed class PreparedMesh
 {
@@ -19,14 +19,18 @@ internal sealed class PreparedMesh
     public bool translucent;
     /// <summary>Per triangle: part of a closed surface, so it cannot be seen from behind and may be skipped when facing away.</summary>
     public required bool[] closed;
-    public RlMesh gpu;
-    public bool uploaded;
     public int vertexCount => positions.Length;
     /// <summary>Centre and radius of the mesh's bounds, for culling.</summary>
     public Vector3 center;
     public float radius;
     /// <summary>A big mesh cut into pieces by ground area, each culled on its own (null until asked for).</summary>
     public List<PreparedMesh>? pieces;
+    /// <summary>A copy on the GPU with the light already in its colours (for the prelit shader), and what it was lit for.</summary>
+    public RlMesh prelitGpu;
+    public bool prelitUploaded;
+    public (Matrix4x4 world, RlColor tint, bool lit, LightRig light) prelitFor;
+    /// <summary>Coarser versions for distant figures, by level (built when first asked for).</summary>
+    public PreparedMesh?[]? lods;
 }
 
 /// <summary>Game meshes by id, prepared and uploaded once each (a mesh never changes once drawn).</summary>
@@ -42,6 +46,18 @@ internal sealed class MeshCache : IDisposable
         p = Prepare(mesh);
         _byId[mesh.id] = p;
         return p;
+    }
+
+    /// <summary>Detail levels below the full mesh; level 1 snaps to a grid of a sixteenth of the mesh's radius, each level up doubles the grid.</summary>
+    public const int LodLevels = 3;
+
+    /// <summary>The mesh at a detail level: 0 is the mesh itself, each level above snaps to a grid twice as coarse.</summary>
+    public static PreparedMesh Lod(PreparedMesh p, int level)
+    {
+        if (level <= 0) return p;
+        level = Math.Min(level, LodLevels);
+        p.lods ??= new PreparedMesh?[LodLevels + 1];
+        return p.lods[level] ??= MeshLod.Simplify(p, p.radius / (1 << (LodLevels + 2 - level)));
     }
 
     /// <summary>Ground cell size when cutting big meshes (the battlefield, hills, forests) into pieces.</summary>
@@ -82,18 +98,47 @@ internal sealed class MeshCache : IDisposable
         return p.pieces;
     }
 
-    public unsafe RlMesh Gpu(PreparedMesh p)
+    /// <summary>
+    /// The mesh on the GPU with positions and finished colours only, lit for where it stands: the big meshes (the
+    /// field, hills, forests) do not move, so they are lit once here and drawn by the cheap prelit shader, which
+    /// costs a software renderer about half as much per vertex. Lit again only when the light, tint or place change.
+    /// </summary>
+    public unsafe RlMesh PrelitGpu(PreparedMesh p, in Matrix4x4 world, RlColor tint, bool lit, in LightRig light)
     {
-        if (p.uploaded) return p.gpu;
-        var m = new RlMesh(p.vertexCount, p.vertexCount / 3);
-        m.AllocVertices(); m.AllocNormals(); m.AllocColors();
-        p.positions.AsSpan().CopyTo(m.VerticesAs<Vector3>());
-        p.normals.AsSpan().CopyTo(m.NormalsAs<Vector3>());
-        p.colors.AsSpan().CopyTo(m.ColorsAs<RlColor>());
-        UploadMesh(ref m, false);
-        p.gpu = m;
-        p.uploaded = true;
-        return m;
+        var key = (world, tint, lit, light);
+        if (p.prelitUploaded && p.prelitFor.Equals(key)) return p.prelitGpu;
+        int n = p.vertexCount;
+        var col = new RlColor[n];
+        var tintV = new Vector3(tint.R / 255f, tint.G / 255f, tint.B / 255f);
+        float ta = tint.A / 255f;
+        for (int i = 0; i < n; i++)
+        {
+            var c = p.colors[i];
+            var k = tintV;
+            if (lit && p.normals[i] != Vector3.Zero)
+            {
+                var wn = Vector3.TransformNormal(p.normals[i], world);
+                float len = wn.Length();
+                k *= light.At(len > 1e-6f ? wn / len : Vector3.UnitY);
+            }
+            col[i] = new RlColor((byte)Math.Min(255f, c.R * k.X), (byte)Math.Min(255f, c.G * k.Y), (byte)Math.Min(255f, c.B * k.Z), (byte)(c.A * ta));
+        }
+        if (p.prelitUploaded)
+        {
+            fixed (RlColor* cp = col) UpdateMeshBuffer(p.prelitGpu, 3, cp, n * sizeof(RlColor), 0);
+        }
+        else
+        {
+            var m = new RlMesh(n, n / 3);
+            m.AllocVertices(); m.AllocColors();
+            p.positions.AsSpan().CopyTo(m.VerticesAs<Vector3>());
+            col.AsSpan().CopyTo(m.ColorsAs<RlColor>());
+            UploadMesh(ref m, true);
+            p.prelitGpu = m;
+            p.prelitUploaded = true;
+        }
+        p.prelitFor = key;
+        return p.prelitGpu;
     }
 
     private static PreparedMesh Prepare(EngineMesh mesh)
@@ -152,9 +197,15 @@ internal sealed class MeshCache : IDisposable
     {
         foreach (var p in _byId.Values)
         {
-            if (p.uploaded) UnloadMesh(p.gpu);
-            if (p.pieces is not null) foreach (var q in p.pieces) if (q.uploaded) UnloadMesh(q.gpu);
+            Unload(p);
+            if (p.pieces is not null) foreach (var q in p.pieces) Unload(q);
         }
         _byId.Clear();
+    }
+
+    private static void Unload(PreparedMesh p)
+    {
+        if (p.prelitUploaded) UnloadMesh(p.prelitGpu);
+        p.prelitUploaded = false;
     }
 }

@@ -19,21 +19,23 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Parts smaller than this on screen (radius in pixels) are left out: they would cover no pixel.</summary>
     public const float MinimumPixels = 0.6f;
 
-    private readonly LightingShader _light = new();
+    /// <summary>Distant parts are drawn from a coarser mesh whose grid is at most this many pixels on screen.</summary>
+    public const float LodCellPixels = 2f;
+
     private readonly LightingShader _prelit = new(prelit: true);
     private readonly MeshCache _meshes = new();
-    private readonly VertexBatch _opaque = new(1 << 16);
+    private readonly VertexBatch _opaque = new(1 << 14);
+    private readonly PartBatches _parts = new(1 << 17);
     private readonly VertexBatch _translucent = new(1 << 12);
     private readonly QuadBatch _shadows = new(256);
     private readonly QuadBatch _sky = new(4);
     private readonly ParticleDrawer _particles = new();
+    private readonly List<(Raylib_cs.Mesh mesh, Matrix4x4 model)> _direct = new();
     private readonly Texture2D _disc;
-    private Material _lit, _batchMat, _plain, _spriteMat;
+    private Material _batchMat, _plain, _spriteMat;
 
     public SceneRenderer()
     {
-        _lit = LoadMaterialDefault();
-        if (_light.valid) _lit.Shader = _light.shader;
         _batchMat = LoadMaterialDefault();
         if (_prelit.valid) _batchMat.Shader = _prelit.shader;
         _plain = LoadMaterialDefault();
@@ -42,7 +44,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         SetMaterialTexture(ref _spriteMat, MaterialMapIndex.Albedo, _disc);
     }
 
-    public bool shaderValid => _light.valid && _prelit.valid;
+    public bool shaderValid => _prelit.valid;
     public int lastBatchedVertices { get; private set; }
     public int lastDirectDraws { get; private set; }
     public int lastDrawn { get; private set; }
@@ -66,7 +68,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(vm.projection));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(vm.view));
         Rlgl.EnableDepthTest();
-        _light.Apply(s, vm.position);
         _prelit.Apply(s, vm.position);
         DrawMeshes(world, vm, new LightRig(s), height);
 
@@ -128,9 +129,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         // World radius at distance 1 that covers MinimumPixels on screen.
         float tinyPerDistance = MinimumPixels * 2f * vm.tanHalfY / Math.Max(1, height);
-        _opaque.Clear(); _translucent.Clear(); _shadows.Clear();
+        _parts.Clear(); _translucent.Clear(); _shadows.Clear(); _direct.Clear();
         var shadowColor = new RlColor((byte)24, (byte)30, (byte)16, (byte)120);
-        int direct = 0, drawn = 0;
+        int drawn = 0;
         var list = world.rendering.renderers;
         for (int i = 0; i < list.Count; i++)
         {
@@ -157,26 +158,33 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var tint = r.tint;
             if (p.vertexCount > DirectDrawVertices)
             {
-                _lit.Maps[(int)MaterialMapIndex.Albedo].Color = tint.ToRl();
-                _light.SetUnlit(!r.lit);
                 var model = Matrix4x4.Transpose(m);
+                var rl = tint.ToRl();
                 // Big meshes go piece by piece, so the parts of the field out of view cost nothing.
                 foreach (var piece in _meshes.Pieces(p))
                 {
                     if (!vm.Sees(Vector3.Transform(piece.center, m), piece.radius * scale)) continue;
-                    DrawMesh(_meshes.Gpu(piece), _lit, model);
-                    direct++;
+                    _direct.Add((_meshes.PrelitGpu(piece, m, rl, r.lit, rig), model));
                 }
-                _lit.Maps[(int)MaterialMapIndex.Albedo].Color = RlColor.White;
-                _light.SetUnlit(false);
             }
             else if (p.translucent || tint.a < 0.999f) _translucent.Add(p, m, tint.ToRl(), r.lit, rig);
-            else _opaque.Add(p, m, tint.ToRl(), r.lit, rig, vm.position);
+            else
+            {
+                // The part's radius in pixels picks the coarsest level whose grid cell stays within LodCellPixels on screen.
+                float px = radius * MinimumPixels / (tinyPerDistance * Math.Max(1e-3f, Vector3.Dot(center - vm.position, vm.forward)));
+                int level = px <= 4 * LodCellPixels ? 3 : px <= 8 * LodCellPixels ? 2 : px <= 16 * LodCellPixels ? 1 : 0;
+                _parts.Add(MeshCache.Lod(p, level), m, tint.ToRl(), r.lit);
+            }
         }
-        lastBatchedVertices = _opaque.count + _translucent.count;
-        lastDirectDraws = direct;
+        // The parts are lit on worker threads while this thread hands the big meshes to the driver.
+        var light = rig; var eye = vm.position;
+        var filling = Task.Run(() => _parts.Fill(light, eye));
+        foreach (var (mesh, model) in _direct) DrawMesh(mesh, _batchMat, model);
+        filling.Wait();
+        lastBatchedVertices = _parts.count + _translucent.count;
+        lastDirectDraws = _direct.Count;
         lastDrawn = drawn;
-        _opaque.Draw(_batchMat);
+        _parts.Draw(_batchMat);
     }
 
     /// <summary>A vertical gradient from the sky colour overhead to the horizon colour, drawn in clip space.</summary>
@@ -194,23 +202,23 @@ internal sealed unsafe class SceneRenderer : IDisposable
         const float band = 1.1f; // the gradient's height in clip units above the horizon
         EngineColor At(float y) => EngineColor.Lerp(low, top, MathF.Pow(Math.Clamp((y - horizon) / band, 0, 1), 0.8f));
         _sky.Clear();
-        float y0 = -1f, y1 = Math.Clamp(horizon, -1f, 1f), y2 = Math.Clamp(horizon + band, -1f, 1f);
+        float y1 = Math.Clamp(horizon, -1f, 1f), y2 = Math.Clamp(horizon + band, -1f, 1f);
         void Stripe(float a, float b)
         {
             if (b <= a) return;
             var ca = At(a).ToRl(); var cb = At(b).ToRl();
             _sky.Add(new(-1, b, 0), new(-1, a, 0), new(1, a, 0), new(1, b, 0), cb, ca, ca, cb);
         }
-        Stripe(y0, y1); Stripe(y1, y2); Stripe(y2, 1f);
+        // Below the horizon the gradient is the horizon colour the frame was cleared to: no need to fill it again.
+        Stripe(y1, y2); Stripe(y2, 1f);
         _sky.Draw(_plain);
     }
 
     public void Dispose()
     {
         _meshes.Dispose();
-        _opaque.Dispose(); _translucent.Dispose(); _shadows.Dispose(); _sky.Dispose(); _particles.Dispose();
+        _opaque.Dispose(); _parts.Dispose(); _translucent.Dispose(); _shadows.Dispose(); _sky.Dispose(); _particles.Dispose();
         UnloadTexture(_disc);
-        _light.Dispose();
         _prelit.Dispose();
     }
 }

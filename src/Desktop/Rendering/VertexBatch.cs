@@ -11,17 +11,24 @@ namespace Brannoch.Desktop.Rendering;
 /// One dynamic mesh refilled each frame: every small figure part is transformed and lit on the CPU into it and the
 /// whole army goes out in a single draw. On a software renderer a thousand separate draws cost far more than moving
 /// the vertices here, and handing over positions and finished colours only (no normals) halves what the driver
-/// must fetch per vertex. Grows (re-allocating its GPU buffers) when a frame needs more room.
+/// must fetch per vertex. Filling touches no GL state (several batches may fill at once on worker threads); the GPU
+/// buffers are sized to fit on <see cref="Draw"/>, from the drawing thread.
 /// </summary>
 internal sealed unsafe class VertexBatch : IDisposable
 {
     private RlMesh _mesh;
+    private bool _uploaded;
+    private int _gpuCapacity;
     private Vector3[] _pos = [];
     private RlColor[] _col = [];
     private int _count;
     private int _capacity;
 
-    public VertexBatch(int capacity) => Allocate(capacity);
+    public VertexBatch(int capacity)
+    {
+        _capacity = Math.Max(3, capacity / 3 * 3);
+        _pos = new Vector3[_capacity]; _col = new RlColor[_capacity];
+    }
 
     public int count => _count;
 
@@ -72,6 +79,7 @@ internal sealed unsafe class VertexBatch : IDisposable
     public void Draw(Material material)
     {
         if (_count == 0) return;
+        if (!_uploaded || _gpuCapacity < _capacity) AllocateGpu();
         // Raylib's fixed buffer slots: 0 positions, 3 colours.
         fixed (Vector3* p = _pos) UpdateMeshBuffer(_mesh, 0, p, _count * sizeof(Vector3), 0);
         fixed (RlColor* c = _col) UpdateMeshBuffer(_mesh, 3, c, _count * sizeof(RlColor), 0);
@@ -116,21 +124,23 @@ internal sealed unsafe class VertexBatch : IDisposable
     {
         int cap = _capacity;
         while (cap < needed) cap *= 2;
-        var pos = _pos; var col = _col;
-        UnloadMesh(_mesh);
-        Allocate(cap);
-        Array.Copy(pos, _pos, _count); Array.Copy(col, _col, _count);
+        Array.Resize(ref _pos, cap); Array.Resize(ref _col, cap);
+        _capacity = cap;
     }
 
-    private void Allocate(int capacity)
+    private void AllocateGpu()
     {
-        capacity = Math.Max(3, capacity / 3 * 3);
-        _capacity = capacity;
-        _pos = new Vector3[capacity]; _col = new RlColor[capacity];
-        _mesh = new RlMesh(capacity, capacity / 3);
+        if (_uploaded) UnloadMesh(_mesh);
+        _mesh = new RlMesh(_capacity, _capacity / 3);
         _mesh.AllocVertices(); _mesh.AllocColors();
         UploadMesh(ref _mesh, true);
+        _uploaded = true;
+        _gpuCapacity = _capacity;
     }
 
-    public void Dispose() => UnloadMesh(_mesh);
+    public void Dispose()
+    {
+        if (_uploaded) UnloadMesh(_mesh);
+        _uploaded = false;
+    }
 }

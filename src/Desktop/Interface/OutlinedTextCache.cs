@@ -1,0 +1,112 @@
+using System.Numerics;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using RlColor = Raylib_cs.Color;
+
+namespace Brannoch.Desktop.Interface;
+
+/// <summary>
+/// Outlined lines of text drawn once into a small texture and reused: an outline is the line drawn nine times, and
+/// the Gallery's name tags alone would otherwise send thousands of glyph quads through the interface batch each
+/// frame. The texture holds premultiplied colour, so laying it over the frame gives the same pixels as drawing the
+/// nine passes there. Lines not drawn for a while are let go.
+/// </summary>
+internal sealed class OutlinedTextCache : IDisposable
+{
+    private readonly record struct Key(string line, uint font, float size, float spacing, RlColor fill, RlColor dark, float offset);
+
+    private sealed class Entry(Texture2D texture, int pad)
+    {
+        public readonly Texture2D texture = texture;
+        public readonly int pad = pad;
+        public long lastUsed;
+    }
+
+    /// <summary>Beyond this many cached lines, the ones unused longest are unloaded.</summary>
+    private const int MaxEntries = 192;
+
+    /// <summary>New lines rendered per frame at most; the rest are drawn pass by pass that frame.</summary>
+    private const int NewPerFrame = 8;
+
+    private readonly Dictionary<Key, Entry> _entries = new();
+    private long _uses;
+    private int _newThisFrame;
+
+    public int count => _entries.Count;
+
+    public void BeginFrame() => _newThisFrame = 0;
+
+    /// <summary>
+    /// Draws an outlined line at <paramref name="pos"/>. Text that is fading (not opaque) changes every frame, so it
+    /// is drawn pass by pass rather than cached.
+    /// </summary>
+    public void Draw(Font font, string line, Vector2 pos, float size, float spacing, RlColor fill, RlColor dark, float offset)
+    {
+        var key = new Key(line, font.Texture.Id, size, spacing, fill, dark, offset);
+        if (!_entries.TryGetValue(key, out var e))
+        {
+            if (fill.A < 255 || _newThisFrame >= NewPerFrame)
+            {
+                DrawPasses(font, line, pos, size, spacing, fill, dark, offset);
+                return;
+            }
+            _newThisFrame++;
+            if (_entries.Count >= MaxEntries) Trim();
+            e = Render(font, line, size, spacing, fill, dark, offset);
+            _entries[key] = e;
+        }
+        e.lastUsed = ++_uses;
+        var tex = e.texture;
+        BeginBlendMode(BlendMode.AlphaPremultiply);
+        // Render textures are stored upside down.
+        DrawTextureRec(tex, new Rectangle(0, 0, tex.Width, -tex.Height), pos - new Vector2(e.pad), RlColor.White);
+        EndBlendMode();
+    }
+
+    private static Entry Render(Font font, string line, float size, float spacing, RlColor fill, RlColor dark, float offset)
+    {
+        var box = MeasureTextEx(font, line, size, spacing);
+        int pad = (int)MathF.Ceiling(offset) + 2;
+        var rt = LoadRenderTexture((int)MathF.Ceiling(box.X) + 2 * pad, (int)MathF.Ceiling(MathF.Max(box.Y, size)) + 2 * pad);
+        BeginTextureMode(rt);
+        ClearBackground(RlColor.Blank);
+        // Colour blends as usual, coverage adds up: the texture ends up premultiplied.
+        Rlgl.SetBlendFactorsSeparate(0x0302, 0x0303, 1, 0x0303, 0x8006, 0x8006); // SRC_ALPHA, ONE_MINUS_SRC_ALPHA, ONE, ONE_MINUS_SRC_ALPHA, ADD, ADD
+        BeginBlendMode(BlendMode.CustomSeparate);
+        DrawPasses(font, line, new Vector2(pad), size, spacing, fill, dark, offset);
+        EndBlendMode();
+        EndTextureMode();
+        // Copied out into a plain texture: a software driver waits for the whole frame so far before sampling
+        // anything that is still a render target.
+        var image = LoadImageFromTexture(rt.Texture);
+        UnloadRenderTexture(rt);
+        var tex = LoadTextureFromImage(image);
+        UnloadImage(image);
+        return new Entry(tex, pad);
+    }
+
+    /// <summary>The outline as eight dark copies around the line, then the line itself.</summary>
+    private static void DrawPasses(Font font, string line, Vector2 at, float size, float spacing, RlColor fill, RlColor dark, float offset)
+    {
+        for (int dx = -1; dx <= 1; dx++)
+            for (int dy = -1; dy <= 1; dy++)
+                if (dx != 0 || dy != 0) DrawTextEx(font, line, at + new Vector2(dx * offset, dy * offset), size, spacing, dark);
+        DrawTextEx(font, line, at, size, spacing, fill);
+    }
+
+    private void Trim()
+    {
+        var old = _entries.OrderBy(kv => kv.Value.lastUsed).Take(_entries.Count / 2).ToList();
+        foreach (var (k, e) in old)
+        {
+            UnloadTexture(e.texture);
+            _entries.Remove(k);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var e in _entries.Values) UnloadTexture(e.texture);
+        _entries.Clear();
+    }
+}

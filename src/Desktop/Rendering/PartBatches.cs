@@ -1,0 +1,103 @@
+using System.Numerics;
+using Raylib_cs;
+using RlColor = Raylib_cs.Color;
+
+namespace Brannoch.Desktop.Rendering;
+
+/// <summary>
+/// The army's opaque small parts, lit and moved on the CPU on several cores at once: parts are queued during the
+/// scene walk, split into runs of about equal vertex count, each run fills its own <see cref="VertexBatch"/> on a
+/// worker thread, and the batches are drawn one after another from the drawing thread. Opaque parts are depth-tested,
+/// so the order they go out in does not matter.
+/// </summary>
+internal sealed class PartBatches : IDisposable
+{
+    private readonly struct Part(PreparedMesh mesh, Matrix4x4 world, RlColor tint, bool lit)
+    {
+        public readonly PreparedMesh mesh = mesh;
+        public readonly Matrix4x4 world = world;
+        public readonly RlColor tint = tint;
+        public readonly bool lit = lit;
+    }
+
+    /// <summary>Below this many queued vertices per run, splitting costs more than it saves.</summary>
+    private const int MinimumRun = 12_000;
+
+    private readonly List<Part> _parts = new();
+    private readonly VertexBatch[] _batches;
+    private readonly int[] _starts;
+    private int _runs;
+    private int _queuedVertices;
+
+    public PartBatches(int capacity)
+    {
+        int n = Math.Clamp(Environment.ProcessorCount, 1, 8);
+        _batches = new VertexBatch[n];
+        for (int i = 0; i < n; i++) _batches[i] = new VertexBatch(capacity / n);
+        _starts = new int[n + 1];
+    }
+
+    /// <summary>Vertices that went into the batches (after facing-away triangles were dropped).</summary>
+    public int count
+    {
+        get
+        {
+            int c = 0;
+            for (int i = 0; i < _runs; i++) c += _batches[i].count;
+            return c;
+        }
+    }
+
+    public void Clear()
+    {
+        _parts.Clear();
+        _queuedVertices = 0;
+        _runs = 0;
+    }
+
+    public void Add(PreparedMesh mesh, in Matrix4x4 world, RlColor tint, bool lit)
+    {
+        _parts.Add(new Part(mesh, world, tint, lit));
+        _queuedVertices += mesh.vertexCount;
+    }
+
+    /// <summary>Fills the batches from the queued parts (in parallel when there is enough to share out).</summary>
+    public void Fill(LightRig light, Vector3 eye)
+    {
+        int runs = Math.Clamp(_queuedVertices / MinimumRun, 1, _batches.Length);
+        // Cut the queue into runs of about equal vertex count.
+        _starts[0] = 0;
+        int run = 1, sum = 0;
+        for (int i = 0; i < _parts.Count && run < runs; i++)
+        {
+            sum += _parts[i].mesh.vertexCount;
+            if (sum >= (long)_queuedVertices * run / runs) _starts[run++] = i + 1;
+        }
+        while (run < runs) _starts[run++] = _parts.Count;
+        _starts[runs] = _parts.Count;
+        _runs = runs;
+        if (runs == 1) FillRun(0, light, eye);
+        else Parallel.For(0, runs, k => FillRun(k, light, eye));
+    }
+
+    private void FillRun(int k, LightRig light, Vector3 eye)
+    {
+        var batch = _batches[k];
+        batch.Clear();
+        for (int i = _starts[k]; i < _starts[k + 1]; i++)
+        {
+            var p = _parts[i];
+            batch.Add(p.mesh, p.world, p.tint, p.lit, light, eye);
+        }
+    }
+
+    public void Draw(Material material)
+    {
+        for (int i = 0; i < _runs; i++) _batches[i].Draw(material);
+    }
+
+    public void Dispose()
+    {
+        foreach (var b in _batches) b.Dispose();
+    }
+}
