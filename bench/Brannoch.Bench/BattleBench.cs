@@ -20,9 +20,9 @@ public sealed class BattleBench : IBenchmark
         // Warm the code up (tiered compilation) on a small battle before any figure is taken.
         Measure(50, 100, quick ? 5f : 60f);
         // BATTLE_BENCH=PxOxS runs only P against O for S simulated seconds (for profiling).
-        if (Environment.GetEnvironmentVariable("BATTLE_BENCH") is { } spec && spec.Split('x') is { Length: 3 } parts)
+        if (Environment.GetEnvironmentVariable("BATTLE_BENCH") is { } shape && shape.Split('x') is { Length: 3 } parts)
         {
-            Report(spec, Measure(int.Parse(parts[0]), int.Parse(parts[1]), float.Parse(parts[2], System.Globalization.CultureInfo.InvariantCulture)), 0);
+            Report(shape, Measure(int.Parse(parts[0]), int.Parse(parts[1]), float.Parse(parts[2], System.Globalization.CultureInfo.InvariantCulture)), 0);
             return;
         }
         int tries = quick ? 1 : 3;

@@ -6,9 +6,9 @@ using static Raylib_cs.Raylib;
 namespace Brannoch.Desktop.Rendering;
 
 /// <summary>
-/// One sun, a sky/ground ambient, distance fog towards the horizon colour. Lighting is per vertex: the meshes are
-/// flat-shaded, so per-fragment light would look the same and costs more on a software renderer. A vertex with a
-/// zero normal is drawn unlit (glows, markers), as is everything while <c>unlit</c> is set.
+/// The scene shader: vertex colours lit on the CPU by one sun and a sky/ground ambient (flat-shaded meshes, so
+/// per-fragment light would look the same and cost more on a software renderer), plus distance fog towards the
+/// horizon colour.
 /// </summary>
 internal sealed class LightingShader : IDisposable
 {
@@ -35,45 +35,6 @@ internal sealed class LightingShader : IDisposable
         }
         """;
 
-    private const string VertexSource = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec3 vertexNormal;
-        in vec4 vertexColor;
-
-        uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform vec3 sunDir;        // unit vector towards the sun
-        uniform vec3 sunColor;
-        uniform vec3 ambientSky;
-        uniform vec3 ambientGround;
-        uniform vec3 cameraPos;
-        uniform vec2 fogRange;      // start, end distance
-        uniform float unlit;
-
-        out vec4 fragColor;
-        out float fogAmount;
-
-        void main()
-        {
-            vec4 world = matModel * vec4(vertexPosition, 1.0);
-            vec3 n = (matModel * vec4(vertexNormal, 0.0)).xyz;
-            float len = length(n);
-            vec3 light = vec3(1.0);
-            if (unlit < 0.5 && len > 0.01)
-            {
-                n /= len;
-                float lambert = max(dot(n, sunDir), 0.0);
-                vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
-                light = ambient + sunColor * lambert;
-            }
-            fragColor = vec4(vertexColor.rgb * light, vertexColor.a);
-            float d = distance(world.xyz, cameraPos);
-            fogAmount = clamp((d - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
     private const string FragmentSource = """
         #version 330
         in vec4 fragColor;
@@ -93,10 +54,10 @@ internal sealed class LightingShader : IDisposable
 
     private readonly int _sunDir, _sunColor, _ambSky, _ambGround, _camera, _fogRange, _fogColor, _unlit;
 
-    /// <param name="prelit">Vertex colours arrive already lit (the CPU batch): only fog is added.</param>
-    public LightingShader(bool prelit = false)
+    /// <summary>Vertex colours arrive already lit (on the CPU, see <see cref="LightRig"/>): the shader adds the fog.</summary>
+    public LightingShader()
     {
-        shader = LoadShaderFromMemory(prelit ? PrelitVertexSource : VertexSource, FragmentSource);
+        shader = LoadShaderFromMemory(PrelitVertexSource, FragmentSource);
         // A failed compile quietly falls back to raylib's default shader.
         valid = shader.Id != 0 && shader.Id != Rlgl.GetShaderIdDefault();
         _sunDir = GetShaderLocation(shader, "sunDir");

@@ -22,7 +22,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Distant parts are drawn from a coarser mesh whose grid is at most this many pixels on screen.</summary>
     public const float LodCellPixels = 2f;
 
-    private readonly LightingShader _prelit = new(prelit: true);
+    private readonly LightingShader _prelit = new();
     private readonly MeshCache _meshes = new();
     private readonly VertexBatch _opaque = new(1 << 14);
     private readonly PartBatches _parts = new(1 << 17);
