@@ -1,4 +1,5 @@
 using Brannoch.Engine;
+using Brannoch.Game.Battle;
 
 namespace Brannoch.Game.Tests.Support;
 
@@ -28,31 +29,13 @@ public static class TestAnimation
 
     private static AnimatorController Build()
     {
-        var c = new AnimatorController("TestUnit");
-        c.AddParameter("Speed", AnimatorParameterType.Float);
-        c.AddParameter("Attack", AnimatorParameterType.Bool);
-        c.AddParameter("AttackType", AnimatorParameterType.Int);
-        c.AddParameter("Victory", AnimatorParameterType.Int);
-        c.AddParameter("Death", AnimatorParameterType.Trigger);
-
-        var idle = c.AddState("Idle", new AnimationClip("idle", 1f, true));
-        var run = c.AddState("Run", new AnimationClip("run", 0.8f, true));
-        var melee = c.AddState("MeleeAttack", new AnimationClip("melee", MeleeClipLength, true).AddEvent(MeleeBlowTime, "HitEvent"));
-        var ranged = c.AddState("RangedAttack", new AnimationClip("ranged", RangedClipLength, true).AddEvent(ReleaseTime, "ProjectileEvent"));
-        var victory = c.AddState("Victory", new AnimationClip("victory", 1f, true));
-        var death = c.AddState("Death", new AnimationClip("death", 1.5f, false).AddEvent(DeathEventTime, "Death"));
-
-        c.AddTransition(null, death, 0f).When("Death", AnimatorConditionMode.If);
-        foreach (var from in new[] { idle, run })
-        {
-            c.AddTransition(from, melee, 0f).When("Attack", AnimatorConditionMode.If).When("AttackType", AnimatorConditionMode.Less, 0.5f);
-            c.AddTransition(from, ranged, 0f).When("Attack", AnimatorConditionMode.If).When("AttackType", AnimatorConditionMode.Greater, 0.5f);
-            c.AddTransition(from, victory, 0.1f).When("Victory", AnimatorConditionMode.Greater, 0.5f);
-        }
-        c.AddTransition(idle, run, 0.1f).When("Speed", AnimatorConditionMode.Greater, 0.5f);
-        c.AddTransition(run, idle, 0.1f).When("Speed", AnimatorConditionMode.Less, 0.5f);
-        c.AddTransition(melee, idle, 0.1f).When("Attack", AnimatorConditionMode.IfNot);
-        c.AddTransition(ranged, idle, 0.1f).When("Attack", AnimatorConditionMode.IfNot);
-        return c;
+        return UnitControllerGraph.Build("TestUnit",
+            new AnimationClip("idle", 1f, true),
+            new AnimationClip("run", 0.8f, true),
+            new AnimationClip("melee", MeleeClipLength, true).AddEvent(MeleeBlowTime, "HitEvent"),
+            new AnimationClip("ranged", RangedClipLength, true).AddEvent(ReleaseTime, "ProjectileEvent"),
+            new AnimationClip("victory", 1f, true),
+            new AnimationClip("death", 1.5f, false).AddEvent(DeathEventTime, "Death"),
+            fade: 0f);
     }
 }
