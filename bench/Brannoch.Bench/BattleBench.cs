@@ -7,10 +7,10 @@ namespace Brannoch.Bench;
 
 /// <summary>
 /// Hand-placed battles run headless with every real component (units, behaviour, physics, navigation, animation,
-/// projectiles, volleys) at 60 frames per simulated second: simulated seconds per wall second for 50 against 100
+/// projectiles, volleys) at 60 frames per simulated second, with fully optimised code (see <see cref="SteadyJit"/>): simulated seconds per wall second for 50 against 100
 /// and 1,000 against 1,000, and how the cost of a simulated second grows from 150 to 2,000 units.
 /// </summary>
-public sealed class BattleBench : IBenchmark
+public sealed class BattleBench : ISteadyStateBenchmark
 {
     public string Name => "battle";
     public string Description => "hand-placed battles headless: simulated seconds per wall second, cost growth by unit count";

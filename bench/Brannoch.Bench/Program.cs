@@ -11,6 +11,9 @@ public interface IBenchmark
     void Run(bool quick);
 }
 
+/// <summary>A benchmark of steady-state speed: it runs with fully optimised code (see <see cref="SteadyJit"/>).</summary>
+public interface ISteadyStateBenchmark : IBenchmark;
+
 public static class Program
 {
     public static int Main(string[] args)
@@ -29,9 +32,16 @@ public static class Program
         }
         var chosen = names.Contains("all") ? all : all.Where(b => names.Contains(b.Name)).ToList();
         if (chosen.Count == 0) { Console.Error.WriteLine("no benchmark of that name; try: list"); return 2; }
+        bool child = args.Contains("--child");
         foreach (var b in chosen)
         {
-            Console.WriteLine($"== {b.Name}: {b.Description}");
+            if (!child) Console.WriteLine($"== {b.Name}: {b.Description}");
+            if (b is ISteadyStateBenchmark && !SteadyJit.Active)
+            {
+                int code = SteadyJit.RunInChild(b.Name, quick);
+                if (code != 0) return code;
+                continue;
+            }
             b.Run(quick);
         }
         return 0;
