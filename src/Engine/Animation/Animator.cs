@@ -57,6 +57,9 @@ public sealed class Animator : Component
     /// <summary>Playback speed of every state (multiplied by the state's own speed).</summary>
     public float speed { get; set; } = 1f;
 
+    /// <summary>Whether the pose is written while nothing draws the world (see <see cref="AnimatorCullingMode"/>).</summary>
+    public AnimatorCullingMode cullingMode { get; set; } = AnimatorCullingMode.AlwaysAnimate;
+
     /// <summary>The transform whose subtree the clips animate; null animates this object's own transform.</summary>
     public Transform? avatarRoot { get; set; }
 
@@ -206,20 +209,26 @@ public sealed class Animator : Component
         float scaled = dt * speed;
         _cursor.Advance(scaled * state.speed, _passed);
 
-        var root = animatedRoot;
+        bool pose = cullingMode == AnimatorCullingMode.AlwaysAnimate || world.renderer is not null;
         if (_fromState is not null)
         {
             _fromCursor.Skip(scaled * _fromState.speed);
             _fadeElapsed += scaled;
             float w = _fadeDuration > 0f ? _fadeElapsed / _fadeDuration : 1f;
-            if (w >= 1f) { _fromState = null; _fromCursor.Clear(); Sample(state.clip, root, _cursor.elapsed, 1f); }
-            else
+            if (w >= 1f)
             {
+                _fromState = null;
+                _fromCursor.Clear();
+                if (pose) Sample(state.clip, animatedRoot, _cursor.elapsed, 1f);
+            }
+            else if (pose)
+            {
+                var root = animatedRoot;
                 Sample(_fromCursor.clip!, root, _fromCursor.elapsed, 1f);
                 Sample(state.clip, root, _cursor.elapsed, w);
             }
         }
-        else Sample(state.clip, root, _cursor.elapsed, 1f);
+        else if (pose) Sample(state.clip, animatedRoot, _cursor.elapsed, 1f);
 
         int entry = _entries;
         for (int i = 0; i < _passed.Count; i++)
