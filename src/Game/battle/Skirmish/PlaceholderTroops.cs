@@ -52,6 +52,7 @@ public static class PlaceholderTroops
         capsule.height = 2f;
         var anim = root.AddComponent<Animator>();
         anim.runtimeAnimatorController = PlaceholderUnitController.Get(root.world);
+        anim.cullingMode = AnimatorCullingMode.CullUpdateTransforms;
 
         var part = new GameObject(kind == Kind.Cannon ? "Barrel" : "Part", root.transform);
         if (kind == Kind.Cannon) Part(part, new Vector3(0.35f, 0.35f, 1.6f), new Vector3(0f, 0.9f, 0.3f), new Color(0.2f, 0.2f, 0.2f));

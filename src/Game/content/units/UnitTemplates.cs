@@ -43,7 +43,9 @@ public static class UnitTemplates
             var capsule = root.AddComponent<CapsuleCollider>();
             capsule.center = new Vector3(0f, 1f, 0f);
             capsule.height = 2f;
-            root.AddComponent<Animator>().runtimeAnimatorController = ContentKit.UnitAnimator(kind);
+            var animator = root.AddComponent<Animator>();
+            animator.runtimeAnimatorController = ContentKit.UnitAnimator(kind);
+            animator.cullingMode = AnimatorCullingMode.CullUpdateTransforms;
 
             if (kind.isCannon) root.world.Instantiate(ContentKit.CannonFlag(kind), root.transform);
             else new GameObject("Marker0", root.transform);
