@@ -45,8 +45,12 @@ public sealed class AnimationClip
         int i = _events.Count;
         while (i > 0 && _events[i - 1].time > e.time) i--;
         _events.Insert(i, e);
+        eventsVersion++;
         return this;
     }
+
+    /// <summary>Changes whenever an event is added (a bound from <see cref="NextEventAfter"/> is then stale).</summary>
+    internal int eventsVersion;
 
     public AnimationClip AddRotationKeys(string path, params (float time, Vector3 euler)[] keys)
     {
@@ -134,6 +138,39 @@ public sealed class AnimationClip
             b.targets[i] = p.Length == 0 ? root : root.Find(p);
         }
         b.version = _version;
+    }
+
+    /// <summary>
+    /// A play time (seconds since the clip started, unwrapped) that no event <see cref="EventsBetween"/> could yield
+    /// for a window starting at <paramref name="time"/> or later lies before: while play time stays below it, no
+    /// event is passed. Event times are computed exactly as there (loop start plus event time), so the bound holds
+    /// to the last bit; +infinity for a clip with no event ahead, -infinity where no bound is worth finding.
+    /// </summary>
+    internal double NextEventAfter(double time)
+    {
+        if (_events.Count == 0) return double.PositiveInfinity;
+        if (!(time >= 0 && time < 1e9)) return double.NegativeInfinity;
+        double next = double.PositiveInfinity;
+        if (!loop || length <= 0f)
+        {
+            for (int i = 0; i < _events.Count; i++)
+            {
+                double et = _events[i].time;
+                if (et > time && et < next) next = et;
+            }
+            return next;
+        }
+        for (int i = 0; i < _events.Count; i++)
+        {
+            double t = _events[i].time;
+            // The first loop whose copy of this event lies after time; the estimate is put right by whole loops.
+            long k = (long)Math.Floor((time - t) / length);
+            while (k * (double)length + t > time) k--;
+            while (k * (double)length + t <= time) k++;
+            double et = k * (double)length + t;
+            if (et < next) next = et;
+        }
+        return next;
     }
 
     /// <summary>

@@ -7,6 +7,10 @@ namespace Brannoch.Engine;
 internal sealed class ClipCursor
 {
     private bool _fresh;
+    // Play time may grow to just short of _nextEvent without passing an event of the clip (as its events stood at
+    // _eventsVersion); NaN when not known.
+    private double _nextEvent = double.NaN;
+    private int _eventsVersion;
 
     public AnimationClip? clip { get; private set; }
     public double elapsed { get; private set; }
@@ -16,6 +20,7 @@ internal sealed class ClipCursor
         clip = c;
         elapsed = Math.Max(0, at);
         _fresh = true;
+        _nextEvent = double.NaN;
     }
 
     public void Clear()
@@ -23,17 +28,29 @@ internal sealed class ClipCursor
         clip = null;
         elapsed = 0;
         _fresh = false;
+        _nextEvent = double.NaN;
     }
 
     /// <summary>Moves the play time on by <paramref name="delta"/> seconds and collects the events passed.</summary>
     public void Advance(double delta, List<AnimationEvent> passed)
     {
-        if (clip is null) return;
-        if (!(delta >= 0)) { elapsed = Math.Max(0, elapsed + (double.IsNaN(delta) ? 0 : delta)); _fresh = false; return; }
+        var c = clip;
+        if (c is null) return;
+        if (!(delta >= 0))
+        {
+            elapsed = Math.Max(0, elapsed + (double.IsNaN(delta) ? 0 : delta));
+            _fresh = false;
+            _nextEvent = double.NaN;
+            return;
+        }
         double from = elapsed, to = elapsed + delta;
-        clip.EventsBetween(from, to, _fresh, passed);
+        // Most frames pass no event: play time stays short of the next one.
+        if (to < _nextEvent && !_fresh && _eventsVersion == c.eventsVersion) { elapsed = to; return; }
+        c.EventsBetween(from, to, _fresh, passed);
         _fresh = false;
         elapsed = to;
+        _nextEvent = c.NextEventAfter(to);
+        _eventsVersion = c.eventsVersion;
     }
 
     /// <summary>Normalised play time: 0 at the start, 1 at the end of the first pass, 2.5 halfway through the third.</summary>
