@@ -37,12 +37,13 @@ public sealed class AnimationSystem
 
     internal void Step(float dt)
     {
+        bool drawn = _world.renderer is not null;
         int n = _animators.Count;
         for (int i = 0; i < n; i++)
         {
             var a = _animators[i];
             if (a is null) continue;
-            try { a.Step(dt); }
+            try { a.Step(dt, drawn); }
             catch (Exception e) { _world.ReportException(a, "Animator", e); }
         }
         n = _players.Count;

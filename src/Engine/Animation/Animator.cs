@@ -195,21 +195,27 @@ public sealed class Animator : Component
 
     // ---- frame ---------------------------------------------------------------------------------------------
 
-    internal void Step(float dt)
+    /// <summary>
+    /// One frame of play; <paramref name="drawn"/> tells whether anything draws the world this frame (an animator
+    /// in <see cref="AnimatorCullingMode.CullUpdateTransforms"/> poses only then).
+    /// </summary>
+    internal void Step(float dt, bool drawn)
     {
-        if (_controller is null) return;
-        if (_values.Length != _controller.parameterCount) EnsureValues();
+        var controller = _controller;
+        if (controller is null) return;
+        if (_values.Length != controller.parameterCount) EnsureValues();
         if (_state is null)
         {
-            if (_controller.defaultState is not { } first) return;
+            if (controller.defaultState is not { } first) return;
             Enter(first, 0f);
         }
-        EvaluateTransitions();
+        if (!ReferenceEquals(_quietState, _state) || _quietValues != _valuesVersion || _quietStructure != AnimatorController.structureVersion)
+            EvaluateTransitions();
         var state = _state!;
         float scaled = dt * speed;
         _cursor.Advance(scaled * state.speed, _passed);
 
-        bool pose = cullingMode == AnimatorCullingMode.AlwaysAnimate || world.renderer is not null;
+        bool pose = drawn || cullingMode == AnimatorCullingMode.AlwaysAnimate;
         if (_fromState is not null)
         {
             _fromCursor.Skip(scaled * _fromState.speed);
@@ -230,6 +236,11 @@ public sealed class Animator : Component
         }
         else if (pose) Sample(state.clip, animatedRoot, _cursor.elapsed, 1f);
 
+        if (_passed.Count > 0) SendPassedEvents();
+    }
+
+    private void SendPassedEvents()
+    {
         int entry = _entries;
         for (int i = 0; i < _passed.Count; i++)
         {
