@@ -11,6 +11,10 @@ public sealed class AnimationSystem
     private readonly List<Animator?> _animators = new();
     private readonly List<Animation?> _players = new();
     private readonly List<ParticleSystem> _particles = new();
+    // The particle systems with something to do (emitting, or with particles out), in the order of _particles:
+    // emission draws on the world's random source, so the systems must step in the same order every run.
+    private readonly List<ParticleSystem> _awake = new();
+    private long _particleOrder;
     private bool _dirty;
 
     internal AnimationSystem(World world) => _world = world;
@@ -22,10 +26,35 @@ public sealed class AnimationSystem
 
     internal void Add(Animator a) => _animators.Add(a);
     internal void Add(Animation a) => _players.Add(a);
-    internal void Add(ParticleSystem p) => _particles.Add(p);
+    internal void Add(ParticleSystem p)
+    {
+        _particles.Add(p);
+        p.listed = true;
+        p.enableOrder = ++_particleOrder;
+        if (p.isPlaying) Wake(p);
+    }
     internal void Remove(Animator a) => Clear(_animators, a);
     internal void Remove(Animation a) => Clear(_players, a);
-    internal void Remove(ParticleSystem p) => _particles.Remove(p);
+    internal void Remove(ParticleSystem p)
+    {
+        _particles.Remove(p);
+        p.listed = false;
+        if (p.awake) { _awake.Remove(p); p.awake = false; }
+    }
+
+    /// <summary>Steps <paramref name="p"/> from now on, until it has nothing left to do (a system idle has no step to take).</summary>
+    internal void Wake(ParticleSystem p)
+    {
+        if (p.awake || !p.listed) return;
+        int lo = 0, hi = _awake.Count;
+        while (lo < hi)
+        {
+            int mid = (lo + hi) >> 1;
+            if (_awake[mid].enableOrder < p.enableOrder) lo = mid + 1; else hi = mid;
+        }
+        _awake.Insert(lo, p);
+        p.awake = true;
+    }
 
     private void Clear<T>(List<T?> list, T item) where T : class
     {
@@ -54,7 +83,15 @@ public sealed class AnimationSystem
             try { p.Step(dt); }
             catch (Exception e) { _world.ReportException(p, "Animation", e); }
         }
-        for (int i = 0; i < _particles.Count; i++) _particles[i].Step(dt, _world.random);
+        int awake = 0;
+        for (int i = 0; i < _awake.Count; i++)
+        {
+            var p = _awake[i];
+            p.Step(dt, _world.random);
+            if (p.isPlaying) _awake[awake++] = p;
+            else p.awake = false;
+        }
+        if (awake < _awake.Count) _awake.RemoveRange(awake, _awake.Count - awake);
         if (_dirty)
         {
             _dirty = false;

@@ -43,6 +43,10 @@ public sealed class ParticleSystem : Component
     private float _cycleTime;
     private float _emitDebt;
     private ParticleView? _view;
+    // Kept by the animation system: where this system stands in the enable order, whether it is listed there, and
+    // whether it is among the systems stepped each frame (those emitting or with particles out).
+    internal long enableOrder;
+    internal bool listed, awake;
 
     /// <summary>True while emitting or while particles remain.</summary>
     public bool isPlaying => isEmitting || _count > 0;
@@ -59,6 +63,7 @@ public sealed class ParticleSystem : Component
         _cycleTime = 0f;
         _emitDebt = 0f;
         Emit(burstCount, world.random);
+        world.animation.Wake(this);
     }
 
     /// <summary>Stops emitting; particles already out live their lifetime.</summary>
@@ -80,20 +85,26 @@ public sealed class ParticleSystem : Component
     internal void Step(float dt, EngineRandom random)
     {
         if (dt <= 0f) return;
-        // Age and move, keeping the survivors in order.
+        // Age and move, keeping the survivors in order. A live particle's share of its life lies within 0..1, so the
+        // size and colour blends need no clamping; their spans are the same for every particle.
         var gravity = new Vector3(0f, -Gravity * gravityModifier * dt, 0f);
-        int keep = 0;
-        for (int i = 0; i < _count; i++)
+        float size0 = startSize, sizeSpan = endSize - startSize;
+        Color c0 = startColor, c1 = endColor;
+        float dr = c1.r - c0.r, dg = c1.g - c0.g, db = c1.b - c0.b, da = c1.a - c0.a;
+        var buffer = _buffer;
+        int keep = 0, count = _count;
+        for (int i = 0; i < count; i++)
         {
-            ref var p = ref _buffer[i];
-            p.age += dt;
-            if (p.age >= p.lifetime) continue;
+            ref var p = ref buffer[i];
+            float age = p.age + dt;
+            if (age >= p.lifetime) continue;
+            p.age = age;
             p.velocity += gravity;
             p.position += p.velocity * dt;
-            float f = p.age / p.lifetime;
-            p.size = startSize + (endSize - startSize) * f;
-            p.color = Color.Lerp(startColor, endColor, f);
-            if (keep != i) _buffer[keep] = p;
+            float f = age / p.lifetime;
+            p.size = size0 + sizeSpan * f;
+            p.color = new Color(c0.r + dr * f, c0.g + dg * f, c0.b + db * f, c0.a + da * f);
+            if (keep != i) buffer[keep] = p;
             keep++;
         }
         _count = keep;

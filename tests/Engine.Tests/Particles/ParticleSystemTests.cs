@@ -97,4 +97,36 @@ public class ParticleSystemTests
         o.SetActive(false);
         Assert.Empty(world.animation.particleSystems);
     }
+
+    /// <summary>
+    /// Only systems with something to do are stepped, yet emission must draw on the random source in enable order
+    /// whatever order the systems were played in, after one fell idle and woke again, and for one played while
+    /// disabled.
+    /// </summary>
+    [Fact]
+    public void Systems_emit_in_enable_order_whatever_order_they_are_played_in()
+    {
+        Vector3[][] Run(bool reversed)
+        {
+            using var world = new World(new WorldOptions { Seed = 3 });
+            var all = Enumerable.Range(0, 4).Select(_ => Emitter(world, p =>
+            {
+                p.emissionRate = 40f; p.duration = 0.3f; p.spread = 1f; p.startLifetime = 0.25f;
+            })).ToArray();
+            all[3].enabled = false;
+            var order = reversed ? new[] { 2, 0, 3 } : new[] { 0, 2, 3 };
+            foreach (int i in order) all[i].Play();
+            Seconds(world, 0.1f);
+            all[3].enabled = true;
+            Seconds(world, 0.6f); // every system has run dry
+            Assert.All(all, p => Assert.False(p.isPlaying));
+            foreach (int i in reversed ? new[] { 3, 1, 0 } : new[] { 0, 1, 3 }) all[i].Play();
+            Seconds(world, 0.2f);
+            Assert.Equal(3, all.Count(p => p.particleCount > 0));
+            return all.Select(p => p.particles.Select(q => q.position).ToArray()).ToArray();
+        }
+        var a = Run(false);
+        var b = Run(true);
+        for (int i = 0; i < a.Length; i++) Assert.Equal(a[i], b[i]);
+    }
 }
