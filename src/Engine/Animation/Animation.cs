@@ -9,7 +9,7 @@ namespace Brannoch.Engine;
 public sealed class Animation : Component
 {
     private readonly Dictionary<string, AnimationClip> _clips = new();
-    private readonly ClipCursor _cursor = new();
+    private ClipCursor _cursor = new();
     private readonly List<AnimationEvent> _passed = new();
     private string? _playingName;
     private int _plays; // counts starts and stops, so that an event that restarts or stops play ends the old pass
@@ -102,9 +102,10 @@ public sealed class Animation : Component
     internal void Step(float dt)
     {
         if (!isPlaying || _cursor.clip is not { } c) return;
-        _cursor.Advance((double)dt * speed, _passed);
+        bool passed = _cursor.Advance((double)dt * speed, _passed);
         c.Sample(transform, c.LocalTime(_cursor.elapsed));
         if (_cursor.finished) { isPlaying = false; _playingName = null; }
+        if (!passed) return;
         int plays = _plays;
         for (int i = 0; i < _passed.Count; i++)
         {

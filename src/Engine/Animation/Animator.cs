@@ -15,6 +15,7 @@ public sealed class Animator : Component
 {
     private AnimatorController? _controller;
     private float[] _values = Array.Empty<float>();
+    private int _valueCount; // _values.Length, read each frame without touching the array
     private readonly HashSet<int> _reportedIds = new();
     private readonly List<AnimationEvent> _passed = new();
     private AnimatorState? _state;
@@ -43,6 +44,7 @@ public sealed class Animator : Component
             if (ReferenceEquals(value, _controller)) return;
             _controller = value;
             _values = Array.Empty<float>();
+            _valueCount = 0;
             _valuesVersion++;
             _reportedIds.Clear();
             _state = _fromState = null;
@@ -128,6 +130,7 @@ public sealed class Animator : Component
         var v = new float[ps.Count];
         for (int i = 0; i < v.Length; i++) v[i] = i < _values.Length ? _values[i] : ps[i].defaultValue;
         _values = v;
+        _valueCount = v.Length;
         _valuesVersion++;
     }
 
@@ -203,7 +206,7 @@ public sealed class Animator : Component
     {
         var controller = _controller;
         if (controller is null) return;
-        if (_values.Length != controller.parameterCount) EnsureValues();
+        if (_valueCount != controller.parameterCount) EnsureValues();
         if (_state is null)
         {
             if (controller.defaultState is not { } first) return;
@@ -213,7 +216,7 @@ public sealed class Animator : Component
             EvaluateTransitions();
         var state = _state!;
         float scaled = dt * speed;
-        _cursor.Advance(scaled * state.speed, _passed);
+        bool passed = _cursor.Advance(scaled * state.speed, _passed);
 
         bool pose = drawn || cullingMode == AnimatorCullingMode.AlwaysAnimate;
         if (_fromState is not null)
@@ -236,7 +239,7 @@ public sealed class Animator : Component
         }
         else if (pose) Sample(state.clip, animatedRoot, _cursor.elapsed, 1f);
 
-        if (_passed.Count > 0) SendPassedEvents();
+        if (passed) SendPassedEvents();
     }
 
     private void SendPassedEvents()

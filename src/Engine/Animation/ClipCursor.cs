@@ -1,11 +1,16 @@
+using System.Runtime.CompilerServices;
+
 namespace Brannoch.Engine;
 
 /// <summary>
 /// Where one playing clip stands: the seconds played since it started (unwrapped, so loops can be counted) and
-/// whether the start itself is still to be passed (events at time 0 fire on entering).
+/// whether the start itself is still to be passed (events at time 0 fire on entering). A value kept inside its player,
+/// so a frame's step reads it from the player's own memory.
 /// </summary>
-internal sealed class ClipCursor
+internal struct ClipCursor
 {
+    public ClipCursor() { }
+
     private bool _fresh;
     // Play time may grow to just short of _nextEvent without passing an event of the clip (as its events stood at
     // _eventsVersion); NaN when not known.
@@ -31,26 +36,40 @@ internal sealed class ClipCursor
         _nextEvent = double.NaN;
     }
 
-    /// <summary>Moves the play time on by <paramref name="delta"/> seconds and collects the events passed.</summary>
-    public void Advance(double delta, List<AnimationEvent> passed)
+    /// <summary>
+    /// Moves the play time on by <paramref name="delta"/> seconds and collects the events passed; true when any was.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public bool Advance(double delta, List<AnimationEvent> passed)
+    {
+        // Most frames pass no event: play time stays short of the next one.
+        if (clip is { } c && delta >= 0 && !_fresh)
+        {
+            double to = elapsed + delta;
+            if (to < _nextEvent && _eventsVersion == c.eventsVersion) { elapsed = to; return false; }
+        }
+        return AdvanceSearching(delta, passed);
+    }
+
+    private bool AdvanceSearching(double delta, List<AnimationEvent> passed)
     {
         var c = clip;
-        if (c is null) return;
+        if (c is null) return false;
         if (!(delta >= 0))
         {
             elapsed = Math.Max(0, elapsed + (double.IsNaN(delta) ? 0 : delta));
             _fresh = false;
             _nextEvent = double.NaN;
-            return;
+            return false;
         }
         double from = elapsed, to = elapsed + delta;
-        // Most frames pass no event: play time stays short of the next one.
-        if (to < _nextEvent && !_fresh && _eventsVersion == c.eventsVersion) { elapsed = to; return; }
+        int before = passed.Count;
         c.EventsBetween(from, to, _fresh, passed);
         _fresh = false;
         elapsed = to;
         _nextEvent = c.NextEventAfter(to);
         _eventsVersion = c.eventsVersion;
+        return passed.Count > before;
     }
 
     /// <summary>Normalised play time: 0 at the start, 1 at the end of the first pass, 2.5 halfway through the third.</summary>
