@@ -19,12 +19,16 @@ public sealed partial class PhysicsWorld
     private readonly Stack<int> _freeSlots = new();
     private long _sequence;
     private int _colliderCount;
-    private int _triggerCount;
+    // The trigger colliders' slots, in the order they became triggers: contacts are searched from these.
+    private readonly List<int> _triggerSlots = new();
     private readonly List<Transform> _movedTransforms = new();
     private readonly List<int> _dirtySlots = new();
     private readonly SpatialGrid _grid;
     private readonly List<Rigidbody?> _bodies = new();
     private bool _bodiesHaveGaps;
+    // The largest motion of any body in the current fixed step, per axis, and whether every motion was finite.
+    private Vector3 _maxStepMotion;
+    private bool _stepMotionFinite = true;
 
     internal PhysicsWorld(World world, float cellSize = 4f)
     {
@@ -61,7 +65,7 @@ public sealed partial class PhysicsWorld
         ref var e = ref _entries[slot];
         e = new ColliderEntry { collider = c, order = ++_sequence, body = BodyOf(c) };
         Compute(ref e);
-        if (e.isTrigger) _triggerCount++;
+        if (e.isTrigger) _triggerSlots.Add(slot);
         _grid.Insert(slot, e.min, e.max);
         _colliderCount++;
         c.transform.ownColliders++;
@@ -73,7 +77,7 @@ public sealed partial class PhysicsWorld
         int slot = c.slot;
         if (slot < 0) return;
         ref var e = ref _entries[slot];
-        if (e.isTrigger) _triggerCount--;
+        if (e.isTrigger) _triggerSlots.Remove(slot);
         _grid.Remove(slot);
         e = default;
         c.slot = -1;
@@ -190,7 +194,11 @@ public sealed partial class PhysicsWorld
             e.dirty = false;
             bool wasTrigger = e.isTrigger;
             Compute(ref e);
-            if (wasTrigger != e.isTrigger) _triggerCount += e.isTrigger ? 1 : -1;
+            if (wasTrigger != e.isTrigger)
+            {
+                if (e.isTrigger) _triggerSlots.Add(slot);
+                else _triggerSlots.Remove(slot);
+            }
             _grid.Move(slot, e.min, e.max);
         }
         _dirtySlots.Clear();
@@ -212,6 +220,8 @@ public sealed partial class PhysicsWorld
         if (_bodiesHaveGaps) CompactBodies();
         SyncTransforms();
         var g = gravity;
+        _maxStepMotion = Vector3.Zero;
+        _stepMotionFinite = true;
         int n = _bodies.Count;
         for (int i = 0; i < n; i++)
         {
@@ -224,6 +234,7 @@ public sealed partial class PhysicsWorld
                 var from = rb.transform.position;
                 rb.transform.position = target;
                 rb.stepMotion = target - from;
+                NoteMotion(rb.stepMotion);
                 continue;
             }
             if (rb.isKinematic) continue;
@@ -238,9 +249,16 @@ public sealed partial class PhysicsWorld
             if (step == Vector3.Zero) continue;
             rb.transform.position += step;
             rb.stepMotion = step;
+            NoteMotion(step);
         }
         SyncTransforms();
         UpdateContacts();
+    }
+
+    private void NoteMotion(Vector3 m)
+    {
+        _maxStepMotion = Vector3.Max(_maxStepMotion, Vector3.Abs(m));
+        if (!float.IsFinite(m.X) || !float.IsFinite(m.Y) || !float.IsFinite(m.Z)) _stepMotionFinite = false;
     }
 
     private void CompactBodies()
