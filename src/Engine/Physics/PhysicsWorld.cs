@@ -15,6 +15,8 @@ public sealed partial class PhysicsWorld
 {
     private readonly World _world;
     private ColliderEntry[] _entries = new ColliderEntry[256];
+    // Per slot, beside the entries (which the contact search reads): the frame its shape was last placed from.
+    private FrameCache[] _frames = new FrameCache[256];
     private int _highWater;
     private readonly Stack<int> _freeSlots = new();
     private long _sequence;
@@ -60,11 +62,16 @@ public sealed partial class PhysicsWorld
     {
         if (c.slot >= 0) return;
         int slot = _freeSlots.Count > 0 ? _freeSlots.Pop() : _highWater++;
-        if (slot >= _entries.Length) Array.Resize(ref _entries, _entries.Length * 2);
+        if (slot >= _entries.Length)
+        {
+            Array.Resize(ref _entries, _entries.Length * 2);
+            Array.Resize(ref _frames, _entries.Length);
+        }
         c.slot = slot;
         ref var e = ref _entries[slot];
         e = new ColliderEntry { collider = c, order = ++_sequence, body = BodyOf(c) };
-        Compute(ref e);
+        _frames[slot] = new FrameCache { transform = c.transform };
+        Compute(ref e, ref _frames[slot]);
         if (e.isTrigger) _triggerSlots.Add(slot);
         _grid.Insert(slot, e.min, e.max);
         _colliderCount++;
@@ -80,6 +87,7 @@ public sealed partial class PhysicsWorld
         if (e.isTrigger) _triggerSlots.Remove(slot);
         _grid.Remove(slot);
         e = default;
+        _frames[slot] = default;
         c.slot = -1;
         _freeSlots.Push(slot);
         _colliderCount--;
@@ -145,7 +153,11 @@ public sealed partial class PhysicsWorld
         RebindBodies(t);
     }
 
-    internal void ColliderChanged(Collider c) => MarkDirty(c.slot);
+    internal void ColliderChanged(Collider c)
+    {
+        _frames[c.slot].edited = true;
+        MarkDirty(c.slot);
+    }
 
     private void MarkDirty(int slot)
     {
@@ -193,7 +205,7 @@ public sealed partial class PhysicsWorld
             if (!e.dirty || e.collider is null) continue;
             e.dirty = false;
             bool wasTrigger = e.isTrigger;
-            Compute(ref e);
+            Compute(ref e, ref _frames[slot]);
             if (wasTrigger != e.isTrigger)
             {
                 if (e.isTrigger) _triggerSlots.Add(slot);
@@ -204,12 +216,25 @@ public sealed partial class PhysicsWorld
         _dirtySlots.Clear();
     }
 
-    private static void Compute(ref ColliderEntry e)
+    /// <summary>
+    /// Places the collider's shape where its object is now. Its frame is worked out again only when the object's
+    /// rotation or scale is not exactly the one it was made for, or the collider itself was edited.
+    /// </summary>
+    private static void Compute(ref ColliderEntry e, ref FrameCache f)
     {
-        var c = e.collider!;
-        e.shape = c.ComputeShape();
+        Collider.Pose(f.transform!, out var p, out var q, out var s);
+        if (f.edited || !f.Fits(q, s))
+        {
+            var c = e.collider!;
+            f.frame = c.Frame(q, s);
+            f.rotation = q;
+            f.scale = s;
+            f.valid = true;
+            f.edited = false;
+            e.isTrigger = c.isTrigger;
+        }
+        e.shape = f.frame.PlaceAt(p);
         e.shape.GetBounds(out e.min, out e.max);
-        e.isTrigger = c.isTrigger;
     }
 
     // ---- the fixed step -----------------------------------------------------------------------------------
