@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.Intrinsics;
 
 namespace Brannoch.Engine;
 
@@ -20,6 +21,10 @@ public sealed class NavMeshAgent : Component
     private Vector2 _velocity;
     private Vector3 _destination;
     internal int navSlot = -1;
+    // The heading worked out for the rotation last seen (see Heading).
+    private Quaternion _headingOf;
+    private float _heading;
+    private bool _headingKnown;
 
     public float speed { get; set; } = 3.5f;
     /// <summary>Units per second squared, both speeding up and braking.</summary>
@@ -193,18 +198,38 @@ public sealed class NavMeshAgent : Component
         if (t.parent is null) t.SetLocalPositionIfChanged(at); // standing still is not a move
         else t.position = at;
         if (!updateRotation || _velocity.LengthSquared() < 1e-4f) return;
-        var f = t.forward;
-        float current = MathF.Atan2(f.X, f.Z) * (180f / MathF.PI);
+        var q = t.localRotation;
+        float current = Heading(t, q);
         float wanted = MathF.Atan2(_velocity.X, _velocity.Y) * (180f / MathF.PI);
         float delta = Mathf.DeltaAngle(current, wanted);
         float maxTurn = angularSpeed * dt;
-        var q = t.localRotation;
         if (delta == 0f && q.X == 0f && q.Z == 0f && t.parent is null) return; // upright and already facing its motion
         float yaw = current + Math.Clamp(delta, -maxTurn, maxTurn);
         // A turn about the vertical alone: the same quaternion as Mathf.Euler(0, yaw, 0), from a single sine and cosine.
         var (sin, cos) = MathF.SinCos(yaw * (MathF.PI / 360f));
         t.rotation = new Quaternion(0f, sin, 0f, cos);
     }
+
+    /// <summary>
+    /// The object's heading in degrees. An agent that already faces its motion keeps its rotation frame after frame,
+    /// so the heading of the last rotation seen (the very same bits) is kept rather than worked out again.
+    /// </summary>
+    private float Heading(Transform t, Quaternion localRotation)
+    {
+        if (t.parent is null && _headingKnown && SameBits(localRotation, _headingOf)) return _heading;
+        var f = t.forward;
+        float heading = MathF.Atan2(f.X, f.Z) * (180f / MathF.PI);
+        if (t.parent is null)
+        {
+            _headingOf = localRotation;
+            _heading = heading;
+            _headingKnown = true;
+        }
+        return heading;
+    }
+
+    private static bool SameBits(Quaternion a, Quaternion b) =>
+        Vector128.AsInt32(a.AsVector128()) == Vector128.AsInt32(b.AsVector128());
 
     private void AdvanceCorners(Vector2 p)
     {
