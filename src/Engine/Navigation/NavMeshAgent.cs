@@ -178,13 +178,19 @@ public sealed class NavMeshAgent : Component
         float room = remaining - stoppingDistance;
         if (autoBraking && desired != Vector2.Zero)
         {
-            // Fastest speed from which the agent can still stop within the room left.
-            float brake = MathF.Sqrt(2f * acceleration * MathF.Max(0f, room));
-            if (brake < speed) target = desired * (brake / speed);
+            // Fastest speed from which the agent can still stop within the room left (no root needed when that is
+            // plainly above its speed, as it is until the agent nears the end).
+            float brakeSq = 2f * acceleration * MathF.Max(0f, room);
+            if (!RootCompare.SurelyAtLeast(brakeSq, speed))
+            {
+                float brake = MathF.Sqrt(brakeSq);
+                if (brake < speed) target = desired * (brake / speed);
+            }
         }
         _velocity = MoveTowards(_velocity, target, acceleration * dt);
         var step = _velocity * dt;
-        if (hasPath && _corner == _corners.Count - 1 && desired != Vector2.Zero && step.Length() > room)
+        if (hasPath && _corner == _corners.Count - 1 && desired != Vector2.Zero
+            && !RootCompare.SurelyAtMost(step.LengthSquared(), room) && step.Length() > room)
             step = Vector2.Normalize(step) * MathF.Max(0f, room); // never run past the stopping point
         next = world.navigation.Constrain(p, p + step);
         return true;
@@ -246,6 +252,8 @@ public sealed class NavMeshAgent : Component
     private static Vector2 MoveTowards(Vector2 current, Vector2 target, float maxDelta)
     {
         var d = target - current;
+        // Within reach (as it is while the agent keeps its pace): the target itself, without taking the root.
+        if (RootCompare.SurelyAtMost(d.LengthSquared(), maxDelta)) return target;
         float len = d.Length();
         return len <= maxDelta || len < 1e-9f ? target : current + d / len * maxDelta;
     }
