@@ -55,18 +55,19 @@ public class AgentPairsTests
         Assert.Equal(Walk(count, xs, zs, live, cell), Listed(pairs));
         Assert.NotEqual(0, pairs.pairCount);
 
-        // Later frames: a few agents step across cells, or one stops or starts taking part; at last, the last agents leave.
-        for (int frame = 0; frame < 6; frame++)
+        // Later frames: many agents or just a few step across cells, or one stops or starts taking part; at last,
+        // the last agents leave.
+        for (int frame = 0; frame < 10; frame++)
         {
             if (frame % 2 == 0)
-                for (int k = 0; k < count / 5; k++)
+                for (int k = 0, moves = frame % 4 == 0 ? count / 5 : 3; k < moves; k++)
                 {
                     int a = rng.Next(count);
                     xs[a] += (float)(rng.NextDouble() * 2 - 1) * cell;
                     zs[a] += (float)(rng.NextDouble() * 2 - 1) * cell;
                 }
             else live[rng.Next(count)] ^= true;
-            int n = frame < 4 ? count : count - 7;
+            int n = frame < 8 ? count : count - 7;
             pairs.Build(n, xs, zs, live, cell);
             Assert.Equal(Walk(n, xs, zs, live, cell), Listed(pairs));
         }
