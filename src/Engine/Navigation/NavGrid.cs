@@ -66,7 +66,8 @@ internal sealed class NavGrid
 
     public Vector2 ClampToFloor(Vector2 p) => new(Math.Clamp(p.X, originX, maxX), Math.Clamp(p.Y, originZ, maxZ));
 
-    public bool IsWalkable(Vector2 p) => OnFloor(p) && _walkable[CellOf(p)];
+    // On a bare floor every cell is walkable, so being on the floor is enough (and spares finding the cell).
+    public bool IsWalkable(Vector2 p) => OnFloor(p) && (!hasBlockedCells || _walkable[CellOf(p)]);
 
     /// <summary>The nearest walkable point to <paramref name="p"/> no further than <paramref name="maxDistance"/>.</summary>
     public bool NearestWalkable(Vector2 p, float maxDistance, out Vector2 nearest)
@@ -75,7 +76,7 @@ internal sealed class NavGrid
         float d0sq = Vector2.DistanceSquared(p, q);
         nearest = q;
         if (d0sq > maxDistance * maxDistance) return false;
-        if (_walkable[CellOf(q)]) return true;
+        if (!hasBlockedCells || _walkable[CellOf(q)]) return true;
         int qx = CellX(q.X), qz = CellZ(q.Y);
         float bestSq = float.PositiveInfinity;
         int maxRing = Math.Max(width, height);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.Intrinsics;
 
 namespace Brannoch.Engine;
 
@@ -20,6 +21,10 @@ public sealed class NavMeshAgent : Component
     private Vector2 _velocity;
     private Vector3 _destination;
     internal int navSlot = -1;
+    // The heading worked out for the rotation last seen (see Heading).
+    private Quaternion _headingOf;
+    private float _heading;
+    private bool _headingKnown;
 
     public float speed { get; set; } = 3.5f;
     /// <summary>Units per second squared, both speeding up and braking.</summary>
@@ -173,13 +178,19 @@ public sealed class NavMeshAgent : Component
         float room = remaining - stoppingDistance;
         if (autoBraking && desired != Vector2.Zero)
         {
-            // Fastest speed from which the agent can still stop within the room left.
-            float brake = MathF.Sqrt(2f * acceleration * MathF.Max(0f, room));
-            if (brake < speed) target = desired * (brake / speed);
+            // Fastest speed from which the agent can still stop within the room left (no root needed when that is
+            // plainly above its speed, as it is until the agent nears the end).
+            float brakeSq = 2f * acceleration * MathF.Max(0f, room);
+            if (!RootCompare.SurelyAtLeast(brakeSq, speed))
+            {
+                float brake = MathF.Sqrt(brakeSq);
+                if (brake < speed) target = desired * (brake / speed);
+            }
         }
         _velocity = MoveTowards(_velocity, target, acceleration * dt);
         var step = _velocity * dt;
-        if (hasPath && _corner == _corners.Count - 1 && desired != Vector2.Zero && step.Length() > room)
+        if (hasPath && _corner == _corners.Count - 1 && desired != Vector2.Zero
+            && !RootCompare.SurelyAtMost(step.LengthSquared(), room) && step.Length() > room)
             step = Vector2.Normalize(step) * MathF.Max(0f, room); // never run past the stopping point
         next = world.navigation.Constrain(p, p + step);
         return true;
@@ -193,18 +204,38 @@ public sealed class NavMeshAgent : Component
         if (t.parent is null) t.SetLocalPositionIfChanged(at); // standing still is not a move
         else t.position = at;
         if (!updateRotation || _velocity.LengthSquared() < 1e-4f) return;
-        var f = t.forward;
-        float current = MathF.Atan2(f.X, f.Z) * (180f / MathF.PI);
+        var q = t.localRotation;
+        float current = Heading(t, q);
         float wanted = MathF.Atan2(_velocity.X, _velocity.Y) * (180f / MathF.PI);
         float delta = Mathf.DeltaAngle(current, wanted);
         float maxTurn = angularSpeed * dt;
-        var q = t.localRotation;
         if (delta == 0f && q.X == 0f && q.Z == 0f && t.parent is null) return; // upright and already facing its motion
         float yaw = current + Math.Clamp(delta, -maxTurn, maxTurn);
         // A turn about the vertical alone: the same quaternion as Mathf.Euler(0, yaw, 0), from a single sine and cosine.
         var (sin, cos) = MathF.SinCos(yaw * (MathF.PI / 360f));
         t.rotation = new Quaternion(0f, sin, 0f, cos);
     }
+
+    /// <summary>
+    /// The object's heading in degrees. An agent that already faces its motion keeps its rotation frame after frame,
+    /// so the heading of the last rotation seen (the very same bits) is kept rather than worked out again.
+    /// </summary>
+    private float Heading(Transform t, Quaternion localRotation)
+    {
+        if (t.parent is null && _headingKnown && SameBits(localRotation, _headingOf)) return _heading;
+        var f = t.forward;
+        float heading = MathF.Atan2(f.X, f.Z) * (180f / MathF.PI);
+        if (t.parent is null)
+        {
+            _headingOf = localRotation;
+            _heading = heading;
+            _headingKnown = true;
+        }
+        return heading;
+    }
+
+    private static bool SameBits(Quaternion a, Quaternion b) =>
+        Vector128.AsInt32(a.AsVector128()) == Vector128.AsInt32(b.AsVector128());
 
     private void AdvanceCorners(Vector2 p)
     {
@@ -221,6 +252,8 @@ public sealed class NavMeshAgent : Component
     private static Vector2 MoveTowards(Vector2 current, Vector2 target, float maxDelta)
     {
         var d = target - current;
+        // Within reach (as it is while the agent keeps its pace): the target itself, without taking the root.
+        if (RootCompare.SurelyAtMost(d.LengthSquared(), maxDelta)) return target;
         float len = d.Length();
         return len <= maxDelta || len < 1e-9f ? target : current + d / len * maxDelta;
     }

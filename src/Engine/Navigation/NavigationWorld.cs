@@ -19,7 +19,7 @@ public sealed class NavigationWorld
 
     private readonly World _world;
     private readonly List<NavMeshAgent?> _agents = new();
-    private readonly NavAgentHash _hash = new();
+    private readonly NavAgentPairs _pairs = new();
     private readonly List<Vector2> _scratchCorners = new();
     private NavGrid? _grid;
     private NavPathfinder? _pathfinder;
@@ -27,6 +27,9 @@ public sealed class NavigationWorld
     private float[] _x = Array.Empty<float>();
     private float[] _z = Array.Empty<float>();
     private bool[] _live = Array.Empty<bool>();
+    // Radius and velocity of each agent for this frame's separation.
+    private float[] _radius = Array.Empty<float>();
+    private Vector2[] _motion = Array.Empty<Vector2>();
 
     internal NavigationWorld(World world) => _world = world;
 
@@ -159,6 +162,8 @@ public sealed class NavigationWorld
             _x = new float[cap];
             _z = new float[cap];
             _live = new bool[cap];
+            _radius = new float[cap];
+            _motion = new Vector2[cap];
         }
 
         float maxRadius = 0f;
@@ -168,7 +173,11 @@ public sealed class NavigationWorld
             _live[i] = a.StepMotion(dt, out var p);
             _x[i] = p.X;
             _z[i] = p.Y;
-            if (_live[i]) maxRadius = MathF.Max(maxRadius, a.radius);
+            if (!_live[i]) continue;
+            float r = a.radius;
+            _radius[i] = r;
+            _motion[i] = a.motion;
+            maxRadius = MathF.Max(maxRadius, r);
         }
 
         if (maxRadius > 0f) Separate(n, maxRadius);
@@ -178,7 +187,7 @@ public sealed class NavigationWorld
             if (_live[i]) _agents[i]!.ApplyStep(new Vector2(_x[i], _z[i]), y, dt);
     }
 
-    /// <summary>Pushes overlapping agents apart, each by half the overlap, a few passes over the neighbour hash.</summary>
+    /// <summary>Pushes overlapping agents apart, each by half the overlap, a few passes over the pairs of touching cells.</summary>
     private void Separate(int n, float maxRadius)
     {
         float cell = MathF.Max(2f * maxRadius, 0.25f);
@@ -187,60 +196,19 @@ public sealed class NavigationWorld
             // A pass that found no overlap moved nobody, so a further pass would find none either.
             if (pass > 0 && !_pushed) break;
             _pushed = false;
-            _hash.Build(n, _x, _z, _live, cell);
-            if (_hash.isDense) { SeparateDense(n); continue; }
-            for (int i = 0; i < n; i++)
+            _pairs.Build(n, _x, _z, _live, cell);
+            for (int k = 0, count = _pairs.pairCount; k < count; k++)
             {
-                if (!_live[i]) continue;
-                var ai = _agents[i]!;
-                int cx = _hash.CellX(i), cz = _hash.CellZ(i);
-                for (int oz = -1; oz <= 1; oz++)
-                    for (int ox = -1; ox <= 1; ox++)
-                    {
-                        int nx = cx + ox, nz = cz + oz;
-                        var (start, end) = _hash.Range(nx, nz);
-                        for (int s = start; s < end; s++)
-                        {
-                            int j = _hash.Agent(s);
-                            if (j <= i || _hash.CellX(j) != nx || _hash.CellZ(j) != nz) continue;
-                            PushApart(ai, i, _agents[j]!, j);
-                        }
-                    }
+                _pairs.Pair(k, out int i, out int j);
+                PushApart(i, j);
             }
         }
     }
 
-    /// <summary>
-    /// One pass over a dense build: the same pairs in the same order as the cell-by-cell walk (rows -1, 0, +1; in
-    /// each, cells -1, 0, +1; in each cell, ascending agents), each row being one run of the sorted list.
-    /// </summary>
-    private void SeparateDense(int n)
-    {
-        var cellX = _hash.cellXs;
-        var cellZ = _hash.cellZs;
-        var sorted = _hash.sorted;
-        for (int i = 0; i < n; i++)
-        {
-            if (!_live[i]) continue;
-            var ai = _agents[i]!;
-            int cx = cellX[i], cz = cellZ[i];
-            for (int oz = -1; oz <= 1; oz++)
-            {
-                _hash.RowRange(cx, cz + oz, out int start, out int end);
-                for (int s = start; s < end; s++)
-                {
-                    int j = sorted[s];
-                    if (j <= i) continue;
-                    PushApart(ai, i, _agents[j]!, j);
-                }
-            }
-        }
-    }
-
-    private void PushApart(NavMeshAgent ai, int i, NavMeshAgent aj, int j)
+    private void PushApart(int i, int j)
     {
         float dx = _x[i] - _x[j], dz = _z[i] - _z[j];
-        float minDist = ai.radius + aj.radius;
+        float minDist = _radius[i] + _radius[j];
         float dsq = dx * dx + dz * dz;
         if (dsq >= minDist * minDist) return;
         _pushed = true;
@@ -251,7 +219,7 @@ public sealed class NavigationWorld
         float half = (minDist - d) * 0.5f;
         float px = nx * half, pz = nz * half;
         // Closing in on each other: turn part of the push sideways (each to its own left), so they pass instead of stalling.
-        var rv = ai.motion - aj.motion;
+        var rv = _motion[i] - _motion[j];
         if (rv.X * nx + rv.Y * nz < 0f)
         {
             px += nz * half * SideStep;

@@ -9,11 +9,9 @@ public sealed class BoxCollider : Collider
 
     public Vector3 size { get => _size; set { _size = value; ShapeChanged(); } }
 
-    internal override ColliderShape ComputeShape()
+    internal override ShapeFrame Frame(Quaternion q, Vector3 s)
     {
-        Pose(out var p, out var q, out var s);
-        var c = WorldPoint(p, q, s, center);
         var h = new Vector3(MathF.Abs(_size.X), MathF.Abs(_size.Y), MathF.Abs(_size.Z)) * s * 0.5f;
-        return ColliderShape.Box(c, q, h);
+        return new ShapeFrame(ShapeFrame.Box, Offset(q, s), h, 0f, q);
     }
 }

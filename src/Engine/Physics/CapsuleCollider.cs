@@ -19,10 +19,9 @@ public sealed class CapsuleCollider : Collider
     /// <summary>0 = X, 1 = Y (upright), 2 = Z.</summary>
     public int direction { get => _direction; set { _direction = Math.Clamp(value, 0, 2); ShapeChanged(); } }
 
-    internal override ColliderShape ComputeShape()
+    internal override ShapeFrame Frame(Quaternion q, Vector3 s)
     {
-        Pose(out var p, out var q, out var s);
-        var c = WorldPoint(p, q, s, center);
+        var offset = Offset(q, s);
         Vector3 axis; float axisScale, radiusScale;
         switch (_direction)
         {
@@ -33,6 +32,6 @@ public sealed class CapsuleCollider : Collider
         float r = _radius * radiusScale;
         float half = MathF.Max(0f, _height * axisScale * 0.5f - r);
         var d = Vector3.Transform(axis, q) * half;
-        return ColliderShape.Round(c - d, c + d, r);
+        return new ShapeFrame(ShapeFrame.Capsule, offset, d, r, Quaternion.Identity);
     }
 }

@@ -42,7 +42,14 @@ public abstract class Collider : Component
     }
 
     /// <summary>The shape in world space from the current transform.</summary>
-    internal abstract ColliderShape ComputeShape();
+    internal ColliderShape ComputeShape()
+    {
+        Pose(transform, out var p, out var q, out var s);
+        return Frame(q, s).PlaceAt(p);
+    }
+
+    /// <summary>The shape's frame for an object of rotation <paramref name="q"/> and (unsigned) scale <paramref name="s"/>.</summary>
+    internal abstract ShapeFrame Frame(Quaternion q, Vector3 s);
 
     protected void ShapeChanged()
     {
@@ -53,15 +60,14 @@ public abstract class Collider : Component
     internal override void EngineDisable() => world.physics.Unregister(this);
 
     /// <summary>Position, rotation and scale of the object, read once per shape refresh.</summary>
-    private protected void Pose(out Vector3 position, out Quaternion rotation, out Vector3 scale)
+    internal static void Pose(Transform t, out Vector3 position, out Quaternion rotation, out Vector3 scale)
     {
-        var t = transform;
         position = t.position;
         rotation = t.rotation;
         var s = t.lossyScale;
         scale = new Vector3(MathF.Abs(s.X), MathF.Abs(s.Y), MathF.Abs(s.Z));
     }
 
-    private protected static Vector3 WorldPoint(Vector3 position, Quaternion rotation, Vector3 scale, Vector3 local) =>
-        position + Vector3.Transform(local * scale, rotation);
+    /// <summary>From the object's position to <see cref="center"/> in world space.</summary>
+    private protected Vector3 Offset(Quaternion rotation, Vector3 scale) => Vector3.Transform(_center * scale, rotation);
 }

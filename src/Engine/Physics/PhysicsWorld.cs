@@ -15,16 +15,22 @@ public sealed partial class PhysicsWorld
 {
     private readonly World _world;
     private ColliderEntry[] _entries = new ColliderEntry[256];
+    // Per slot, beside the entries (which the contact search reads): the frame its shape was last placed from.
+    private FrameCache[] _frames = new FrameCache[256];
     private int _highWater;
     private readonly Stack<int> _freeSlots = new();
     private long _sequence;
     private int _colliderCount;
-    private int _triggerCount;
+    // The trigger colliders' slots, in the order they became triggers: contacts are searched from these.
+    private readonly List<int> _triggerSlots = new();
     private readonly List<Transform> _movedTransforms = new();
     private readonly List<int> _dirtySlots = new();
     private readonly SpatialGrid _grid;
     private readonly List<Rigidbody?> _bodies = new();
     private bool _bodiesHaveGaps;
+    // The largest motion of any body in the current fixed step, per axis, and whether every motion was finite.
+    private Vector3 _maxStepMotion;
+    private bool _stepMotionFinite = true;
 
     internal PhysicsWorld(World world, float cellSize = 4f)
     {
@@ -56,12 +62,17 @@ public sealed partial class PhysicsWorld
     {
         if (c.slot >= 0) return;
         int slot = _freeSlots.Count > 0 ? _freeSlots.Pop() : _highWater++;
-        if (slot >= _entries.Length) Array.Resize(ref _entries, _entries.Length * 2);
+        if (slot >= _entries.Length)
+        {
+            Array.Resize(ref _entries, _entries.Length * 2);
+            Array.Resize(ref _frames, _entries.Length);
+        }
         c.slot = slot;
         ref var e = ref _entries[slot];
         e = new ColliderEntry { collider = c, order = ++_sequence, body = BodyOf(c) };
-        Compute(ref e);
-        if (e.isTrigger) _triggerCount++;
+        _frames[slot] = new FrameCache { transform = c.transform };
+        Compute(ref e, ref _frames[slot]);
+        if (e.isTrigger) _triggerSlots.Add(slot);
         _grid.Insert(slot, e.min, e.max);
         _colliderCount++;
         c.transform.ownColliders++;
@@ -73,9 +84,10 @@ public sealed partial class PhysicsWorld
         int slot = c.slot;
         if (slot < 0) return;
         ref var e = ref _entries[slot];
-        if (e.isTrigger) _triggerCount--;
+        if (e.isTrigger) _triggerSlots.Remove(slot);
         _grid.Remove(slot);
         e = default;
+        _frames[slot] = default;
         c.slot = -1;
         _freeSlots.Push(slot);
         _colliderCount--;
@@ -141,7 +153,11 @@ public sealed partial class PhysicsWorld
         RebindBodies(t);
     }
 
-    internal void ColliderChanged(Collider c) => MarkDirty(c.slot);
+    internal void ColliderChanged(Collider c)
+    {
+        _frames[c.slot].edited = true;
+        MarkDirty(c.slot);
+    }
 
     private void MarkDirty(int slot)
     {
@@ -189,19 +205,36 @@ public sealed partial class PhysicsWorld
             if (!e.dirty || e.collider is null) continue;
             e.dirty = false;
             bool wasTrigger = e.isTrigger;
-            Compute(ref e);
-            if (wasTrigger != e.isTrigger) _triggerCount += e.isTrigger ? 1 : -1;
+            Compute(ref e, ref _frames[slot]);
+            if (wasTrigger != e.isTrigger)
+            {
+                if (e.isTrigger) _triggerSlots.Add(slot);
+                else _triggerSlots.Remove(slot);
+            }
             _grid.Move(slot, e.min, e.max);
         }
         _dirtySlots.Clear();
     }
 
-    private static void Compute(ref ColliderEntry e)
+    /// <summary>
+    /// Places the collider's shape where its object is now. Its frame is worked out again only when the object's
+    /// rotation or scale is not exactly the one it was made for, or the collider itself was edited.
+    /// </summary>
+    private static void Compute(ref ColliderEntry e, ref FrameCache f)
     {
-        var c = e.collider!;
-        e.shape = c.ComputeShape();
+        Collider.Pose(f.transform!, out var p, out var q, out var s);
+        if (f.edited || !f.Fits(q, s))
+        {
+            var c = e.collider!;
+            f.frame = c.Frame(q, s);
+            f.rotation = q;
+            f.scale = s;
+            f.valid = true;
+            f.edited = false;
+            e.isTrigger = c.isTrigger;
+        }
+        e.shape = f.frame.PlaceAt(p);
         e.shape.GetBounds(out e.min, out e.max);
-        e.isTrigger = c.isTrigger;
     }
 
     // ---- the fixed step -----------------------------------------------------------------------------------
@@ -212,6 +245,8 @@ public sealed partial class PhysicsWorld
         if (_bodiesHaveGaps) CompactBodies();
         SyncTransforms();
         var g = gravity;
+        _maxStepMotion = Vector3.Zero;
+        _stepMotionFinite = true;
         int n = _bodies.Count;
         for (int i = 0; i < n; i++)
         {
@@ -224,6 +259,7 @@ public sealed partial class PhysicsWorld
                 var from = rb.transform.position;
                 rb.transform.position = target;
                 rb.stepMotion = target - from;
+                NoteMotion(rb.stepMotion);
                 continue;
             }
             if (rb.isKinematic) continue;
@@ -238,9 +274,16 @@ public sealed partial class PhysicsWorld
             if (step == Vector3.Zero) continue;
             rb.transform.position += step;
             rb.stepMotion = step;
+            NoteMotion(step);
         }
         SyncTransforms();
         UpdateContacts();
+    }
+
+    private void NoteMotion(Vector3 m)
+    {
+        _maxStepMotion = Vector3.Max(_maxStepMotion, Vector3.Abs(m));
+        if (!float.IsFinite(m.X) || !float.IsFinite(m.Y) || !float.IsFinite(m.Z)) _stepMotionFinite = false;
     }
 
     private void CompactBodies()

@@ -113,25 +113,50 @@ internal sealed class SpatialGrid
                 if (_columns.TryGetValue(Key(x, z), out var col)) col.Remove(slot);
     }
 
+    /// <summary>The columns a query box reaches: none (a box with NaN), all of them, or a block of columns.</summary>
+    public readonly struct Reach(int kind, int x0, int z0, int x1, int z1)
+    {
+        public const int None = 0, All = 1, Block = 2;
+        public readonly int kind = kind, x0 = x0, z0 = z0, x1 = x1, z1 = z1;
+    }
+
+    /// <summary>Which columns <see cref="Query"/> would walk for the box from <paramref name="min"/> to <paramref name="max"/>.</summary>
+    public Reach ReachOf(Vector3 min, Vector3 max)
+    {
+        double x0 = Math.Floor(min.X * _inverseCell), z0 = Math.Floor(min.Z * _inverseCell);
+        double x1 = Math.Floor(max.X * _inverseCell), z1 = Math.Floor(max.Z * _inverseCell);
+        if (double.IsNaN(x0 + z0 + x1 + z1)) return new Reach(Reach.None, 0, 0, 0, 0);
+        double span = (x1 - x0 + 1) * (z1 - z0 + 1);
+        // A query wider than the populated area walks the columns themselves, which lists every slot.
+        if (span > _columns.Count) return new Reach(Reach.All, 0, 0, 0, 0);
+        return new Reach(Reach.Block, (int)x0, (int)z0, (int)x1, (int)z1);
+    }
+
+    /// <summary>Whether a <see cref="Query"/> of that reach lists <paramref name="slot"/>, without running it.</summary>
+    public bool Lists(in Reach q, int slot)
+    {
+        ref readonly var r = ref _ranges[slot];
+        if (r.large) return true;
+        return q.kind == Reach.All ||
+               (q.kind == Reach.Block && r.x0 <= q.x1 && r.x1 >= q.x0 && r.z0 <= q.z1 && r.z1 >= q.z0);
+    }
+
     /// <summary>Every slot whose columns meet the box from <paramref name="min"/> to <paramref name="max"/>, each once.</summary>
     public int Query(Vector3 min, Vector3 max)
     {
         if (++_queryStamp == int.MaxValue) { Array.Clear(_seen); _queryStamp = 1; }
         int count = 0;
         for (int i = 0; i < _large.Count; i++) Note(_large[i], ref count);
-        double x0 = Math.Floor(min.X * _inverseCell), z0 = Math.Floor(min.Z * _inverseCell);
-        double x1 = Math.Floor(max.X * _inverseCell), z1 = Math.Floor(max.Z * _inverseCell);
-        if (double.IsNaN(x0 + z0 + x1 + z1)) return count;
-        double span = (x1 - x0 + 1) * (z1 - z0 + 1);
-        if (span > _columns.Count)
+        var q = ReachOf(min, max);
+        if (q.kind == Reach.None) return count;
+        if (q.kind == Reach.All)
         {
-            // A query wider than the populated area: walking the columns themselves is cheaper.
             foreach (var (_, col) in _columns)
                 for (int i = 0; i < col.count; i++) Note(col.items[i], ref count);
             return count;
         }
-        for (int x = (int)x0; x <= (int)x1; x++)
-            for (int z = (int)z0; z <= (int)z1; z++)
+        for (int x = q.x0; x <= q.x1; x++)
+            for (int z = q.z0; z <= q.z1; z++)
                 if (_columns.TryGetValue(Key(x, z), out var col))
                     for (int i = 0; i < col.count; i++) Note(col.items[i], ref count);
         return count;

@@ -9,10 +9,6 @@ public sealed class SphereCollider : Collider
 
     public float radius { get => _radius; set { _radius = value; ShapeChanged(); } }
 
-    internal override ColliderShape ComputeShape()
-    {
-        Pose(out var p, out var q, out var s);
-        var c = WorldPoint(p, q, s, center);
-        return ColliderShape.Round(c, c, _radius * MathF.Max(s.X, MathF.Max(s.Y, s.Z)));
-    }
+    internal override ShapeFrame Frame(Quaternion q, Vector3 s) =>
+        new(ShapeFrame.Sphere, Offset(q, s), Vector3.Zero, _radius * MathF.Max(s.X, MathF.Max(s.Y, s.Z)), Quaternion.Identity);
 }

@@ -46,6 +46,27 @@ public class ShapeQueryTests
         Assert.Equal(expected, w.physics.OverlapSphere(new Vector3(x, y, z), 0.1f).Length == 1);
     }
 
+    // The shape was placed once (by a first query) before the object turns, grows or moves; each later query must
+    // see the change, also when the object then only moves.
+    [Theory]
+    [InlineData(Kind.Capsule, 1, 0, 90, 1.95f, 0, 0)]     // turned to lie along x
+    [InlineData(Kind.Box, 1, 45, 0, 0.75f, 0, 0)]         // turned to point a corner at +x
+    [InlineData(Kind.Sphere, 2, 0, 0, 1.05f, 0, 0)]       // grown
+    [InlineData(Kind.CapsuleX, 1, 90, 0, 0, 0, 1.95f)]
+    public void A_shape_follows_its_object_turned_or_scaled_after_it_was_placed(Kind kind, float scale, float yaw, float roll, float x, float y, float z)
+    {
+        using var w = new World();
+        var o = Make(w, kind, Vector3.One, 0f, 0f);
+        var p = new Vector3(x, y, z);
+        Assert.Empty(w.physics.OverlapSphere(p, 0.1f));
+        o.transform.localScale = new Vector3(scale);
+        o.transform.rotation = Mathf.Euler(0f, yaw, roll);
+        Assert.Single(w.physics.OverlapSphere(p, 0.1f));
+        o.transform.position = new Vector3(0f, 0f, 20f);
+        Assert.Single(w.physics.OverlapSphere(p + new Vector3(0f, 0f, 20f), 0.1f));
+        Assert.Empty(w.physics.OverlapSphere(p, 0.1f));
+    }
+
     [Fact]
     public void Capsule_radius_scales_with_the_larger_cross_axis_and_height_with_its_own_axis()
     {

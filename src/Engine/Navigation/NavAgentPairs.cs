@@ -1,0 +1,248 @@
+using System.Runtime.CompilerServices;
+
+namespace Brannoch.Engine;
+
+/// <summary>
+/// The pairs of agents that one separation pass looks at: every two live agents whose square cells touch (the same
+/// cell or one of its eight neighbours), listed in the pass's visiting order. That order is the one of a cell-by-cell
+/// walk: by the lower agent index i; for each i, its neighbour cells row by row (z - 1, z, z + 1) and in each row
+/// cell by cell (x - 1, x, x + 1); in each cell, the higher agents j in ascending order.
+///
+/// The pairs are found by a sweep over the agents sorted by cell, so the cost grows with the agents and the pairs
+/// found, not with the cells looked at. The sorted order is kept from build to build (agents move little from one
+/// frame to the next, so re-sorting it is nearly free). A build whose agents all kept their cells reuses the last
+/// pair list; one where only a few changed cells keeps the other pairs and looks up only those agents' neighbours.
+/// </summary>
+internal sealed class NavAgentPairs
+{
+    // Offset of a cell's x in its sort key: keeps the key's low half unsigned, so keys order row by row, then by x.
+    private const long XBias = 1L << 31;
+    private const long Row = 1L << 32;
+
+    private int[] _cellX = Array.Empty<int>();
+    private int[] _cellZ = Array.Empty<int>();
+    private bool[] _wasLive = Array.Empty<bool>();
+    private int[] _order = Array.Empty<int>();
+    private long[] _orderKeys = Array.Empty<long>();
+    private int[] _seen = Array.Empty<int>();
+    private long[] _pairs = Array.Empty<long>();
+    private long[] _fresh = Array.Empty<long>();
+    private int[] _moved = Array.Empty<int>();
+    private int _orderCount;
+    private int _stamp;
+    private int _count = -1;
+    private float _cell = float.NaN;
+
+    /// <summary>Pairs of the last build.</summary>
+    public int pairCount { get; private set; }
+
+    /// <summary>Cell size the last build used.</summary>
+    public float cellSize => _cell;
+
+    /// <summary>Lower and higher agent of pair <paramref name="k"/> of the last build (k below <see cref="pairCount"/>).</summary>
+    public void Pair(int k, out int i, out int j)
+    {
+        long p = _pairs[k];
+        i = (int)(p >> 32) / 9;
+        j = (int)(uint)p;
+    }
+
+    /// <summary>Lists the pairs for the agents whose ground positions are (<paramref name="xs"/>, <paramref name="zs"/>); only live ones take part.</summary>
+    public void Build(int count, float[] xs, float[] zs, bool[] live, float cell)
+    {
+        if (_cellX.Length < count)
+        {
+            int cap = Math.Max(count, _cellX.Length * 2);
+            Array.Resize(ref _cellX, cap);
+            Array.Resize(ref _cellZ, cap);
+            Array.Resize(ref _wasLive, cap);
+            Array.Resize(ref _seen, cap);
+            Array.Resize(ref _order, cap);
+            Array.Resize(ref _orderKeys, cap);
+        }
+        // The pairs depend on nothing but which indices are live and in which cells: if none of that changed, the
+        // last list stands (whichever agents now stand behind the indices); if only a few agents changed cells,
+        // only their pairs are looked for again.
+        bool sameAgents = count == _count && cell == _cell;
+        int moved = 0, patchLimit = Math.Max(4, _orderCount / 8);
+        if (_moved.Length < patchLimit) _moved = new int[Math.Max(patchLimit, _moved.Length * 2)];
+        float inv = 1f / cell;
+        for (int i = 0; i < count; i++)
+        {
+            bool l = live[i];
+            if (l != _wasLive[i]) { _wasLive[i] = l; sameAgents = false; }
+            if (!l) continue;
+            int cx = (int)MathF.Floor(xs[i] * inv), cz = (int)MathF.Floor(zs[i] * inv);
+            if (cx != _cellX[i] || cz != _cellZ[i])
+            {
+                _cellX[i] = cx;
+                _cellZ[i] = cz;
+                if (moved < patchLimit) _moved[moved] = i;
+                moved++;
+            }
+        }
+        if (sameAgents && moved == 0) return;
+        if (sameAgents && moved <= patchLimit)
+        {
+            Patch(moved);
+            return;
+        }
+        if (count != _count) _orderCount = Math.Min(_orderCount, count);
+        _count = count;
+        _cell = cell;
+        SortByCell(count);
+        Sweep();
+    }
+
+    /// <summary>The same agents as last time, a few of them in new cells: drops those agents' pairs and finds theirs anew.</summary>
+    private void Patch(int moved)
+    {
+        int m = _orderCount;
+        for (int r = 0; r < m; r++) _orderKeys[r] = KeyOf(_order[r]);
+        InsertionSort(m);
+
+        if (++_stamp == int.MaxValue) { Array.Clear(_seen); _stamp = 1; }
+        for (int k = 0; k < moved; k++) _seen[_moved[k]] = _stamp;
+        int kept = 0;
+        for (int k = 0; k < pairCount; k++)
+        {
+            long p = _pairs[k];
+            if (_seen[(int)(p >> 32) / 9] == _stamp || _seen[(int)(uint)p] == _stamp) continue;
+            _pairs[kept++] = p;
+        }
+
+        // The moved agents' pairs, each once (a pair of two moved agents from its lower one).
+        int fresh = 0;
+        for (int k = 0; k < moved; k++)
+        {
+            int c = _moved[k];
+            int cx = _cellX[c], cz = _cellZ[c];
+            for (int oz = -1; oz <= 1; oz++)
+            {
+                long row = ((long)cz + oz) << 32;
+                long lo = row + cx - 1 + XBias, hi = row + cx + 1 + XBias;
+                for (int b = LowerBound(m, lo); b < m && _orderKeys[b] <= hi; b++)
+                {
+                    int other = _order[b];
+                    if (other == c || (_seen[other] == _stamp && other < c)) continue;
+                    if (fresh == _fresh.Length) Array.Resize(ref _fresh, Math.Max(16, _fresh.Length * 2));
+                    _fresh[fresh++] = Encode(c, other);
+                }
+            }
+        }
+        for (int r = 1; r < fresh; r++)
+        {
+            long p = _fresh[r];
+            int w = r - 1;
+            while (w >= 0 && _fresh[w] > p) { _fresh[w + 1] = _fresh[w]; w--; }
+            _fresh[w + 1] = p;
+        }
+
+        // Merge the kept and the fresh pairs (both in visiting order), from the back.
+        int total = kept + fresh;
+        if (_pairs.Length < total) Array.Resize(ref _pairs, Math.Max(total, _pairs.Length * 2));
+        int a = kept - 1, f = fresh - 1;
+        for (int w = total - 1; f >= 0; w--)
+            _pairs[w] = a >= 0 && _pairs[a] > _fresh[f] ? _pairs[a--] : _fresh[f--];
+        pairCount = total;
+    }
+
+    /// <summary>First place in the cell order whose key is at least <paramref name="key"/>.</summary>
+    private int LowerBound(int m, long key)
+    {
+        int lo = 0, hi = m;
+        while (lo < hi)
+        {
+            int mid = (lo + hi) >>> 1;
+            if (_orderKeys[mid] < key) lo = mid + 1;
+            else hi = mid;
+        }
+        return lo;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private long KeyOf(int agent) => ((long)_cellZ[agent] << 32) + _cellX[agent] + XBias;
+
+    /// <summary>Brings the live agents into cell order, starting from the order of the last build.</summary>
+    private void SortByCell(int count)
+    {
+        // Keep the last order's agents that are still live, then add the others in index order.
+        if (++_stamp == int.MaxValue) { Array.Clear(_seen); _stamp = 1; }
+        int m = 0;
+        for (int r = 0; r < _orderCount; r++)
+        {
+            int a = _order[r];
+            if (a >= count || !_wasLive[a] || _seen[a] == _stamp) continue;
+            _seen[a] = _stamp;
+            _order[m] = a;
+            _orderKeys[m++] = KeyOf(a);
+        }
+        for (int a = 0; a < count; a++)
+        {
+            if (!_wasLive[a] || _seen[a] == _stamp) continue;
+            _order[m] = a;
+            _orderKeys[m++] = KeyOf(a);
+        }
+        _orderCount = m;
+
+        InsertionSort(m);
+    }
+
+    /// <summary>Insertion sort of the cell order: nearly free on last frame's order; a badly shuffled order falls back to a full sort.</summary>
+    private void InsertionSort(int m)
+    {
+        long budget = 8L * m + 64;
+        for (int r = 1; r < m; r++)
+        {
+            long key = _orderKeys[r];
+            int agent = _order[r];
+            int w = r - 1;
+            while (w >= 0 && _orderKeys[w] > key)
+            {
+                _orderKeys[w + 1] = _orderKeys[w];
+                _order[w + 1] = _order[w];
+                w--;
+            }
+            _orderKeys[w + 1] = key;
+            _order[w + 1] = agent;
+            budget -= r - 1 - w;
+            if (budget < 0)
+            {
+                _orderKeys.AsSpan(0, m).Sort(_order.AsSpan(0, m));
+                break;
+            }
+        }
+    }
+
+    /// <summary>Finds every touching pair once: to the right in the same row (and in the same cell), and the three cells of the next row.</summary>
+    private void Sweep()
+    {
+        pairCount = 0;
+        int m = _orderCount;
+        var keys = _orderKeys;
+        int next = 0;
+        for (int a = 0; a < m; a++)
+        {
+            long key = keys[a];
+            for (int b = a + 1; b < m && keys[b] <= key + 1; b++) Add(_order[a], _order[b]);
+            long lo = key + Row - 1, hi = key + Row + 1;
+            while (next < m && keys[next] < lo) next++;
+            for (int b = next; b < m && keys[b] <= hi; b++) Add(_order[a], _order[b]);
+        }
+        _pairs.AsSpan(0, pairCount).Sort();
+    }
+
+    private void Add(int u, int v)
+    {
+        if (pairCount == _pairs.Length) Array.Resize(ref _pairs, Math.Max(64, _pairs.Length * 2));
+        _pairs[pairCount++] = Encode(u, v);
+    }
+
+    /// <summary>A pair as its sort key: lower agent, which of its nine cells holds the higher one (in walking order), higher agent.</summary>
+    private long Encode(int u, int v)
+    {
+        int i = Math.Min(u, v), j = Math.Max(u, v);
+        int cellOfJ = (_cellZ[j] - _cellZ[i] + 1) * 3 + (_cellX[j] - _cellX[i] + 1);
+        return ((long)(i * 9 + cellOfJ) << 32) | (uint)j;
+    }
+}

@@ -1,0 +1,29 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
+
+namespace Brannoch.Engine;
+
+/// <summary>A registered collider's transform and the shape frame last made for it, with the rotation and scale it was made for.</summary>
+internal struct FrameCache
+{
+    public Transform? transform;
+    public ShapeFrame frame;
+    public Quaternion rotation;
+    public Vector3 scale;
+    public bool valid;
+    /// <summary>The collider's own settings changed since the frame was made.</summary>
+    public bool edited;
+
+    /// <summary>Whether the frame was made for exactly this rotation and scale, bit for bit.</summary>
+    public readonly bool Fits(Quaternion q, Vector3 s)
+    {
+        if (!valid) return false;
+        var a = Unsafe.As<Quaternion, Vector128<int>>(ref q);
+        var b = Unsafe.As<Quaternion, Vector128<int>>(ref Unsafe.AsRef(in rotation));
+        return a == b &&
+               BitConverter.SingleToInt32Bits(s.X) == BitConverter.SingleToInt32Bits(scale.X) &&
+               BitConverter.SingleToInt32Bits(s.Y) == BitConverter.SingleToInt32Bits(scale.Y) &&
+               BitConverter.SingleToInt32Bits(s.Z) == BitConverter.SingleToInt32Bits(scale.Z);
+    }
+}

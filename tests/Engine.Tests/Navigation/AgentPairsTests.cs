@@ -1,0 +1,75 @@
+namespace Brannoch.Engine.Tests.Navigation;
+
+public class AgentPairsTests
+{
+    /// <summary>The pairs as a cell-by-cell walk meets them: by i; its nine cells row by row, cell by cell; each cell's higher agents ascending.</summary>
+    private static List<(int, int)> Walk(int count, float[] xs, float[] zs, bool[] live, float cell)
+    {
+        float inv = 1f / cell;
+        int Cx(int a) => (int)MathF.Floor(xs[a] * inv);
+        int Cz(int a) => (int)MathF.Floor(zs[a] * inv);
+        var pairs = new List<(int, int)>();
+        for (int i = 0; i < count; i++)
+        {
+            if (!live[i]) continue;
+            for (int oz = -1; oz <= 1; oz++)
+                for (int ox = -1; ox <= 1; ox++)
+                    for (int j = i + 1; j < count; j++)
+                        if (live[j] && Cx(j) == Cx(i) + ox && Cz(j) == Cz(i) + oz) pairs.Add((i, j));
+        }
+        return pairs;
+    }
+
+    private static List<(int, int)> Listed(NavAgentPairs pairs)
+    {
+        var list = new List<(int, int)>();
+        for (int k = 0; k < pairs.pairCount; k++)
+        {
+            pairs.Pair(k, out int i, out int j);
+            list.Add((i, j));
+        }
+        return list;
+    }
+
+    [Theory]
+    [InlineData(40, 3f, 1f, false, 1)]     // packed: most agents touch several others
+    [InlineData(300, 12f, 1f, false, 2)]
+    [InlineData(200, 60f, 1f, false, 3)]   // spread out: few pairs, far-apart cells
+    [InlineData(60, 4f, 1f, true, 4)]      // on whole cell borders, several on the same spot
+    [InlineData(80, 5f, 0.6f, true, 5)]
+    public void Pairs_come_in_the_order_of_the_cell_walk_and_follow_moves(int count, float spread, float cell, bool onGrid, int seed)
+    {
+        var rng = new Random(seed);
+        var xs = new float[count];
+        var zs = new float[count];
+        var live = new bool[count];
+        float Coord() => onGrid ? rng.Next(-(int)spread, (int)spread + 1) * cell : (float)(rng.NextDouble() * 2 - 1) * spread;
+        for (int i = 0; i < count; i++)
+        {
+            xs[i] = Coord();
+            zs[i] = Coord();
+            live[i] = rng.Next(5) != 0;
+        }
+        var pairs = new NavAgentPairs();
+        pairs.Build(count, xs, zs, live, cell);
+        Assert.Equal(Walk(count, xs, zs, live, cell), Listed(pairs));
+        Assert.NotEqual(0, pairs.pairCount);
+
+        // Later frames: many agents or just a few step across cells, or one stops or starts taking part; at last,
+        // the last agents leave.
+        for (int frame = 0; frame < 10; frame++)
+        {
+            if (frame % 2 == 0)
+                for (int k = 0, moves = frame % 4 == 0 ? count / 5 : 3; k < moves; k++)
+                {
+                    int a = rng.Next(count);
+                    xs[a] += (float)(rng.NextDouble() * 2 - 1) * cell;
+                    zs[a] += (float)(rng.NextDouble() * 2 - 1) * cell;
+                }
+            else live[rng.Next(count)] ^= true;
+            int n = frame < 8 ? count : count - 7;
+            pairs.Build(n, xs, zs, live, cell);
+            Assert.Equal(Walk(n, xs, zs, live, cell), Listed(pairs));
+        }
+    }
+}
