@@ -11,6 +11,9 @@ public sealed class Routine : YieldInstruction
 {
     internal readonly Stack<IEnumerator> stack = new();
     internal object? wait;
+    // What the wait is, sorted once when the routine yields, so the per-frame test needs no type checks.
+    internal WaitKind waitKind;
+    internal float waitSeconds;
     internal double waitStart;
     internal int waitFrame;
 
@@ -24,7 +27,13 @@ public sealed class Routine : YieldInstruction
     public bool isDone { get; internal set; }
 }
 
-/// <summary>The world's list of routines, in start order.</summary>
+/// <summary>The kinds of wait a routine can stand in.</summary>
+internal enum WaitKind : byte { NextFrame, GameSeconds, RealSeconds, Load, OtherRoutine, Any }
+
+/// <summary>
+/// The world's list of routines, in start order. A routine whose object leaves the active hierarchy is stopped
+/// there and then (the lifecycle ends the routines of a deactivated subtree), so the frame pass only looks at waits.
+/// </summary>
 internal sealed class RoutineScheduler
 {
     private const double Slack = 1e-7;
@@ -84,7 +93,7 @@ internal sealed class RoutineScheduler
         {
             var r = _routines[i];
             if (r.isDone) continue;
-            if (!r.owner.IsAlive || !r.owner.gameObject.activeInHierarchy) { Stop(r); continue; }
+            if (!r.owner.IsAlive) { Stop(r); continue; }
             if (IsDue(r)) Advance(r);
         }
         if (_dirty)
@@ -97,19 +106,18 @@ internal sealed class RoutineScheduler
     private bool IsDue(Routine r)
     {
         var clock = _world.time;
-        switch (r.wait)
+        switch (r.waitKind)
         {
-            case null:
-            case WaitForNextFrame:
+            case WaitKind.NextFrame:
                 return clock.frameCount > r.waitFrame;
-            case WaitForSeconds w:
-                return clock.frameCount > r.waitFrame && clock.time - r.waitStart + Slack >= w.seconds;
-            case WaitForSecondsRealtime w:
-                return clock.frameCount > r.waitFrame && clock.realtimeSinceStartup - r.waitStart + Slack >= w.seconds;
-            case AsyncOperation op:
-                return op.isDone;
-            case Routine other:
-                return other.isDone;
+            case WaitKind.GameSeconds:
+                return clock.frameCount > r.waitFrame && clock.time - r.waitStart + Slack >= r.waitSeconds;
+            case WaitKind.RealSeconds:
+                return clock.frameCount > r.waitFrame && clock.realtimeSinceStartup - r.waitStart + Slack >= r.waitSeconds;
+            case WaitKind.Load:
+                return ((AsyncOperation)r.wait!).isDone;
+            case WaitKind.OtherRoutine:
+                return ((Routine)r.wait!).isDone;
             default:
                 return true;
         }
@@ -164,5 +172,20 @@ internal sealed class RoutineScheduler
                 break;
         }
         r.wait = y;
+        r.waitKind = y switch
+        {
+            WaitForSeconds w => WaitKind.GameSeconds,
+            WaitForSecondsRealtime w => WaitKind.RealSeconds,
+            AsyncOperation => WaitKind.Load,
+            Routine => WaitKind.OtherRoutine,
+            null or WaitForNextFrame => WaitKind.NextFrame,
+            _ => WaitKind.Any, // another instruction: over at the next look
+        };
+        r.waitSeconds = y switch
+        {
+            WaitForSeconds w => w.seconds,
+            WaitForSecondsRealtime w => w.seconds,
+            _ => 0f,
+        };
     }
 }
