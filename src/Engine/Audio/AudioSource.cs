@@ -25,6 +25,10 @@ public sealed class AudioSource : Component
     private int _voice = -1;
     private double _time;
     private int _startFrame = -1;
+    // Kept by the audio system: when this source was enabled (its place in the frame's order) and whether it is on
+    // the system's list of sources with something to move on.
+    internal long enableOrder;
+    internal bool sounding;
 
     public AudioClip? clip { get; set; }
     public float pitch { get; set; } = 1f;
@@ -71,6 +75,7 @@ public sealed class AudioSource : Component
         if (!isActiveAndEnabled) { world.log.Warning($"AudioSource on '{gameObject.name}': cannot play a disabled source."); return; }
         audio.StopVoice(ref _voice);
         _playing = true;
+        audio.Wake(this);
         _paused = false;
         _time = 0;
         _startFrame = world.inFrame ? world.time.frameCount : -1;
@@ -117,6 +122,7 @@ public sealed class AudioSource : Component
         if (!isActiveAndEnabled) { world.log.Warning($"AudioSource on '{gameObject.name}': cannot play a disabled source."); return; }
         int v = audio.StartVoice(clip, effectiveVolume * Math.Clamp(volumeScale, 0f, 1f), pitch, false);
         _oneShots.Add(new OneShot { voice = v, remaining = clip.length, startFrame = world.inFrame ? world.time.frameCount : -1 });
+        audio.Wake(this);
     }
 
     private void RefreshVolume()
@@ -128,6 +134,9 @@ public sealed class AudioSource : Component
     internal void RefreshVolumeFromSystem() => RefreshVolume();
 
     /// <summary>Moves the source on by <paramref name="realSeconds"/> of real time; ends what has finished.</summary>
+    /// <summary>True when nothing is playing: neither the clip nor any one-shot.</summary>
+    internal bool silent => !_playing && _oneShots.Count == 0;
+
     internal void Advance(float realSeconds)
     {
         if (!_playing && _oneShots.Count == 0) return; // silent: nothing to move on

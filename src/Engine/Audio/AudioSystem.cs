@@ -8,6 +8,10 @@ public sealed class AudioSystem
 {
     private readonly World _world;
     private readonly List<AudioSource> _sources = new();
+    // The sources with something playing, in the order they were enabled (the order of _sources): only these move
+    // on each frame, so a crowd of quiet units costs nothing.
+    private readonly List<AudioSource> _sounding = new();
+    private long _enables;
     private bool _pause;
     private float _masterVolume = 1f;
 
@@ -55,8 +59,29 @@ public sealed class AudioSystem
         return list;
     }
 
-    internal void Add(AudioSource s) => _sources.Add(s);
-    internal void Remove(AudioSource s) => _sources.Remove(s);
+    internal void Add(AudioSource s)
+    {
+        s.enableOrder = ++_enables;
+        _sources.Add(s);
+    }
+
+    internal void Remove(AudioSource s)
+    {
+        _sources.Remove(s);
+        if (!s.sounding) return;
+        s.sounding = false;
+        _sounding.Remove(s);
+    }
+
+    /// <summary>Puts a source that just started a sound on the list of those that move on each frame.</summary>
+    internal void Wake(AudioSource s)
+    {
+        if (s.sounding) return;
+        s.sounding = true;
+        int i = _sounding.Count;
+        while (i > 0 && _sounding[i - 1].enableOrder > s.enableOrder) i--;
+        _sounding.Insert(i, s);
+    }
 
     internal int StartVoice(AudioClip clip, float volume, float pitch, bool loop)
     {
@@ -90,6 +115,14 @@ public sealed class AudioSystem
     {
         if (_pause) return;
         float dt = _world.time.unscaledDeltaTime;
-        for (int i = 0; i < _sources.Count; i++) _sources[i].Advance(dt);
+        int keep = 0;
+        for (int i = 0; i < _sounding.Count; i++)
+        {
+            var s = _sounding[i];
+            s.Advance(dt);
+            if (s.silent) s.sounding = false;
+            else _sounding[keep++] = s;
+        }
+        _sounding.RemoveRange(keep, _sounding.Count - keep);
     }
 }

@@ -108,4 +108,26 @@ public class AudioSourceTests
         Assert.Equal(new[] { "Play horn", "Stop horn" }, output!.entries);
         Assert.Equal(new[] { other }, world.audio.AllActiveSources());
     }
+
+    [Fact]
+    public void Sounds_that_end_in_the_same_frame_stop_in_the_order_their_sources_were_enabled()
+    {
+        var (world, output, first) = Fixture();
+        using var _ = world;
+        var second = world.CreateObject("Drum").AddComponent<AudioSource>();
+        second.clip = Clip("drum", 0.5f);
+        var third = world.CreateObject("Bell").AddComponent<AudioSource>();
+        third.clip = Clip("bell", 0.5f);
+        third.enabled = false;
+        third.enabled = true; // enabled again: now the last in order
+
+        // Started last to first, all in one frame: they end together, in enable order.
+        third.Play();
+        second.PlayOneShot(second.clip);
+        first.Play();
+        Frames(world, 40);
+
+        Assert.Equal(new[] { "Play bell", "Play drum", "Play horn", "Stop horn", "Stop drum", "Stop bell" }, output!.entries);
+        Assert.False(first.isPlaying || second.isPlaying || third.isPlaying);
+    }
 }
