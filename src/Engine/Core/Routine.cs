@@ -32,7 +32,8 @@ internal enum WaitKind : byte { NextFrame, GameSeconds, RealSeconds, Load, Other
 
 /// <summary>
 /// The world's list of routines, in start order. A routine whose object leaves the active hierarchy is stopped
-/// there and then (the lifecycle ends the routines of a deactivated subtree), so the frame pass only looks at waits.
+/// there and then (the lifecycle ends the routines of a deactivated subtree), so the frame pass only looks at waits
+/// (and, for a routine that is due, at its owner).
 /// </summary>
 internal sealed class RoutineScheduler
 {
@@ -93,8 +94,9 @@ internal sealed class RoutineScheduler
         {
             var r = _routines[i];
             if (r.isDone) continue;
+            if (!IsDue(r)) continue;
             if (!r.owner.IsAlive) { Stop(r); continue; }
-            if (IsDue(r)) Advance(r);
+            Advance(r);
         }
         if (_dirty)
         {
