@@ -7,8 +7,11 @@ namespace Brannoch.Engine;
 public sealed class AnimationSystem
 {
     private readonly World _world;
-    // Slots of components disabled during a step are cleared and compacted after it.
+    // Slots of components disabled during a step are cleared and compacted after it. _sleepers[i] belongs to
+    // _animators[i] (the animator knows its slot).
     private readonly List<Animator?> _animators = new();
+    private SleepingAnimator[] _sleepers = new SleepingAnimator[16];
+    private int _asleep;
     private readonly List<Animation?> _players = new();
     private readonly List<ParticleSystem> _particles = new();
     // The particle systems with something to do (emitting, or with particles out), in the order of _particles:
@@ -24,7 +27,13 @@ public sealed class AnimationSystem
     public int animatorCount => _animators.Count(a => a is not null);
     public int playerCount => _players.Count(p => p is not null);
 
-    internal void Add(Animator a) => _animators.Add(a);
+    internal void Add(Animator a)
+    {
+        if (_animators.Count == _sleepers.Length) Array.Resize(ref _sleepers, _sleepers.Length * 2);
+        a.slot = _animators.Count;
+        _sleepers[a.slot] = default;
+        _animators.Add(a);
+    }
     internal void Add(Animation a) => _players.Add(a);
     internal void Add(ParticleSystem p)
     {
@@ -33,7 +42,38 @@ public sealed class AnimationSystem
         p.enableOrder = ++_particleOrder;
         if (p.isPlaying) Wake(p);
     }
-    internal void Remove(Animator a) => Clear(_animators, a);
+    internal void Remove(Animator a)
+    {
+        Wake(a);
+        int i = a.slot;
+        if (i < 0 || i >= _animators.Count || !ReferenceEquals(_animators[i], a)) return;
+        _animators[i] = null;
+        a.slot = -1;
+        _dirty = true;
+    }
+
+    /// <summary>Hands a sleeping animator its play time back; it steps itself from now on.</summary>
+    internal void Wake(Animator a)
+    {
+        if (!a.asleep) return;
+        ref var s = ref _sleepers[a.slot];
+        a.WakeAt(s.elapsed);
+        s = default;
+        _asleep--;
+    }
+
+    private void WakeAll()
+    {
+        for (int i = 0; i < _animators.Count && _asleep > 0; i++)
+            if (_animators[i] is { asleep: true } a) Wake(a);
+    }
+
+    private void Sleep(Animator a, int i)
+    {
+        ref var s = ref _sleepers[i];
+        a.Sleep(ref s);
+        _asleep++;
+    }
     internal void Remove(Animation a) => Clear(_players, a);
     internal void Remove(ParticleSystem p)
     {
@@ -56,6 +96,24 @@ public sealed class AnimationSystem
         p.awake = true;
     }
 
+    private void CompactAnimators()
+    {
+        int keep = 0;
+        for (int i = 0; i < _animators.Count; i++)
+        {
+            if (_animators[i] is not { } a) continue;
+            if (keep != i)
+            {
+                _animators[keep] = a;
+                _sleepers[keep] = _sleepers[i];
+                a.slot = keep;
+            }
+            keep++;
+        }
+        Array.Clear(_sleepers, keep, _animators.Count - keep);
+        _animators.RemoveRange(keep, _animators.Count - keep);
+    }
+
     private void Clear<T>(List<T?> list, T item) where T : class
     {
         int i = list.IndexOf(item);
@@ -67,13 +125,20 @@ public sealed class AnimationSystem
     internal void Step(float dt)
     {
         bool drawn = _world.renderer is not null;
+        if (drawn && _asleep > 0) WakeAll(); // a settled animator sleeps only while its pose is not wanted
         int n = _animators.Count;
         for (int i = 0; i < n; i++)
         {
             var a = _animators[i];
             if (a is null) continue;
+            if (_sleepers[i].asleep) // read from the system's own array: a sleeping animator is not touched
+            {
+                if (_sleepers[i].TryStep(dt)) continue;
+                Wake(a);
+            }
             try { a.Step(dt, drawn); }
             catch (Exception e) { _world.ReportException(a, "Animator", e); }
+            if (!drawn && a.slot == i && !a.asleep && a.settled) Sleep(a, i);
         }
         n = _players.Count;
         for (int i = 0; i < n; i++)
@@ -95,7 +160,7 @@ public sealed class AnimationSystem
         if (_dirty)
         {
             _dirty = false;
-            _animators.RemoveAll(static a => a is null);
+            CompactAnimators();
             _players.RemoveAll(static p => p is null);
         }
     }

@@ -36,12 +36,19 @@ public sealed class Animator : Component
     private AnimatorState? _quietState;
     private int _quietValues, _quietStructure;
 
+    // The slot of this animator in the animation system, and whether the system steps it for now (see SleepingAnimator).
+    internal int slot = -1;
+    internal bool asleep;
+    private float _speed = 1f;
+    private AnimatorCullingMode _cullingMode = AnimatorCullingMode.AlwaysAnimate;
+
     public AnimatorController? runtimeAnimatorController
     {
         get => _controller;
         set
         {
             if (ReferenceEquals(value, _controller)) return;
+            Rouse();
             _controller = value;
             _values = Array.Empty<float>();
             _valueCount = 0;
@@ -57,10 +64,18 @@ public sealed class Animator : Component
     }
 
     /// <summary>Playback speed of every state (multiplied by the state's own speed).</summary>
-    public float speed { get; set; } = 1f;
+    public float speed
+    {
+        get => _speed;
+        set { Rouse(); _speed = value; }
+    }
 
     /// <summary>Whether the pose is written while nothing draws the world (see <see cref="AnimatorCullingMode"/>).</summary>
-    public AnimatorCullingMode cullingMode { get; set; } = AnimatorCullingMode.AlwaysAnimate;
+    public AnimatorCullingMode cullingMode
+    {
+        get => _cullingMode;
+        set { Rouse(); _cullingMode = value; }
+    }
 
     /// <summary>The transform whose subtree the clips animate; null animates this object's own transform.</summary>
     public Transform? avatarRoot { get; set; }
@@ -102,7 +117,7 @@ public sealed class Animator : Component
     {
         int i = IndexOf(id);
         if (i < 0) return;
-        if (_values[i] != value) _valuesVersion++;
+        if (_values[i] != value) { Rouse(); _valuesVersion++; }
         _values[i] = value;
     }
 
@@ -138,6 +153,7 @@ public sealed class Animator : Component
 
     public AnimatorStateInfo GetCurrentAnimatorStateInfo(int layer)
     {
+        Rouse();
         if (_state is null) return new AnimatorStateInfo("", 0f, 0f, false);
         var c = _state.clip;
         return new AnimatorStateInfo(_state.name, _cursor.normalizedTime, c.length, c.loop, _state.speed);
@@ -149,6 +165,7 @@ public sealed class Animator : Component
     /// <summary>Switches to the named state at once, from its start.</summary>
     public void Play(string stateName)
     {
+        Rouse();
         var s = _controller?.FindState(stateName);
         if (s is null)
         {
@@ -168,6 +185,7 @@ public sealed class Animator : Component
 
     public void Play(int stateNameHash)
     {
+        Rouse();
         var s = _controller?.FindState(stateNameHash);
         if (s is null)
         {
@@ -215,10 +233,10 @@ public sealed class Animator : Component
         if (!ReferenceEquals(_quietState, _state) || _quietValues != _valuesVersion || _quietStructure != AnimatorController.structureVersion)
             EvaluateTransitions();
         var state = _state!;
-        float scaled = dt * speed;
+        float scaled = dt * _speed;
         bool passed = _cursor.Advance(scaled * state.speed, _passed);
 
-        bool pose = drawn || cullingMode == AnimatorCullingMode.AlwaysAnimate;
+        bool pose = drawn || _cullingMode == AnimatorCullingMode.AlwaysAnimate;
         if (_fromState is not null)
         {
             _fromCursor.Skip(scaled * _fromState.speed);
@@ -240,6 +258,42 @@ public sealed class Animator : Component
         else if (pose) Sample(state.clip, animatedRoot, _cursor.elapsed, 1f);
 
         if (passed) SendPassedEvents();
+    }
+
+    /// <summary>
+    /// True when, until something changes, a frame would do no more than move the play time on: not posed while
+    /// undrawn, no cross-fade, no transition can hold (as last found), and no event search is due.
+    /// </summary>
+    internal bool settled => _cullingMode == AnimatorCullingMode.CullUpdateTransforms && _fromState is null
+        && _state is not null && ReferenceEquals(_quietState, _state) && _quietValues == _valuesVersion
+        && _quietStructure == AnimatorController.structureVersion && _controller is not null
+        && _valueCount == _controller.parameterCount && _cursor.settled;
+
+    /// <summary>Hands this animator's frames to the system (see <see cref="SleepingAnimator"/>).</summary>
+    internal void Sleep(ref SleepingAnimator s)
+    {
+        s.asleep = true;
+        s.speed = _speed;
+        s.state = _state!;
+        s.clip = _cursor.clip!;
+        s.elapsed = _cursor.elapsed;
+        s.nextEvent = _cursor.nextEvent;
+        s.eventsVersion = _cursor.eventsVersion;
+        s.structureVersion = _quietStructure;
+        asleep = true;
+    }
+
+    /// <summary>Takes its frames back, at the play time the system moved it to.</summary>
+    internal void WakeAt(double elapsed)
+    {
+        _cursor.MoveTo(elapsed);
+        asleep = false;
+    }
+
+    /// <summary>Before this animator's state is read or changed from outside its own step.</summary>
+    private void Rouse()
+    {
+        if (asleep) world.animation.Wake(this);
     }
 
     private void SendPassedEvents()

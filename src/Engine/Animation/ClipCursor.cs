@@ -72,6 +72,17 @@ internal struct ClipCursor
         return passed.Count > before;
     }
 
+    /// <summary>The play time short of which no event is passed (see <see cref="AnimationClip.NextEventAfter"/>); NaN when not known.</summary>
+    public double nextEvent => _nextEvent;
+    /// <summary>The clip's <see cref="AnimationClip.eventsVersion"/> that <see cref="nextEvent"/> was found for.</summary>
+    public int eventsVersion => _eventsVersion;
+
+    /// <summary>True when a frame's advance needs no event search as things stand.</summary>
+    public bool settled => clip is { } c && !_fresh && _eventsVersion == c.eventsVersion && !double.IsNaN(_nextEvent);
+
+    /// <summary>Sets the play time to <paramref name="time"/>, reached by advances that passed no event.</summary>
+    public void MoveTo(double time) => elapsed = time;
+
     /// <summary>Normalised play time: 0 at the start, 1 at the end of the first pass, 2.5 halfway through the third.</summary>
     public float normalizedTime => clip is null || clip.length <= 0f ? (clip is null ? 0f : 1f) : (float)(elapsed / clip.length);
 

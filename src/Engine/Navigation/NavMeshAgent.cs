@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.Intrinsics;
 
 namespace Brannoch.Engine;
@@ -147,11 +148,24 @@ public sealed class NavMeshAgent : Component
         _velocity = Vector2.Zero;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private Vector2 Ground()
     {
-        var p = transform.position;
+        var t = transform;
+        var p = t.parent is null ? t.localPosition : WorldPosition(t);
         return new Vector2(p.X, p.Z);
     }
+
+    // The world pose of a parented object goes through the parents' matrices; kept out of line so that the
+    // frame's steering code, written for objects at the root, stays small.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static Vector3 WorldPosition(Transform t) => t.position;
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void SetWorldPosition(Transform t, Vector3 at) => t.position = at;
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void SetWorldRotation(Transform t, Quaternion q) => t.rotation = q;
 
     /// <summary>Desired velocity at <paramref name="p"/>, with the remaining path length.</summary>
     private Vector2 Desired(Vector2 p, out float remaining)
@@ -202,7 +216,7 @@ public sealed class NavMeshAgent : Component
         var t = transform;
         var at = new Vector3(p.X, groundY + baseOffset, p.Y);
         if (t.parent is null) t.SetLocalPositionIfChanged(at); // standing still is not a move
-        else t.position = at;
+        else SetWorldPosition(t, at);
         if (!updateRotation || _velocity.LengthSquared() < 1e-4f) return;
         var q = t.localRotation;
         float current = Heading(t, q);
@@ -213,7 +227,9 @@ public sealed class NavMeshAgent : Component
         float yaw = current + Math.Clamp(delta, -maxTurn, maxTurn);
         // A turn about the vertical alone: the same quaternion as Mathf.Euler(0, yaw, 0), from a single sine and cosine.
         var (sin, cos) = MathF.SinCos(yaw * (MathF.PI / 360f));
-        t.rotation = new Quaternion(0f, sin, 0f, cos);
+        var turned = new Quaternion(0f, sin, 0f, cos);
+        if (t.parent is null) t.localRotation = turned;
+        else SetWorldRotation(t, turned);
     }
 
     /// <summary>
@@ -249,6 +265,7 @@ public sealed class NavMeshAgent : Component
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static Vector2 MoveTowards(Vector2 current, Vector2 target, float maxDelta)
     {
         var d = target - current;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Brannoch.Engine;
 
@@ -99,15 +100,18 @@ public sealed class NavigationWorld
     }
 
     /// <summary>Puts a ground point back on the walkable area when it is at most <see cref="SnapDistance"/> off it.</summary>
-    internal bool Snap(ref Vector2 p)
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal bool Snap(ref Vector2 p) => _grid is null || _grid.IsWalkable(p) || SnapOff(ref p);
+
+    private bool SnapOff(ref Vector2 p)
     {
-        if (_grid is null || _grid.IsWalkable(p)) return true;
-        if (!_grid.NearestWalkable(p, SnapDistance, out var q)) return false;
+        if (!_grid!.NearestWalkable(p, SnapDistance, out var q)) return false;
         p = q;
         return true;
     }
 
     /// <summary>Where a move from <paramref name="from"/> to <paramref name="to"/> ends: sliding along blocked cells and the floor edge.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal Vector2 Constrain(Vector2 from, Vector2 to)
     {
         if (_grid is null) return to;

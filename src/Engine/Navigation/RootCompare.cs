@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Brannoch.Engine;
 
 /// <summary>
@@ -12,10 +14,12 @@ internal static class RootCompare
     private const float Above = 1f + 1f / (1 << 20);
 
     /// <summary>True only when <c>MathF.Sqrt(square) &lt;= bound</c> for certain.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static bool SurelyAtMost(float square, float bound) =>
         bound >= 1e-15f && bound <= 1e15f && square <= bound * bound * Below;
 
     /// <summary>True only when <c>MathF.Sqrt(square) &gt;= bound</c> for certain.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static bool SurelyAtLeast(float square, float bound) =>
         bound >= 1e-15f && bound <= 1e15f && square >= bound * bound * Above;
 }

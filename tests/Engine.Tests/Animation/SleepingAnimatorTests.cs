@@ -1,0 +1,111 @@
+using System.Numerics;
+
+namespace Brannoch.Engine.Tests.Animating;
+
+/// <summary>
+/// While nothing draws the world, a settled culled animator is stepped by the animation system without being
+/// touched. Whatever happens to it meanwhile, it must play exactly as an animator that is never culled.
+/// </summary>
+public class SleepingAnimatorTests
+{
+    private sealed class Listener : Behaviour
+    {
+        public readonly List<string> heard = new();
+        public Action? onBeat;
+        public void Beat(string which) { heard.Add($"{world.time.frameCount}:{which}"); onBeat?.Invoke(); }
+    }
+
+    private sealed class DrawsNothing : IRenderer
+    {
+        public void Render(World world) { }
+    }
+
+    private sealed record Unit(Animator animator, Listener listener, Transform arm);
+
+    private static Unit Create(World world, AnimatorController c, AnimatorCullingMode mode)
+    {
+        var root = world.CreateObject("Unit");
+        var arm = world.CreateObject("Arm", world.CreateObject("Model", root.transform).transform);
+        var a = root.AddComponent<Animator>();
+        a.cullingMode = mode;
+        a.runtimeAnimatorController = c;
+        return new Unit(a, root.AddComponent<Listener>(), arm.transform);
+    }
+
+    private static string State(Unit u)
+    {
+        var s = u.animator.GetCurrentAnimatorStateInfo(0);
+        return $"{s.name} {s.normalizedTime:R} {u.animator.IsInTransition(0)}";
+    }
+
+    [Theory]
+    [InlineData("nothing")]
+    [InlineData("trigger")]
+    [InlineData("speed")]
+    [InlineData("new transition")]
+    [InlineData("new event")]
+    [InlineData("drawn")]
+    [InlineData("disabled a while")]
+    [InlineData("another animator's event")]
+    public void Plays_exactly_as_an_animator_never_culled(string change)
+    {
+        using var world = new World();
+        var c = new AnimatorController("Swordsman");
+        c.AddParameter("Strike", AnimatorParameterType.Trigger);
+        var walkClip = new AnimationClip("walk", 1.3f, true)
+            .AddRotationKeys("Model/Arm", (0f, new Vector3(-30, 0, 0)), (0.65f, new Vector3(30, 0, 0)), (1.3f, new Vector3(-30, 0, 0)))
+            .AddEvent(0.9f, "Beat", "step");
+        var walk = c.AddState("Walk", walkClip);
+        var strike = c.AddState("Strike", new AnimationClip("strike", 0.6f, false)
+            .AddRotationKeys("Model/Arm", (0f, new Vector3(-30, 0, 0)), (0.6f, new Vector3(-140, 10, 0)))
+            .AddEvent(0.3f, "Beat", "hit"));
+        var rest = c.AddState("Rest", new AnimationClip("rest", 2f, true));
+        c.AddTransition(walk, strike, 0.1f).When("Strike", AnimatorConditionMode.If);
+        c.AddTransition(strike, walk, 0.15f, hasExitTime: true, exitTime: 1f);
+
+        // Units created before and after a caller whose own events reach them in the middle of the animation step.
+        var early = (always: Create(world, c, AnimatorCullingMode.AlwaysAnimate), culled: Create(world, c, AnimatorCullingMode.CullUpdateTransforms));
+        var callerController = new AnimatorController("Caller");
+        callerController.AddState("Call", new AnimationClip("call", 1.9f, true).AddEvent(1.8f, "Beat", "call"));
+        var caller = Create(world, callerController, AnimatorCullingMode.AlwaysAnimate);
+        var late = (always: Create(world, c, AnimatorCullingMode.AlwaysAnimate), culled: Create(world, c, AnimatorCullingMode.CullUpdateTransforms));
+        var pairs = new[] { early, late };
+        var all = pairs.SelectMany(p => new[] { p.always, p.culled }).ToArray();
+
+        for (int f = 1; f <= 100; f++) world.Step(1 / 60.0);
+        Assert.All(pairs, p => Assert.True(p.culled.animator.asleep));
+
+        switch (change)
+        {
+            case "trigger": foreach (var u in all) u.animator.SetTrigger("Strike"); break;
+            case "speed": foreach (var u in all) u.animator.speed = 1.7f; break;
+            case "new transition": c.AddTransition(walk, rest, 0f); break;
+            case "new event": walkClip.AddEvent(walkClip.LocalTime(early.always.animator.GetCurrentAnimatorStateInfo(0).normalizedTime * 1.3 + 0.05), "Beat", "late"); break;
+            case "drawn":
+                world.renderer = new DrawsNothing();
+                world.Step(1 / 60.0); // posed on the first frame drawn
+                Assert.All(pairs, p => Assert.Equal(p.always.arm.localRotation, p.culled.arm.localRotation));
+                break;
+            case "disabled a while":
+                foreach (var u in all) u.animator.enabled = false;
+                for (int f = 0; f < 10; f++) world.Step(1 / 60.0);
+                foreach (var u in all) u.animator.enabled = true;
+                break;
+            case "another animator's event":
+                caller.listener.onBeat = () => { foreach (var u in all) u.animator.SetTrigger("Strike"); };
+                break;
+        }
+        for (int f = 1; f <= 150; f++) world.Step(1 / 60.0);
+
+        foreach (var (always, culled) in pairs)
+        {
+            Assert.Equal(always.listener.heard, culled.listener.heard);
+            Assert.Equal(State(always), State(culled));
+            if (change == "drawn") Assert.Equal(always.arm.localRotation, culled.arm.localRotation);
+        }
+        Assert.Contains(early.always.listener.heard, h => h.EndsWith(":step"));
+        if (change is "trigger" or "another animator's event") Assert.Contains(late.culled.listener.heard, h => h.EndsWith(":hit"));
+        if (change == "new event") Assert.Contains(early.culled.listener.heard, h => h.EndsWith(":late"));
+        if (change == "new transition") Assert.Equal("Rest", early.culled.animator.GetCurrentAnimatorStateInfo(0).name);
+    }
+}
