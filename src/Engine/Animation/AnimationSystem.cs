@@ -96,6 +96,14 @@ public sealed class AnimationSystem
         p.awake = true;
     }
 
+    // Kept out of the loop over the animators, so that the loop itself needs no exception handling.
+    private void StepAwake(Animator a, int i, float dt, bool drawn)
+    {
+        try { a.Step(dt, drawn); }
+        catch (Exception e) { _world.ReportException(a, "Animator", e); }
+        if (!drawn && a.slot == i && !a.asleep && a.settled) Sleep(a, i);
+    }
+
     private void CompactAnimators()
     {
         int keep = 0;
@@ -136,9 +144,7 @@ public sealed class AnimationSystem
                 if (_sleepers[i].TryStep(dt)) continue;
                 Wake(a);
             }
-            try { a.Step(dt, drawn); }
-            catch (Exception e) { _world.ReportException(a, "Animator", e); }
-            if (!drawn && a.slot == i && !a.asleep && a.settled) Sleep(a, i);
+            StepAwake(a, i, dt, drawn);
         }
         n = _players.Count;
         for (int i = 0; i < n; i++)

@@ -9,13 +9,13 @@ namespace Brannoch.Engine;
 /// </summary>
 internal struct ClipCursor
 {
-    public ClipCursor() { }
-
     private bool _fresh;
     // Play time may grow to just short of _nextEvent without passing an event of the clip (as its events stood at
     // _eventsVersion); NaN when not known.
     private double _nextEvent = double.NaN;
     private int _eventsVersion;
+
+    public ClipCursor() { }
 
     public AnimationClip? clip { get; private set; }
     public double elapsed { get; private set; }

@@ -11,7 +11,8 @@ public class SteadyStateTests
         var c = new AnimatorController("Walk");
         c.AddParameter("Speed", AnimatorParameterType.Float);
         var walk = c.AddState("Walk", new AnimationClip("walk", 1f, true)
-            .AddRotationKeys("Model/Leg", (0f, Vector3.Zero), (0.5f, new Vector3(30, 0, 0)), (1f, Vector3.Zero)));
+            .AddRotationKeys("Model/Leg", (0f, Vector3.Zero), (0.5f, new Vector3(30, 0, 0)), (1f, Vector3.Zero))
+            .AddEvent(0.5f, "Footfall"));
         var stand = c.AddState("Stand", new AnimationClip("stand", 1f, true));
         c.AddTransition(walk, stand).When("Speed", AnimatorConditionMode.Less, 0.1f);
         var unit = world.CreateObject("Unit");
@@ -19,6 +20,10 @@ public class SteadyStateTests
         var animator = unit.AddComponent<Animator>();
         animator.runtimeAnimatorController = c;
         animator.SetFloat("Speed", 1f);
+        var culled = world.CreateObject("Culled").AddComponent<Animator>(); // sleeps between footfalls: no renderer
+        culled.cullingMode = AnimatorCullingMode.CullUpdateTransforms;
+        culled.runtimeAnimatorController = c;
+        culled.SetFloat("Speed", 1f);
         var sparks = unit.AddComponent<ParticleSystem>();
         sparks.looping = true;
         sparks.emissionRate = 50f;
@@ -31,6 +36,7 @@ public class SteadyStateTests
 
         Assert.Equal(0, allocated);
         Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName("Walk"));
+        Assert.True(culled.asleep);
         Assert.True(sparks.particleCount > 0);
     }
 }
