@@ -105,6 +105,7 @@ internal sealed class MessageBus
                 var op = c.hooks.OperationOf(m);
                 if (op.call is { } call) call(c);
                 else if (op.parameterType is null) m.Invoke(c, null);
+                else if (op.callWith is { } callWith) callWith(c, Convert(argument, op.parameterType));
                 else m.Invoke(c, new[] { Convert(argument, op.parameterType) });
             }
             catch (TargetInvocationException ex) { _world.ReportException(c, method, ex.InnerException ?? ex); }

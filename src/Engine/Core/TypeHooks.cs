@@ -58,37 +58,55 @@ internal sealed class TypeHooks
         return best;
     }
 
-    /// <summary>How to call a found operation: its parameter (if any) and, for one without, a direct call.</summary>
-    public sealed class Operation(Type? parameterType, Action<Component>? call)
+    /// <summary>How to call a found operation: its parameter (if any) and a direct call where one could be bound.</summary>
+    public sealed class Operation(Type? parameterType, Action<Component>? call, Action<Component, object?>? callWith = null)
     {
         /// <summary>The type of the single parameter; null when the operation takes none.</summary>
         public Type? parameterType { get; } = parameterType;
         /// <summary>Calls an operation without parameters on a component of the type; null: use reflection.</summary>
         public Action<Component>? call { get; } = call;
+        /// <summary>Calls an operation with its one parameter (already converted to its type); null: use reflection.</summary>
+        public Action<Component, object?>? callWith { get; } = callWith;
     }
 
     /// <summary>The calling details of <paramref name="m"/> (one of this type's operations), built once.</summary>
     public Operation OperationOf(MethodInfo m) => _operations.GetOrAdd(m, static m =>
     {
         var ps = m.GetParameters();
-        if (ps.Length > 0) return new Operation(ps[0].ParameterType, null);
-        Action<Component>? call = null;
-        if (m.ReturnType == typeof(void) && m.DeclaringType is { IsValueType: false } d && typeof(Component).IsAssignableFrom(d)
-            && !d.ContainsGenericParameters)
+        bool bindable = m.ReturnType == typeof(void) && m.DeclaringType is { IsValueType: false } d0
+            && typeof(Component).IsAssignableFrom(d0) && !d0.ContainsGenericParameters;
+        var d = m.DeclaringType!;
+        if (ps.Length > 0)
         {
-            try
-            {
-                call = (Action<Component>)typeof(TypeHooks).GetMethod(nameof(OpenCall), BindingFlags.NonPublic | BindingFlags.Static)!
-                    .MakeGenericMethod(d).Invoke(null, new object[] { m })!;
-            }
-            catch (Exception) { call = null; } // reflection keeps working for anything a delegate cannot bind
+            var p = ps[0].ParameterType;
+            Action<Component, object?>? callWith = null;
+            if (bindable && !p.IsByRef && !p.IsPointer && !p.ContainsGenericParameters)
+                callWith = Bind<Action<Component, object?>>(nameof(OpenCallWith), m, d, p);
+            return new Operation(p, null, callWith);
         }
-        return new Operation(null, call);
+        return new Operation(null, bindable ? Bind<Action<Component>>(nameof(OpenCall), m, d) : null);
     });
+
+    /// <summary>A delegate made by the generic maker <paramref name="maker"/> for <paramref name="m"/>; null when it cannot bind.</summary>
+    private static T? Bind<T>(string maker, MethodInfo m, params Type[] types) where T : Delegate
+    {
+        try
+        {
+            return (T)typeof(TypeHooks).GetMethod(maker, BindingFlags.NonPublic | BindingFlags.Static)!
+                .MakeGenericMethod(types).Invoke(null, new object[] { m })!;
+        }
+        catch (Exception) { return null; } // reflection keeps working for anything a delegate cannot bind
+    }
 
     private static Action<Component> OpenCall<T>(MethodInfo m) where T : Component
     {
         var d = m.CreateDelegate<Action<T>>();
         return c => d((T)c);
+    }
+
+    private static Action<Component, object?> OpenCallWith<T, TArg>(MethodInfo m) where T : Component
+    {
+        var d = m.CreateDelegate<Action<T, TArg>>();
+        return (c, arg) => d((T)c, (TArg)arg!);
     }
 }
