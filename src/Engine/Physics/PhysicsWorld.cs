@@ -70,13 +70,15 @@ public sealed partial class PhysicsWorld
         c.slot = slot;
         ref var e = ref _entries[slot];
         e = new ColliderEntry { collider = c, order = ++_sequence, body = BodyOf(c) };
-        _frames[slot] = new FrameCache { transform = c.transform };
+        var own = c.transform;
+        _frames[slot] = new FrameCache { transform = own, nextOnTransform = own.firstColliderSlot };
+        own.firstColliderSlot = slot;
         Compute(ref e, ref _frames[slot]);
         if (e.isTrigger) _triggerSlots.Add(slot);
         _grid.Insert(slot, e.min, e.max);
         _colliderCount++;
-        c.transform.ownColliders++;
-        for (var t = c.transform; t is not null; t = t.parent) t.colliderWatchers++;
+        own.ownColliders++;
+        for (var t = own; t is not null; t = t.parent) t.colliderWatchers++;
     }
 
     internal void Unregister(Collider c)
@@ -87,12 +89,21 @@ public sealed partial class PhysicsWorld
         if (e.isTrigger) _triggerSlots.Remove(slot);
         _grid.Remove(slot);
         e = default;
+        Unchain(c.transform, slot);
         _frames[slot] = default;
         c.slot = -1;
         _freeSlots.Push(slot);
         _colliderCount--;
         c.transform.ownColliders--;
         for (var t = c.transform; t is not null; t = t.parent) t.colliderWatchers--;
+    }
+
+    private void Unchain(Transform t, int slot)
+    {
+        int next = _frames[slot].nextOnTransform;
+        if (t.firstColliderSlot == slot) { t.firstColliderSlot = next; return; }
+        for (int s = t.firstColliderSlot; s >= 0; s = _frames[s].nextOnTransform)
+            if (_frames[s].nextOnTransform == slot) { _frames[s].nextOnTransform = next; return; }
     }
 
     internal void RegisterBody(Rigidbody rb)
@@ -171,16 +182,8 @@ public sealed partial class PhysicsWorld
     {
         int watchers = t.colliderWatchers;
         if (watchers == 0) return;
-        int own = t.ownColliders;
-        if (own > 0)
-        {
-            // Stop looking through the components once every registered collider of this object is marked.
-            var comps = t.gameObject.componentList;
-            int marked = 0;
-            for (int i = 0; i < comps.Count && marked < own; i++)
-                if (comps[i] is Collider { slot: >= 0 } c) { MarkDirty(c.slot); marked++; }
-        }
-        if (watchers == own) return; // nothing registered further down
+        for (int s = t.firstColliderSlot; s >= 0; s = _frames[s].nextOnTransform) MarkDirty(s);
+        if (watchers == t.ownColliders) return; // nothing registered further down
         for (int i = 0; i < t.childCount; i++) MarkSubtree(t.GetChild(i));
     }
 

@@ -25,6 +25,33 @@ public class OverlapFilterTests
         Assert.Equal(new[] { "human", "orcTrigger" }, Names(w.physics.OverlapSphere(Vector3.Zero, 13f, LayerMask.GetMask("Human"))));
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void Every_collider_of_an_object_moves_with_it_after_one_of_them_was_switched_off(int off)
+    {
+        using var w = new World();
+        var o = w.CreateObject("unit");
+        var parts = new Collider[3];
+        for (int i = 0; i < 3; i++)
+        {
+            var s = o.AddComponent<SphereCollider>();
+            s.radius = 0.2f;
+            s.center = new Vector3(i, 0, 0);
+            parts[i] = s;
+        }
+        var results = new Collider[4];
+        Assert.Equal(3, w.physics.OverlapSphereNonAlloc(new Vector3(1, 0, 0), 1.5f, results));
+        parts[off].enabled = false;
+        o.transform.position = new Vector3(0, 0, 30);
+        Assert.Equal(0, w.physics.OverlapSphereNonAlloc(new Vector3(1, 0, 0), 1.5f, results));
+        Assert.Equal(2, w.physics.OverlapSphereNonAlloc(new Vector3(1, 0, 30), 1.5f, results));
+        parts[off].enabled = true;
+        o.transform.position = new Vector3(0, 0, -30);
+        Assert.Equal(3, w.physics.OverlapSphereNonAlloc(new Vector3(1, 0, -30), 1.5f, results));
+    }
+
     [Fact]
     public void NonAlloc_fills_the_first_in_order_and_reports_how_many_it_wrote()
     {
