@@ -124,4 +124,23 @@ public class OverlapFilterTests
         Assert.Equal(50f, hit.distance, 3);
         Assert.Empty(w.physics.OverlapSphere(new Vector3(-200, 2f, 180), 0.3f));
     }
+
+    [Fact]
+    public void Colliders_spread_far_across_the_field_are_each_found_where_they_are()
+    {
+        using var w = new World();
+        // Too far apart for one array of columns: some columns live beyond the grid's window.
+        var spots = new[] { Vector3.Zero, new Vector3(9, 0, 9), new Vector3(0, 0, 300000), new Vector3(-300000, 0, 0), new Vector3(-7, 0, 300004) };
+        var balls = spots.Select((p, i) => Sphere(w, $"b{i}", p, 0.5f)).ToArray();
+        for (int i = 0; i < spots.Length; i++)
+            Assert.Equal(new[] { $"b{i}" }, Names(w.physics.OverlapSphere(spots[i], 0.6f)));
+        Assert.Equal(5, w.physics.OverlapSphere(Vector3.Zero, 1e6f).Length);
+
+        // Moved from far to near and back, each is listed only where it is now.
+        balls[2].transform.position = new Vector3(1, 0, 1);
+        balls[0].transform.position = new Vector3(-300000, 0, 3);
+        Assert.Equal(new[] { "b2" }, Names(w.physics.OverlapSphere(new Vector3(1, 0, 1), 0.6f)));
+        Assert.Empty(w.physics.OverlapSphere(spots[2], 0.6f));
+        Assert.Equal(new[] { "b0", "b3" }, Names(w.physics.OverlapSphere(new Vector3(-300000, 0, 1.5f), 2f)));
+    }
 }
