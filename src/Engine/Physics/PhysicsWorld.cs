@@ -28,6 +28,10 @@ public sealed partial class PhysicsWorld
     private readonly SpatialGrid _grid;
     private readonly List<Rigidbody?> _bodies = new();
     private bool _bodiesHaveGaps;
+    // The bodies a fixed step has work for, in the order of _bodies: those that fall or fly (not kinematic), that
+    // were asked to move, or that moved in the last step (their motion goes back to zero). A kinematic body
+    // left alone is skipped: its motion is zero already.
+    private readonly List<Rigidbody> _steppedBodies = new();
     // The largest motion of any body in the current fixed step, per axis, and whether every motion was finite.
     private Vector3 _maxStepMotion;
     private bool _stepMotionFinite = true;
@@ -113,6 +117,7 @@ public sealed partial class PhysicsWorld
         rb.pendingMove = null;
         rb.stepMotion = Vector3.Zero;
         _bodies.Add(rb);
+        if (!rb.isKinematic) NeedsSteps(rb);
         RebindBodies(rb.transform);
     }
 
@@ -121,9 +126,24 @@ public sealed partial class PhysicsWorld
         if (rb.slot < 0) return;
         _bodies[rb.slot] = null;
         _bodiesHaveGaps = true;
+        if (rb.stepped)
+        {
+            _steppedBodies.Remove(rb);
+            rb.stepped = false;
+        }
         rb.slot = -1;
         rb.stepMotion = Vector3.Zero;
         RebindBodies(rb.transform);
+    }
+
+    /// <summary>Puts a registered body among the ones the fixed step visits, in its place by slot.</summary>
+    internal void NeedsSteps(Rigidbody rb)
+    {
+        if (rb.stepped || rb.slot < 0) return;
+        rb.stepped = true;
+        int i = _steppedBodies.Count;
+        while (i > 0 && _steppedBodies[i - 1].slot > rb.slot) i--;
+        _steppedBodies.Insert(i, rb);
     }
 
     /// <summary>The registered body a collider moves with: the nearest one on its object or above.</summary>
@@ -250,37 +270,45 @@ public sealed partial class PhysicsWorld
         var g = gravity;
         _maxStepMotion = Vector3.Zero;
         _stepMotionFinite = true;
-        int n = _bodies.Count;
-        for (int i = 0; i < n; i++)
+        int keep = 0;
+        for (int i = 0; i < _steppedBodies.Count; i++)
         {
-            var rb = _bodies[i];
-            if (rb is null) continue;
-            rb.stepMotion = Vector3.Zero;
-            if (rb.pendingMove is { } target)
-            {
-                rb.pendingMove = null;
-                var from = rb.transform.position;
-                rb.transform.position = target;
-                rb.stepMotion = target - from;
-                NoteMotion(rb.stepMotion);
-                continue;
-            }
-            if (rb.isKinematic) continue;
-            var v = rb.velocity;
-            if (rb.useGravity) v += g * dt;
-            var freeze = rb.constraints;
-            if ((freeze & RigidbodyConstraints.FreezePositionX) != 0) v.X = 0f;
-            if ((freeze & RigidbodyConstraints.FreezePositionY) != 0) v.Y = 0f;
-            if ((freeze & RigidbodyConstraints.FreezePositionZ) != 0) v.Z = 0f;
-            rb.velocity = v;
-            var step = v * dt;
-            if (step == Vector3.Zero) continue;
-            rb.transform.position += step;
-            rb.stepMotion = step;
-            NoteMotion(step);
+            var rb = _steppedBodies[i];
+            if (Advance(rb, g, dt) || !rb.isKinematic) _steppedBodies[keep++] = rb;
+            else rb.stepped = false;
         }
+        _steppedBodies.RemoveRange(keep, _steppedBodies.Count - keep);
         SyncTransforms();
         UpdateContacts();
+    }
+
+    /// <summary>Moves one body for the step; true when it moved (its motion is then not reset until the next step).</summary>
+    private bool Advance(Rigidbody rb, Vector3 g, float dt)
+    {
+        rb.stepMotion = Vector3.Zero;
+        if (rb.pendingMove is { } target)
+        {
+            rb.pendingMove = null;
+            var from = rb.transform.position;
+            rb.transform.position = target;
+            rb.stepMotion = target - from;
+            NoteMotion(rb.stepMotion);
+            return true;
+        }
+        if (rb.isKinematic) return false;
+        var v = rb.velocity;
+        if (rb.useGravity) v += g * dt;
+        var freeze = rb.constraints;
+        if ((freeze & RigidbodyConstraints.FreezePositionX) != 0) v.X = 0f;
+        if ((freeze & RigidbodyConstraints.FreezePositionY) != 0) v.Y = 0f;
+        if ((freeze & RigidbodyConstraints.FreezePositionZ) != 0) v.Z = 0f;
+        rb.velocity = v;
+        var step = v * dt;
+        if (step == Vector3.Zero) return false;
+        rb.transform.position += step;
+        rb.stepMotion = step;
+        NoteMotion(step);
+        return true;
     }
 
     private void NoteMotion(Vector3 m)
