@@ -17,6 +17,8 @@ public sealed partial class PhysicsWorld
     private ColliderEntry[] _entries = new ColliderEntry[256];
     // Per slot, beside the entries (which the contact search reads): the frame its shape was last placed from.
     private FrameCache[] _frames = new FrameCache[256];
+    // Per slot, the box of the entry packed close together, for the contact search's first look at its candidates.
+    private SlotBox[] _boxes = new SlotBox[256];
     private int _highWater;
     private readonly Stack<int> _freeSlots = new();
     private long _sequence;
@@ -70,6 +72,7 @@ public sealed partial class PhysicsWorld
         {
             Array.Resize(ref _entries, _entries.Length * 2);
             Array.Resize(ref _frames, _entries.Length);
+            Array.Resize(ref _boxes, _entries.Length);
         }
         c.slot = slot;
         ref var e = ref _entries[slot];
@@ -78,6 +81,7 @@ public sealed partial class PhysicsWorld
         _frames[slot] = new FrameCache { transform = own, nextOnTransform = own.firstColliderSlot };
         own.firstColliderSlot = slot;
         Compute(ref e, ref _frames[slot]);
+        _boxes[slot] = new SlotBox(e.min, e.max);
         if (e.isTrigger) _triggerSlots.Add(slot);
         _grid.Insert(slot, e.min, e.max);
         _colliderCount++;
@@ -229,6 +233,7 @@ public sealed partial class PhysicsWorld
             e.dirty = false;
             bool wasTrigger = e.isTrigger;
             Compute(ref e, ref _frames[slot]);
+            _boxes[slot] = new SlotBox(e.min, e.max);
             if (wasTrigger != e.isTrigger)
             {
                 if (e.isTrigger) _triggerSlots.Add(slot);
