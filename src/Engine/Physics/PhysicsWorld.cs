@@ -202,13 +202,18 @@ public sealed partial class PhysicsWorld
         _dirtySlots.Add(slot);
     }
 
-    private void MarkSubtree(Transform t)
+    /// <summary>
+    /// Refreshes the colliders of a moved subtree at once; one whose collider was also edited waits in the dirty
+    /// list, which is worked through after the moves.
+    /// </summary>
+    private void RefreshSubtree(Transform t)
     {
         int watchers = t.colliderWatchers;
         if (watchers == 0) return;
-        for (int s = t.firstColliderSlot; s >= 0; s = _frames[s].nextOnTransform) MarkDirty(s);
+        for (int s = t.firstColliderSlot; s >= 0; s = _frames[s].nextOnTransform)
+            if (!_entries[s].dirty) Refresh(s);
         if (watchers == t.ownColliders) return; // nothing registered further down
-        for (int i = 0; i < t.childCount; i++) MarkSubtree(t.GetChild(i));
+        for (int i = 0; i < t.childCount; i++) RefreshSubtree(t.GetChild(i));
     }
 
     /// <summary>Brings every moved or edited collider's cached shape up to date.</summary>
@@ -220,7 +225,7 @@ public sealed partial class PhysicsWorld
             {
                 var t = _movedTransforms[i];
                 t.physicsDirty = false;
-                MarkSubtree(t);
+                RefreshSubtree(t);
             }
             _movedTransforms.Clear();
         }
@@ -231,17 +236,23 @@ public sealed partial class PhysicsWorld
             ref var e = ref _entries[slot];
             if (!e.dirty || e.collider is null) continue;
             e.dirty = false;
-            bool wasTrigger = e.isTrigger;
-            Compute(ref e, ref _frames[slot]);
-            _boxes[slot] = new SlotBox(e.min, e.max);
-            if (wasTrigger != e.isTrigger)
-            {
-                if (e.isTrigger) _triggerSlots.Add(slot);
-                else _triggerSlots.Remove(slot);
-            }
-            _grid.Move(slot, e.min, e.max);
+            Refresh(slot);
         }
         _dirtySlots.Clear();
+    }
+
+    private void Refresh(int slot)
+    {
+        ref var e = ref _entries[slot];
+        bool wasTrigger = e.isTrigger;
+        Compute(ref e, ref _frames[slot]);
+        _boxes[slot] = new SlotBox(e.min, e.max);
+        if (wasTrigger != e.isTrigger)
+        {
+            if (e.isTrigger) _triggerSlots.Add(slot);
+            else _triggerSlots.Remove(slot);
+        }
+        _grid.Move(slot, e.min, e.max);
     }
 
     /// <summary>
