@@ -9,7 +9,7 @@ namespace Brannoch.Engine;
 /// cell by cell (x - 1, x, x + 1); in each cell, the higher agents j in ascending order.
 ///
 /// The pairs are found by a sweep over the agents sorted by cell, so the cost grows with the agents and the pairs
-/// found, not with the cells looked at. The sorted order is kept from build to build (agents move little from one
+/// found, not with the cells looked at, and put in visiting order by a counting sort on i. The sorted order is kept from build to build (agents move little from one
 /// frame to the next, so re-sorting it is nearly free). A build whose agents all kept their cells reuses the last
 /// pair list; one where only a few changed cells keeps the other pairs and looks up only those agents' neighbours.
 /// </summary>
@@ -27,6 +27,9 @@ internal sealed class NavAgentPairs
     private int[] _seen = Array.Empty<int>();
     private long[] _pairs = Array.Empty<long>();
     private long[] _fresh = Array.Empty<long>();
+    private long[] _freshOrdered = Array.Empty<long>();
+    private long[] _found = Array.Empty<long>();
+    private int[] _firstPair = Array.Empty<int>();
     private int[] _moved = Array.Empty<int>();
     private int _orderCount;
     private int _stamp;
@@ -43,7 +46,7 @@ internal sealed class NavAgentPairs
     public void Pair(int k, out int i, out int j)
     {
         long p = _pairs[k];
-        i = (int)(p >> 32) / 9;
+        i = Lower(p);
         j = (int)(uint)p;
     }
 
@@ -55,6 +58,7 @@ internal sealed class NavAgentPairs
             int cap = Math.Max(count, _cellX.Length * 2);
             Array.Resize(ref _cellX, cap);
             Array.Resize(ref _cellZ, cap);
+            Array.Resize(ref _firstPair, cap + 1);
             Array.Resize(ref _wasLive, cap);
             Array.Resize(ref _seen, cap);
             Array.Resize(ref _order, cap);
@@ -107,7 +111,7 @@ internal sealed class NavAgentPairs
         for (int k = 0; k < pairCount; k++)
         {
             long p = _pairs[k];
-            if (_seen[(int)(p >> 32) / 9] == _stamp || _seen[(int)(uint)p] == _stamp) continue;
+            if (_seen[Lower(p)] == _stamp || _seen[(int)(uint)p] == _stamp) continue;
             _pairs[kept++] = p;
         }
 
@@ -130,20 +134,15 @@ internal sealed class NavAgentPairs
                 }
             }
         }
-        for (int r = 1; r < fresh; r++)
-        {
-            long p = _fresh[r];
-            int w = r - 1;
-            while (w >= 0 && _fresh[w] > p) { _fresh[w + 1] = _fresh[w]; w--; }
-            _fresh[w + 1] = p;
-        }
+        Order(_fresh, fresh, ref _freshOrdered);
 
         // Merge the kept and the fresh pairs (both in visiting order), from the back.
         int total = kept + fresh;
         if (_pairs.Length < total) Array.Resize(ref _pairs, Math.Max(total, _pairs.Length * 2));
         int a = kept - 1, f = fresh - 1;
+        var ordered = _freshOrdered;
         for (int w = total - 1; f >= 0; w--)
-            _pairs[w] = a >= 0 && _pairs[a] > _fresh[f] ? _pairs[a--] : _fresh[f--];
+            _pairs[w] = a >= 0 && _pairs[a] > ordered[f] ? _pairs[a--] : ordered[f--];
         pairCount = total;
     }
 
@@ -217,26 +216,63 @@ internal sealed class NavAgentPairs
     /// <summary>Finds every touching pair once: to the right in the same row (and in the same cell), and the three cells of the next row.</summary>
     private void Sweep()
     {
-        pairCount = 0;
+        int found = 0;
         int m = _orderCount;
         var keys = _orderKeys;
         int next = 0;
         for (int a = 0; a < m; a++)
         {
             long key = keys[a];
-            for (int b = a + 1; b < m && keys[b] <= key + 1; b++) Add(_order[a], _order[b]);
+            for (int b = a + 1; b < m && keys[b] <= key + 1; b++) Add(ref found, _order[a], _order[b]);
             long lo = key + Row - 1, hi = key + Row + 1;
             while (next < m && keys[next] < lo) next++;
-            for (int b = next; b < m && keys[b] <= hi; b++) Add(_order[a], _order[b]);
+            for (int b = next; b < m && keys[b] <= hi; b++) Add(ref found, _order[a], _order[b]);
         }
-        _pairs.AsSpan(0, pairCount).Sort();
+        Order(_found, found, ref _pairs);
+        pairCount = found;
     }
 
-    private void Add(int u, int v)
+    private void Add(ref int found, int u, int v)
     {
-        if (pairCount == _pairs.Length) Array.Resize(ref _pairs, Math.Max(64, _pairs.Length * 2));
-        _pairs[pairCount++] = Encode(u, v);
+        if (found == _found.Length) Array.Resize(ref _found, Math.Max(64, _found.Length * 2));
+        _found[found++] = Encode(u, v);
     }
+
+    /// <summary>
+    /// Puts <paramref name="count"/> pairs into visiting order: a counting sort on the lower agent, then each agent's
+    /// few pairs by cell and higher agent.
+    /// </summary>
+    private void Order(long[] pairs, int count, ref long[] into)
+    {
+        if (into.Length < count) into = new long[Math.Max(count, into.Length * 2)];
+        var to = into;
+        var first = _firstPair;
+        int agents = _count;
+        Array.Clear(first, 0, agents + 1);
+        for (int k = 0; k < count; k++) first[Lower(pairs[k]) + 1]++;
+        for (int i = 0; i < agents; i++) first[i + 1] += first[i];
+        for (int k = 0; k < count; k++)
+        {
+            long p = pairs[k];
+            to[first[Lower(p)]++] = p;
+        }
+        // Each agent's group now ends where the next one's begins.
+        int start = 0;
+        for (int i = 0; i < agents; i++)
+        {
+            int end = first[i];
+            for (int r = start + 1; r < end; r++)
+            {
+                long p = to[r];
+                int w = r - 1;
+                while (w >= start && to[w] > p) { to[w + 1] = to[w]; w--; }
+                to[w + 1] = p;
+            }
+            start = end;
+        }
+    }
+
+    private static int Lower(long pair) => (int)(pair >> 32) / 9;
 
     /// <summary>A pair as its sort key: lower agent, which of its nine cells holds the higher one (in walking order), higher agent.</summary>
     private long Encode(int u, int v)
