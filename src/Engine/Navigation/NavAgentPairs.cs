@@ -98,6 +98,36 @@ internal sealed class NavAgentPairs
         Sweep();
     }
 
+    /// <summary>
+    /// Brings the last build up to date when, since then, only <paramref name="agents"/> (live ones, the first
+    /// <paramref name="count"/> of the list) may have moved: the same as a full build of the same agents, without
+    /// looking at the others.
+    /// </summary>
+    public void Update(int[] agents, int count, float[] xs, float[] zs)
+    {
+        int moved = 0, patchLimit = Math.Max(4, _orderCount / 8);
+        float inv = 1f / _cell;
+        for (int k = 0; k < count; k++)
+        {
+            int i = agents[k];
+            int cx = (int)MathF.Floor(xs[i] * inv), cz = (int)MathF.Floor(zs[i] * inv);
+            if (cx != _cellX[i] || cz != _cellZ[i])
+            {
+                _cellX[i] = cx;
+                _cellZ[i] = cz;
+                if (moved < patchLimit) _moved[moved] = i;
+                moved++;
+            }
+        }
+        if (moved == 0) return;
+        if (moved <= patchLimit) Patch(moved);
+        else
+        {
+            SortByCell(_count);
+            Sweep();
+        }
+    }
+
     /// <summary>The same agents as last time, a few of them in new cells: drops those agents' pairs and finds theirs anew.</summary>
     private void Patch(int moved)
     {

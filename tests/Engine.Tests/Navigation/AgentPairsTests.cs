@@ -56,19 +56,32 @@ public class AgentPairsTests
         Assert.NotEqual(0, pairs.pairCount);
 
         // Later frames: many agents or just a few step across cells, or one stops or starts taking part; at last,
-        // the last agents leave.
+        // the last agents leave. Where only a few moved, the update told just those agents (and some that stood
+        // still) must come out the same as a full build.
+        var told = new int[count];
         for (int frame = 0; frame < 10; frame++)
         {
-            if (frame % 2 == 0)
-                for (int k = 0, moves = frame % 4 == 0 ? count / 5 : 3; k < moves; k++)
+            int n = frame < 8 ? count : count - 7;
+            if (frame % 2 == 1)
+            {
+                live[rng.Next(count)] ^= true;
+                pairs.Build(n, xs, zs, live, cell);
+            }
+            else
+            {
+                int moves = frame % 4 == 0 ? count / 5 : 3, tell = 0;
+                for (int k = 0; k < moves; k++)
                 {
                     int a = rng.Next(count);
                     xs[a] += (float)(rng.NextDouble() * 2 - 1) * cell;
                     zs[a] += (float)(rng.NextDouble() * 2 - 1) * cell;
+                    if (live[a] && Array.IndexOf(told, a, 0, tell) < 0) told[tell++] = a;
                 }
-            else live[rng.Next(count)] ^= true;
-            int n = frame < 8 ? count : count - 7;
-            pairs.Build(n, xs, zs, live, cell);
+                for (int a = 0; a < count && tell < moves + 2; a++)
+                    if (live[a] && Array.IndexOf(told, a, 0, tell) < 0) told[tell++] = a;
+                if (frame == 2 || frame == 4) pairs.Update(told, tell, xs, zs);
+                else pairs.Build(n, xs, zs, live, cell);
+            }
             Assert.Equal(Walk(n, xs, zs, live, cell), Listed(pairs));
         }
     }
