@@ -23,6 +23,8 @@ internal sealed class NavAgentPairs
     private int[] _cellZ = Array.Empty<int>();
     private bool[] _wasLive = Array.Empty<bool>();
     private int[] _order = Array.Empty<int>();
+    // Where each live agent stands in the cell order.
+    private int[] _placeOf = Array.Empty<int>();
     private long[] _orderKeys = Array.Empty<long>();
     private int[] _seen = Array.Empty<int>();
     private long[] _pairs = Array.Empty<long>();
@@ -62,6 +64,7 @@ internal sealed class NavAgentPairs
             Array.Resize(ref _wasLive, cap);
             Array.Resize(ref _seen, cap);
             Array.Resize(ref _order, cap);
+            Array.Resize(ref _placeOf, cap);
             Array.Resize(ref _orderKeys, cap);
         }
         // The pairs depend on nothing but which indices are live and in which cells: if none of that changed, the
@@ -132,8 +135,7 @@ internal sealed class NavAgentPairs
     private void Patch(int moved)
     {
         int m = _orderCount;
-        for (int r = 0; r < m; r++) _orderKeys[r] = KeyOf(_order[r]);
-        InsertionSort(m);
+        for (int k = 0; k < moved; k++) Resort(_moved[k], m);
 
         if (++_stamp == int.MaxValue) { Array.Clear(_seen); _stamp = 1; }
         for (int k = 0; k < moved; k++) _seen[_moved[k]] = _stamp;
@@ -215,6 +217,31 @@ internal sealed class NavAgentPairs
         _orderCount = m;
 
         InsertionSort(m);
+        for (int r = 0; r < m; r++) _placeOf[_order[r]] = r;
+    }
+
+    /// <summary>Moves one agent whose cell changed to its place in the cell order (the rest of which is in order).</summary>
+    private void Resort(int agent, int m)
+    {
+        long key = KeyOf(agent);
+        int r = _placeOf[agent];
+        while (r > 0 && _orderKeys[r - 1] > key)
+        {
+            _orderKeys[r] = _orderKeys[r - 1];
+            _order[r] = _order[r - 1];
+            _placeOf[_order[r]] = r;
+            r--;
+        }
+        while (r < m - 1 && _orderKeys[r + 1] < key)
+        {
+            _orderKeys[r] = _orderKeys[r + 1];
+            _order[r] = _order[r + 1];
+            _placeOf[_order[r]] = r;
+            r++;
+        }
+        _orderKeys[r] = key;
+        _order[r] = agent;
+        _placeOf[agent] = r;
     }
 
     /// <summary>Insertion sort of the cell order: nearly free on last frame's order; a badly shuffled order falls back to a full sort.</summary>
