@@ -166,13 +166,29 @@ internal sealed class NavAgentPairs
                 }
             }
         }
-        Order(_fresh, fresh, ref _freshOrdered);
+        // A handful sort by insertion; more (a crowd on the move) by the counting sort.
+        long[] ordered;
+        if (fresh <= 32)
+        {
+            for (int r = 1; r < fresh; r++)
+            {
+                long p = _fresh[r];
+                int w = r - 1;
+                while (w >= 0 && _fresh[w] > p) { _fresh[w + 1] = _fresh[w]; w--; }
+                _fresh[w + 1] = p;
+            }
+            ordered = _fresh;
+        }
+        else
+        {
+            Order(_fresh, fresh, ref _freshOrdered);
+            ordered = _freshOrdered;
+        }
 
         // Merge the kept and the fresh pairs (both in visiting order), from the back.
         int total = kept + fresh;
         if (_pairs.Length < total) Array.Resize(ref _pairs, Math.Max(total, _pairs.Length * 2));
         int a = kept - 1, f = fresh - 1;
-        var ordered = _freshOrdered;
         for (int w = total - 1; f >= 0; w--)
             _pairs[w] = a >= 0 && _pairs[a] > ordered[f] ? _pairs[a--] : ordered[f--];
         pairCount = total;

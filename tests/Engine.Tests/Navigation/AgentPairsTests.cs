@@ -37,6 +37,7 @@ public class AgentPairsTests
     [InlineData(200, 60f, 1f, false, 3)]   // spread out: few pairs, far-apart cells
     [InlineData(60, 4f, 1f, true, 4)]      // on whole cell borders, several on the same spot
     [InlineData(80, 5f, 0.6f, true, 5)]
+    [InlineData(400, 5f, 1f, false, 6)]    // a dense crowd: even a few moving agents have many new pairs
     public void Pairs_come_in_the_order_of_the_cell_walk_and_follow_moves(int count, float spread, float cell, bool onGrid, int seed)
     {
         var rng = new Random(seed);
