@@ -9,9 +9,10 @@ namespace Brannoch.Engine;
 /// cell by cell (x - 1, x, x + 1); in each cell, the higher agents j in ascending order.
 ///
 /// The pairs are found by a sweep over the agents sorted by cell, so the cost grows with the agents and the pairs
-/// found, not with the cells looked at, and put in visiting order by a counting sort on i. The sorted order is kept from build to build (agents move little from one
-/// frame to the next, so re-sorting it is nearly free). A build whose agents all kept their cells reuses the last
-/// pair list; one where only a few changed cells keeps the other pairs and looks up only those agents' neighbours.
+/// found, not with the cells looked at, and are put in visiting order by a counting sort on i. The cell order is kept
+/// from build to build (agents move little from one frame to the next, so re-sorting it is nearly free). A build
+/// whose agents all kept their cells reuses the last pair list; one where only a few changed cells keeps the other
+/// pairs and looks up only those agents' neighbours.
 /// </summary>
 internal sealed class NavAgentPairs
 {
@@ -40,9 +41,6 @@ internal sealed class NavAgentPairs
 
     /// <summary>Pairs of the last build.</summary>
     public int pairCount { get; private set; }
-
-    /// <summary>Cell size the last build used.</summary>
-    public float cellSize => _cell;
 
     /// <summary>Lower and higher agent of pair <paramref name="k"/> of the last build (k below <see cref="pairCount"/>).</summary>
     public void Pair(int k, out int i, out int j)
@@ -109,6 +107,7 @@ internal sealed class NavAgentPairs
     public void Update(int[] agents, int count, float[] xs, float[] zs)
     {
         int moved = 0, patchLimit = Math.Max(4, _orderCount / 8);
+        if (_moved.Length < patchLimit) _moved = new int[Math.Max(patchLimit, _moved.Length * 2)];
         float inv = 1f / _cell;
         for (int k = 0; k < count; k++)
         {

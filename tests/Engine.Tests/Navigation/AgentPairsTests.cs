@@ -86,4 +86,33 @@ public class AgentPairsTests
             Assert.Equal(Walk(n, xs, zs, live, cell), Listed(pairs));
         }
     }
+
+    [Fact]
+    public void An_update_right_after_the_crowd_grew_sees_all_its_moved_agents()
+    {
+        const int count = 200;
+        var rng = new Random(11);
+        var xs = new float[count];
+        var zs = new float[count];
+        var live = new bool[count];
+        for (int i = 0; i < count; i++)
+        {
+            xs[i] = (float)rng.NextDouble() * 10f;
+            zs[i] = (float)rng.NextDouble() * 10f;
+            live[i] = i < 8;
+        }
+        var pairs = new NavAgentPairs();
+        pairs.Build(count, xs, zs, live, 1f);
+        Array.Fill(live, true);
+        pairs.Build(count, xs, zs, live, 1f);
+
+        var moved = new int[20];
+        for (int k = 0; k < moved.Length; k++)
+        {
+            moved[k] = k * 10;
+            xs[k * 10] += 1.5f;
+        }
+        pairs.Update(moved, moved.Length, xs, zs);
+        Assert.Equal(Walk(count, xs, zs, live, 1f), Listed(pairs));
+    }
 }
