@@ -54,8 +54,10 @@ public sealed class Transform
     // Physics bookkeeping: how many registered colliders sit on this transform or below it, and whether the
     // physics world has already been told that this subtree moved since it last refreshed its shapes.
     internal int colliderWatchers;
-    // How many of those sit on this transform itself (the rest are further down).
+    // How many of those sit on this transform itself (the rest are further down), and the physics slot of the
+    // first of them (the physics world chains the others).
     internal int ownColliders;
+    internal int firstColliderSlot = -1;
     internal bool physicsDirty;
 
     private void Moved()

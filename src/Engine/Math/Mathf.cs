@@ -23,7 +23,8 @@ public static class Mathf
     /// <summary>Wraps an angle into 0..360.</summary>
     public static float Repeat360(float degrees)
     {
-        float r = degrees % 360f;
+        // Within one turn either way the remainder is the angle itself, exactly: no division needed.
+        float r = degrees > -360f && degrees < 360f ? degrees : degrees % 360f;
         if (r < 0f) r += 360f;
         if (r >= 360f) r -= 360f;
         return r;

@@ -9,9 +9,10 @@ namespace Brannoch.Engine;
 /// cell by cell (x - 1, x, x + 1); in each cell, the higher agents j in ascending order.
 ///
 /// The pairs are found by a sweep over the agents sorted by cell, so the cost grows with the agents and the pairs
-/// found, not with the cells looked at. The sorted order is kept from build to build (agents move little from one
-/// frame to the next, so re-sorting it is nearly free). A build whose agents all kept their cells reuses the last
-/// pair list; one where only a few changed cells keeps the other pairs and looks up only those agents' neighbours.
+/// found, not with the cells looked at, and are put in visiting order by a counting sort on i. The cell order is kept
+/// from build to build (agents move little from one frame to the next, so re-sorting it is nearly free). A build
+/// whose agents all kept their cells reuses the last pair list; one where only a few changed cells keeps the other
+/// pairs and looks up only those agents' neighbours.
 /// </summary>
 internal sealed class NavAgentPairs
 {
@@ -23,10 +24,15 @@ internal sealed class NavAgentPairs
     private int[] _cellZ = Array.Empty<int>();
     private bool[] _wasLive = Array.Empty<bool>();
     private int[] _order = Array.Empty<int>();
+    // Where each live agent stands in the cell order.
+    private int[] _placeOf = Array.Empty<int>();
     private long[] _orderKeys = Array.Empty<long>();
     private int[] _seen = Array.Empty<int>();
     private long[] _pairs = Array.Empty<long>();
     private long[] _fresh = Array.Empty<long>();
+    private long[] _freshOrdered = Array.Empty<long>();
+    private long[] _found = Array.Empty<long>();
+    private int[] _firstPair = Array.Empty<int>();
     private int[] _moved = Array.Empty<int>();
     private int _orderCount;
     private int _stamp;
@@ -36,14 +42,11 @@ internal sealed class NavAgentPairs
     /// <summary>Pairs of the last build.</summary>
     public int pairCount { get; private set; }
 
-    /// <summary>Cell size the last build used.</summary>
-    public float cellSize => _cell;
-
     /// <summary>Lower and higher agent of pair <paramref name="k"/> of the last build (k below <see cref="pairCount"/>).</summary>
     public void Pair(int k, out int i, out int j)
     {
         long p = _pairs[k];
-        i = (int)(p >> 32) / 9;
+        i = Lower(p);
         j = (int)(uint)p;
     }
 
@@ -55,9 +58,11 @@ internal sealed class NavAgentPairs
             int cap = Math.Max(count, _cellX.Length * 2);
             Array.Resize(ref _cellX, cap);
             Array.Resize(ref _cellZ, cap);
+            Array.Resize(ref _firstPair, cap + 1);
             Array.Resize(ref _wasLive, cap);
             Array.Resize(ref _seen, cap);
             Array.Resize(ref _order, cap);
+            Array.Resize(ref _placeOf, cap);
             Array.Resize(ref _orderKeys, cap);
         }
         // The pairs depend on nothing but which indices are live and in which cells: if none of that changed, the
@@ -94,12 +99,42 @@ internal sealed class NavAgentPairs
         Sweep();
     }
 
+    /// <summary>
+    /// Brings the last build up to date when, since then, only <paramref name="agents"/> (live ones, the first
+    /// <paramref name="count"/> of the list) may have moved: the same as a full build of the same agents, without
+    /// looking at the others.
+    /// </summary>
+    public void Update(int[] agents, int count, float[] xs, float[] zs)
+    {
+        int moved = 0, patchLimit = Math.Max(4, _orderCount / 8);
+        if (_moved.Length < patchLimit) _moved = new int[Math.Max(patchLimit, _moved.Length * 2)];
+        float inv = 1f / _cell;
+        for (int k = 0; k < count; k++)
+        {
+            int i = agents[k];
+            int cx = (int)MathF.Floor(xs[i] * inv), cz = (int)MathF.Floor(zs[i] * inv);
+            if (cx != _cellX[i] || cz != _cellZ[i])
+            {
+                _cellX[i] = cx;
+                _cellZ[i] = cz;
+                if (moved < patchLimit) _moved[moved] = i;
+                moved++;
+            }
+        }
+        if (moved == 0) return;
+        if (moved <= patchLimit) Patch(moved);
+        else
+        {
+            SortByCell(_count);
+            Sweep();
+        }
+    }
+
     /// <summary>The same agents as last time, a few of them in new cells: drops those agents' pairs and finds theirs anew.</summary>
     private void Patch(int moved)
     {
         int m = _orderCount;
-        for (int r = 0; r < m; r++) _orderKeys[r] = KeyOf(_order[r]);
-        InsertionSort(m);
+        for (int k = 0; k < moved; k++) Resort(_moved[k], m);
 
         if (++_stamp == int.MaxValue) { Array.Clear(_seen); _stamp = 1; }
         for (int k = 0; k < moved; k++) _seen[_moved[k]] = _stamp;
@@ -107,7 +142,7 @@ internal sealed class NavAgentPairs
         for (int k = 0; k < pairCount; k++)
         {
             long p = _pairs[k];
-            if (_seen[(int)(p >> 32) / 9] == _stamp || _seen[(int)(uint)p] == _stamp) continue;
+            if (_seen[Lower(p)] == _stamp || _seen[(int)(uint)p] == _stamp) continue;
             _pairs[kept++] = p;
         }
 
@@ -130,12 +165,23 @@ internal sealed class NavAgentPairs
                 }
             }
         }
-        for (int r = 1; r < fresh; r++)
+        // A handful sort by insertion; more (a crowd on the move) by the counting sort.
+        long[] ordered;
+        if (fresh <= 32)
         {
-            long p = _fresh[r];
-            int w = r - 1;
-            while (w >= 0 && _fresh[w] > p) { _fresh[w + 1] = _fresh[w]; w--; }
-            _fresh[w + 1] = p;
+            for (int r = 1; r < fresh; r++)
+            {
+                long p = _fresh[r];
+                int w = r - 1;
+                while (w >= 0 && _fresh[w] > p) { _fresh[w + 1] = _fresh[w]; w--; }
+                _fresh[w + 1] = p;
+            }
+            ordered = _fresh;
+        }
+        else
+        {
+            Order(_fresh, fresh, ref _freshOrdered);
+            ordered = _freshOrdered;
         }
 
         // Merge the kept and the fresh pairs (both in visiting order), from the back.
@@ -143,7 +189,7 @@ internal sealed class NavAgentPairs
         if (_pairs.Length < total) Array.Resize(ref _pairs, Math.Max(total, _pairs.Length * 2));
         int a = kept - 1, f = fresh - 1;
         for (int w = total - 1; f >= 0; w--)
-            _pairs[w] = a >= 0 && _pairs[a] > _fresh[f] ? _pairs[a--] : _fresh[f--];
+            _pairs[w] = a >= 0 && _pairs[a] > ordered[f] ? _pairs[a--] : ordered[f--];
         pairCount = total;
     }
 
@@ -186,6 +232,31 @@ internal sealed class NavAgentPairs
         _orderCount = m;
 
         InsertionSort(m);
+        for (int r = 0; r < m; r++) _placeOf[_order[r]] = r;
+    }
+
+    /// <summary>Moves one agent whose cell changed to its place in the cell order (the rest of which is in order).</summary>
+    private void Resort(int agent, int m)
+    {
+        long key = KeyOf(agent);
+        int r = _placeOf[agent];
+        while (r > 0 && _orderKeys[r - 1] > key)
+        {
+            _orderKeys[r] = _orderKeys[r - 1];
+            _order[r] = _order[r - 1];
+            _placeOf[_order[r]] = r;
+            r--;
+        }
+        while (r < m - 1 && _orderKeys[r + 1] < key)
+        {
+            _orderKeys[r] = _orderKeys[r + 1];
+            _order[r] = _order[r + 1];
+            _placeOf[_order[r]] = r;
+            r++;
+        }
+        _orderKeys[r] = key;
+        _order[r] = agent;
+        _placeOf[agent] = r;
     }
 
     /// <summary>Insertion sort of the cell order: nearly free on last frame's order; a badly shuffled order falls back to a full sort.</summary>
@@ -217,26 +288,63 @@ internal sealed class NavAgentPairs
     /// <summary>Finds every touching pair once: to the right in the same row (and in the same cell), and the three cells of the next row.</summary>
     private void Sweep()
     {
-        pairCount = 0;
+        int found = 0;
         int m = _orderCount;
         var keys = _orderKeys;
         int next = 0;
         for (int a = 0; a < m; a++)
         {
             long key = keys[a];
-            for (int b = a + 1; b < m && keys[b] <= key + 1; b++) Add(_order[a], _order[b]);
+            for (int b = a + 1; b < m && keys[b] <= key + 1; b++) Add(ref found, _order[a], _order[b]);
             long lo = key + Row - 1, hi = key + Row + 1;
             while (next < m && keys[next] < lo) next++;
-            for (int b = next; b < m && keys[b] <= hi; b++) Add(_order[a], _order[b]);
+            for (int b = next; b < m && keys[b] <= hi; b++) Add(ref found, _order[a], _order[b]);
         }
-        _pairs.AsSpan(0, pairCount).Sort();
+        Order(_found, found, ref _pairs);
+        pairCount = found;
     }
 
-    private void Add(int u, int v)
+    private void Add(ref int found, int u, int v)
     {
-        if (pairCount == _pairs.Length) Array.Resize(ref _pairs, Math.Max(64, _pairs.Length * 2));
-        _pairs[pairCount++] = Encode(u, v);
+        if (found == _found.Length) Array.Resize(ref _found, Math.Max(64, _found.Length * 2));
+        _found[found++] = Encode(u, v);
     }
+
+    /// <summary>
+    /// Puts <paramref name="count"/> pairs into visiting order: a counting sort on the lower agent, then each agent's
+    /// few pairs by cell and higher agent.
+    /// </summary>
+    private void Order(long[] pairs, int count, ref long[] into)
+    {
+        if (into.Length < count) into = new long[Math.Max(count, into.Length * 2)];
+        var to = into;
+        var first = _firstPair;
+        int agents = _count;
+        Array.Clear(first, 0, agents + 1);
+        for (int k = 0; k < count; k++) first[Lower(pairs[k]) + 1]++;
+        for (int i = 0; i < agents; i++) first[i + 1] += first[i];
+        for (int k = 0; k < count; k++)
+        {
+            long p = pairs[k];
+            to[first[Lower(p)]++] = p;
+        }
+        // Each agent's group now ends where the next one's begins.
+        int start = 0;
+        for (int i = 0; i < agents; i++)
+        {
+            int end = first[i];
+            for (int r = start + 1; r < end; r++)
+            {
+                long p = to[r];
+                int w = r - 1;
+                while (w >= start && to[w] > p) { to[w + 1] = to[w]; w--; }
+                to[w + 1] = p;
+            }
+            start = end;
+        }
+    }
+
+    private static int Lower(long pair) => (int)(pair >> 32) / 9;
 
     /// <summary>A pair as its sort key: lower agent, which of its nine cells holds the higher one (in walking order), higher agent.</summary>
     private long Encode(int u, int v)

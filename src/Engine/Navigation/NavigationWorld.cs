@@ -31,6 +31,11 @@ public sealed class NavigationWorld
     // Radius and velocity of each agent for this frame's separation.
     private float[] _radius = Array.Empty<float>();
     private Vector2[] _motion = Array.Empty<Vector2>();
+    // The agents the running separation pass has pushed, each once (marked with the pass's stamp).
+    private int[] _pushedAgents = Array.Empty<int>();
+    private int[] _pushedIn = Array.Empty<int>();
+    private int _pushedCount;
+    private int _pushStamp;
 
     internal NavigationWorld(World world) => _world = world;
 
@@ -168,13 +173,16 @@ public sealed class NavigationWorld
             _live = new bool[cap];
             _radius = new float[cap];
             _motion = new Vector2[cap];
+            _pushedAgents = new int[cap];
+            _pushedIn = new int[cap];
+            _pushStamp = 0;
         }
 
         float maxRadius = 0f;
         for (int i = 0; i < n; i++)
         {
             var a = _agents[i]!;
-            _live[i] = a.StepMotion(dt, out var p);
+            _live[i] = a.StepMotion(this, dt, out var p);
             _x[i] = p.X;
             _z[i] = p.Y;
             if (!_live[i]) continue;
@@ -199,14 +207,25 @@ public sealed class NavigationWorld
         {
             // A pass that found no overlap moved nobody, so a further pass would find none either.
             if (pass > 0 && !_pushed) break;
+            // After the first pass only the agents it pushed can have changed cells.
+            if (pass == 0) _pairs.Build(n, _x, _z, _live, cell);
+            else _pairs.Update(_pushedAgents, _pushedCount, _x, _z);
             _pushed = false;
-            _pairs.Build(n, _x, _z, _live, cell);
+            _pushedCount = 0;
+            if (++_pushStamp == int.MaxValue) { Array.Clear(_pushedIn); _pushStamp = 1; }
             for (int k = 0, count = _pairs.pairCount; k < count; k++)
             {
                 _pairs.Pair(k, out int i, out int j);
                 PushApart(i, j);
             }
         }
+    }
+
+    private void NotePushed(int agent)
+    {
+        if (_pushedIn[agent] == _pushStamp) return;
+        _pushedIn[agent] = _pushStamp;
+        _pushedAgents[_pushedCount++] = agent;
     }
 
     private void PushApart(int i, int j)
@@ -235,5 +254,7 @@ public sealed class NavigationWorld
         var nj = Constrain(pj, pj - new Vector2(px, pz));
         _x[i] = ni.X; _z[i] = ni.Y;
         _x[j] = nj.X; _z[j] = nj.Y;
+        NotePushed(i);
+        NotePushed(j);
     }
 }

@@ -8,6 +8,8 @@ namespace Brannoch.Engine;
 internal struct FrameCache
 {
     public Transform? transform;
+    /// <summary>The slot of the next registered collider on the same transform; -1 for none.</summary>
+    public int nextOnTransform;
     public ShapeFrame frame;
     public Quaternion rotation;
     public Vector3 scale;

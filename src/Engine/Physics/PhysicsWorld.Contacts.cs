@@ -19,8 +19,6 @@ public sealed partial class PhysicsWorld
     private int _touchingNextCount;
     private readonly List<NewContact> _newContacts = new();
     private NewContact[] _dispatch = new NewContact[16];
-    // Per trigger of the current step: the box its search covers.
-    private Vector3[] _searchMin = new Vector3[16], _searchMax = new Vector3[16];
 
     /// <summary>
     /// Makes every searching collider run its own search in every step, as steps with a non-finite motion do; the
@@ -43,8 +41,7 @@ public sealed partial class PhysicsWorld
         _newContacts.Clear();
         if (_triggerSlots.Count > 0)
         {
-            if (!searchEverySlot && _stepMotionFinite && PlanTriggerSearches()) SearchFromTriggers();
-            else SearchFromEverySlot();
+            if (searchEverySlot || !_stepMotionFinite || !SearchFromTriggers()) SearchFromEverySlot();
         }
         _touchingNextCount = SortUnique(_touchingNext, _touchingNextCount);
         (_touching, _touchingNext) = (_touchingNext, _touching);
@@ -80,58 +77,47 @@ public sealed partial class PhysicsWorld
     private static bool Searches(in ColliderEntry e, Vector3 motion) => e.isTrigger || motion != Vector3.Zero;
 
     /// <summary>
-    /// Works out each trigger's grown search box; false when one of them is not finite (a body sent to NaN or
-    /// infinity), where the plain search of every slot is the safe way.
+    /// Searches from every trigger; false (having found nothing) when a trigger's grown box is not finite (a body
+    /// sent to NaN or infinity), where the plain search of every slot is the safe way.
     /// </summary>
-    private bool PlanTriggerSearches()
+    private bool SearchFromTriggers()
     {
-        int n = _triggerSlots.Count;
-        if (_searchMin.Length < n)
-        {
-            _searchMin = new Vector3[Math.Max(n, _searchMin.Length * 2)];
-            _searchMax = new Vector3[_searchMin.Length];
-        }
-        var reach = _maxStepMotion;
-        for (int i = 0; i < n; i++)
-        {
-            ref var e = ref _entries[_triggerSlots[i]];
-            var motion = MotionOf(e);
-            var min = Vector3.Min(e.min, e.min - motion);
-            var max = Vector3.Max(e.max, e.max - motion);
-            // A generous allowance for rounding in the sweeps, which work in single precision.
-            var size = Vector3.Max(Vector3.Abs(min), Vector3.Abs(max)) + Vector3.Abs(motion) + reach;
-            var grow = reach + size * 1e-4f + new Vector3(1e-4f);
-            min -= grow;
-            max += grow;
-            if (!float.IsFinite(min.X + min.Y + min.Z + max.X + max.Y + max.Z)) return false;
-            _searchMin[i] = min;
-            _searchMax[i] = max;
-        }
-        return true;
-    }
-
-    private void SearchFromTriggers()
-    {
+        var reachAll = _maxStepMotion;
         for (int i = 0; i < _triggerSlots.Count; i++)
         {
             int slot = _triggerSlots[i];
             ref var e = ref _entries[slot];
             var motion = MotionOf(e);
-            var reach = _grid.ReachOf(Vector3.Min(e.min, e.min - motion), Vector3.Max(e.max, e.max - motion));
-            var searchMin = _searchMin[i];
-            var searchMax = _searchMax[i];
+            var sweptMin = Vector3.Min(e.min, e.min - motion);
+            var sweptMax = Vector3.Max(e.max, e.max - motion);
+            // A generous allowance for rounding in the sweeps, which work in single precision.
+            var size = Vector3.Max(Vector3.Abs(sweptMin), Vector3.Abs(sweptMax)) + Vector3.Abs(motion) + reachAll;
+            var grow = reachAll + size * 1e-4f + new Vector3(1e-4f);
+            var searchMin = sweptMin - grow;
+            var searchMax = sweptMax + grow;
+            if (!float.IsFinite(searchMin.X + searchMin.Y + searchMin.Z + searchMax.X + searchMax.Y + searchMax.Z))
+            {
+                _touchingNextCount = 0;
+                _newContacts.Clear();
+                return false;
+            }
             int found = _grid.Query(searchMin, searchMax);
             var candidates = _grid.Found(found);
+            bool haveReach = false;
+            SpatialGrid.Reach reach = default;
             for (int j = 0; j < candidates.Length; j++)
             {
                 int k = candidates[j];
-                ref var o = ref _entries[k];
                 // Whatever lies outside the grown box cannot touch this trigger in this step.
-                if (o.max.X < searchMin.X || o.min.X > searchMax.X || o.max.Z < searchMin.Z || o.min.Z > searchMax.Z ||
-                    o.max.Y < searchMin.Y || o.min.Y > searchMax.Y || o.collider is null) continue;
+                ref var box = ref _boxes[k];
+                if (box.max.X < searchMin.X || box.min.X > searchMax.X || box.max.Z < searchMin.Z || box.min.Z > searchMax.Z ||
+                    box.max.Y < searchMin.Y || box.min.Y > searchMax.Y) continue;
+                ref var o = ref _entries[k];
+                if (o.collider is null) continue;
                 // Two triggers: the pair is the earlier one's to check.
                 if (o.isTrigger && o.order < e.order) continue;
                 if (o.body is null ? e.body is null : o.body == e.body) continue;
+                if (!haveReach) { reach = _grid.ReachOf(sweptMin, sweptMax); haveReach = true; }
                 var otherMotion = MotionOf(o);
                 bool touch = _grid.Lists(reach, k) && TouchesAlong(e, motion, o, otherMotion);
                 if (!touch && Searches(o, otherMotion))
@@ -142,6 +128,7 @@ public sealed partial class PhysicsWorld
                 if (touch) Touching(e, o);
             }
         }
+        return true;
     }
 
     /// <summary>Every searching collider runs its own search: the way for steps where a search box is not finite.</summary>

@@ -17,6 +17,8 @@ public sealed partial class PhysicsWorld
     private ColliderEntry[] _entries = new ColliderEntry[256];
     // Per slot, beside the entries (which the contact search reads): the frame its shape was last placed from.
     private FrameCache[] _frames = new FrameCache[256];
+    // Per slot, the box of the entry packed close together, for the contact search's first look at its candidates.
+    private SlotBox[] _boxes = new SlotBox[256];
     private int _highWater;
     private readonly Stack<int> _freeSlots = new();
     private long _sequence;
@@ -28,6 +30,10 @@ public sealed partial class PhysicsWorld
     private readonly SpatialGrid _grid;
     private readonly List<Rigidbody?> _bodies = new();
     private bool _bodiesHaveGaps;
+    // The bodies a fixed step has work for, in the order of _bodies: those that fall or fly (not kinematic), that
+    // were asked to move, or that moved in the last step (their motion goes back to zero). A kinematic body
+    // left alone is skipped: its motion is zero already.
+    private readonly List<Rigidbody> _steppedBodies = new();
     // The largest motion of any body in the current fixed step, per axis, and whether every motion was finite.
     private Vector3 _maxStepMotion;
     private bool _stepMotionFinite = true;
@@ -66,17 +72,21 @@ public sealed partial class PhysicsWorld
         {
             Array.Resize(ref _entries, _entries.Length * 2);
             Array.Resize(ref _frames, _entries.Length);
+            Array.Resize(ref _boxes, _entries.Length);
         }
         c.slot = slot;
         ref var e = ref _entries[slot];
         e = new ColliderEntry { collider = c, order = ++_sequence, body = BodyOf(c) };
-        _frames[slot] = new FrameCache { transform = c.transform };
+        var own = c.transform;
+        _frames[slot] = new FrameCache { transform = own, nextOnTransform = own.firstColliderSlot };
+        own.firstColliderSlot = slot;
         Compute(ref e, ref _frames[slot]);
+        _boxes[slot] = new SlotBox(e.min, e.max);
         if (e.isTrigger) _triggerSlots.Add(slot);
         _grid.Insert(slot, e.min, e.max);
         _colliderCount++;
-        c.transform.ownColliders++;
-        for (var t = c.transform; t is not null; t = t.parent) t.colliderWatchers++;
+        own.ownColliders++;
+        for (var t = own; t is not null; t = t.parent) t.colliderWatchers++;
     }
 
     internal void Unregister(Collider c)
@@ -87,12 +97,21 @@ public sealed partial class PhysicsWorld
         if (e.isTrigger) _triggerSlots.Remove(slot);
         _grid.Remove(slot);
         e = default;
+        Unchain(c.transform, slot);
         _frames[slot] = default;
         c.slot = -1;
         _freeSlots.Push(slot);
         _colliderCount--;
         c.transform.ownColliders--;
         for (var t = c.transform; t is not null; t = t.parent) t.colliderWatchers--;
+    }
+
+    private void Unchain(Transform t, int slot)
+    {
+        int next = _frames[slot].nextOnTransform;
+        if (t.firstColliderSlot == slot) { t.firstColliderSlot = next; return; }
+        for (int s = t.firstColliderSlot; s >= 0; s = _frames[s].nextOnTransform)
+            if (_frames[s].nextOnTransform == slot) { _frames[s].nextOnTransform = next; return; }
     }
 
     internal void RegisterBody(Rigidbody rb)
@@ -102,6 +121,7 @@ public sealed partial class PhysicsWorld
         rb.pendingMove = null;
         rb.stepMotion = Vector3.Zero;
         _bodies.Add(rb);
+        if (!rb.isKinematic) NeedsSteps(rb);
         RebindBodies(rb.transform);
     }
 
@@ -110,9 +130,24 @@ public sealed partial class PhysicsWorld
         if (rb.slot < 0) return;
         _bodies[rb.slot] = null;
         _bodiesHaveGaps = true;
+        if (rb.stepped)
+        {
+            _steppedBodies.Remove(rb);
+            rb.stepped = false;
+        }
         rb.slot = -1;
         rb.stepMotion = Vector3.Zero;
         RebindBodies(rb.transform);
+    }
+
+    /// <summary>Puts a registered body among the ones the fixed step visits, in its place by slot.</summary>
+    internal void NeedsSteps(Rigidbody rb)
+    {
+        if (rb.stepped || rb.slot < 0) return;
+        rb.stepped = true;
+        int i = _steppedBodies.Count;
+        while (i > 0 && _steppedBodies[i - 1].slot > rb.slot) i--;
+        _steppedBodies.Insert(i, rb);
     }
 
     /// <summary>The registered body a collider moves with: the nearest one on its object or above.</summary>
@@ -167,21 +202,18 @@ public sealed partial class PhysicsWorld
         _dirtySlots.Add(slot);
     }
 
-    private void MarkSubtree(Transform t)
+    /// <summary>
+    /// Refreshes the colliders of a moved subtree at once; one whose collider was also edited waits in the dirty
+    /// list, which is worked through after the moves.
+    /// </summary>
+    private void RefreshSubtree(Transform t)
     {
         int watchers = t.colliderWatchers;
         if (watchers == 0) return;
-        int own = t.ownColliders;
-        if (own > 0)
-        {
-            // Stop looking through the components once every registered collider of this object is marked.
-            var comps = t.gameObject.componentList;
-            int marked = 0;
-            for (int i = 0; i < comps.Count && marked < own; i++)
-                if (comps[i] is Collider { slot: >= 0 } c) { MarkDirty(c.slot); marked++; }
-        }
-        if (watchers == own) return; // nothing registered further down
-        for (int i = 0; i < t.childCount; i++) MarkSubtree(t.GetChild(i));
+        for (int s = t.firstColliderSlot; s >= 0; s = _frames[s].nextOnTransform)
+            if (!_entries[s].dirty) Refresh(s);
+        if (watchers == t.ownColliders) return; // nothing registered further down
+        for (int i = 0; i < t.childCount; i++) RefreshSubtree(t.GetChild(i));
     }
 
     /// <summary>Brings every moved or edited collider's cached shape up to date.</summary>
@@ -193,7 +225,7 @@ public sealed partial class PhysicsWorld
             {
                 var t = _movedTransforms[i];
                 t.physicsDirty = false;
-                MarkSubtree(t);
+                RefreshSubtree(t);
             }
             _movedTransforms.Clear();
         }
@@ -204,16 +236,23 @@ public sealed partial class PhysicsWorld
             ref var e = ref _entries[slot];
             if (!e.dirty || e.collider is null) continue;
             e.dirty = false;
-            bool wasTrigger = e.isTrigger;
-            Compute(ref e, ref _frames[slot]);
-            if (wasTrigger != e.isTrigger)
-            {
-                if (e.isTrigger) _triggerSlots.Add(slot);
-                else _triggerSlots.Remove(slot);
-            }
-            _grid.Move(slot, e.min, e.max);
+            Refresh(slot);
         }
         _dirtySlots.Clear();
+    }
+
+    private void Refresh(int slot)
+    {
+        ref var e = ref _entries[slot];
+        bool wasTrigger = e.isTrigger;
+        Compute(ref e, ref _frames[slot]);
+        _boxes[slot] = new SlotBox(e.min, e.max);
+        if (wasTrigger != e.isTrigger)
+        {
+            if (e.isTrigger) _triggerSlots.Add(slot);
+            else _triggerSlots.Remove(slot);
+        }
+        _grid.Move(slot, e.min, e.max);
     }
 
     /// <summary>
@@ -247,37 +286,45 @@ public sealed partial class PhysicsWorld
         var g = gravity;
         _maxStepMotion = Vector3.Zero;
         _stepMotionFinite = true;
-        int n = _bodies.Count;
-        for (int i = 0; i < n; i++)
+        int keep = 0;
+        for (int i = 0; i < _steppedBodies.Count; i++)
         {
-            var rb = _bodies[i];
-            if (rb is null) continue;
-            rb.stepMotion = Vector3.Zero;
-            if (rb.pendingMove is { } target)
-            {
-                rb.pendingMove = null;
-                var from = rb.transform.position;
-                rb.transform.position = target;
-                rb.stepMotion = target - from;
-                NoteMotion(rb.stepMotion);
-                continue;
-            }
-            if (rb.isKinematic) continue;
-            var v = rb.velocity;
-            if (rb.useGravity) v += g * dt;
-            var freeze = rb.constraints;
-            if ((freeze & RigidbodyConstraints.FreezePositionX) != 0) v.X = 0f;
-            if ((freeze & RigidbodyConstraints.FreezePositionY) != 0) v.Y = 0f;
-            if ((freeze & RigidbodyConstraints.FreezePositionZ) != 0) v.Z = 0f;
-            rb.velocity = v;
-            var step = v * dt;
-            if (step == Vector3.Zero) continue;
-            rb.transform.position += step;
-            rb.stepMotion = step;
-            NoteMotion(step);
+            var rb = _steppedBodies[i];
+            if (Advance(rb, g, dt) || !rb.isKinematic) _steppedBodies[keep++] = rb;
+            else rb.stepped = false;
         }
+        _steppedBodies.RemoveRange(keep, _steppedBodies.Count - keep);
         SyncTransforms();
         UpdateContacts();
+    }
+
+    /// <summary>Moves one body for the step; true when it moved (its motion is then not reset until the next step).</summary>
+    private bool Advance(Rigidbody rb, Vector3 g, float dt)
+    {
+        rb.stepMotion = Vector3.Zero;
+        if (rb.pendingMove is { } target)
+        {
+            rb.pendingMove = null;
+            var from = rb.transform.position;
+            rb.transform.position = target;
+            rb.stepMotion = target - from;
+            NoteMotion(rb.stepMotion);
+            return true;
+        }
+        if (rb.isKinematic) return false;
+        var v = rb.velocity;
+        if (rb.useGravity) v += g * dt;
+        var freeze = rb.constraints;
+        if ((freeze & RigidbodyConstraints.FreezePositionX) != 0) v.X = 0f;
+        if ((freeze & RigidbodyConstraints.FreezePositionY) != 0) v.Y = 0f;
+        if ((freeze & RigidbodyConstraints.FreezePositionZ) != 0) v.Z = 0f;
+        rb.velocity = v;
+        var step = v * dt;
+        if (step == Vector3.Zero) return false;
+        rb.transform.position += step;
+        rb.stepMotion = step;
+        NoteMotion(step);
+        return true;
     }
 
     private void NoteMotion(Vector3 m)

@@ -12,6 +12,7 @@ namespace Brannoch.Engine;
 public sealed class Rigidbody : Component
 {
     private Vector3 _velocity;
+    private bool _isKinematic;
 
     /// <summary>The world's slot for this body while it is registered; -1 otherwise.</summary>
     internal int slot = -1;
@@ -19,8 +20,18 @@ public sealed class Rigidbody : Component
     internal Vector3? pendingMove;
     /// <summary>How far the body moved in the current fixed step (the sweep of its colliders).</summary>
     internal Vector3 stepMotion;
+    /// <summary>Whether the world's fixed step visits this body (see <see cref="PhysicsWorld"/>).</summary>
+    internal bool stepped;
 
-    public bool isKinematic { get; set; }
+    public bool isKinematic
+    {
+        get => _isKinematic;
+        set
+        {
+            _isKinematic = value;
+            if (!value && slot >= 0) world.physics.NeedsSteps(this);
+        }
+    }
     public bool useGravity { get; set; } = true;
     public RigidbodyConstraints constraints { get; set; }
     public float mass { get; set; } = 1f;
@@ -45,7 +56,11 @@ public sealed class Rigidbody : Component
     }
 
     /// <summary>Moves the body to <paramref name="target"/> in the next fixed step, sweeping its colliders along the way.</summary>
-    public void MovePosition(Vector3 target) => pendingMove = target;
+    public void MovePosition(Vector3 target)
+    {
+        pendingMove = target;
+        if (slot >= 0) world.physics.NeedsSteps(this);
+    }
 
     internal override void EngineEnable() => world.physics.RegisterBody(this);
     internal override void EngineDisable() => world.physics.UnregisterBody(this);

@@ -38,7 +38,14 @@ internal sealed class SpatialGrid
     }
 
     private readonly float _inverseCell;
-    private readonly Dictionary<long, Column> _columns = new();
+    // Columns are made when a collider first reaches them and kept from then on. Those inside a window around the
+    // populated area sit in a plain array (row by row); the few beyond it, if the window would grow too large, in
+    // a dictionary.
+    private const int MaxWindowColumns = 1 << 16;
+    private Column?[] _window = Array.Empty<Column?>();
+    private int _windowX0, _windowZ0, _windowWidth, _windowDepth;
+    private readonly Dictionary<long, Column> _far = new();
+    private int _columnCount;
     private readonly List<int> _large = new();
     private Range[] _ranges = new Range[64];
     private int[] _seen = new int[64];
@@ -53,7 +60,7 @@ internal sealed class SpatialGrid
     }
 
     public float cellSize { get; }
-    public int columnCount => _columns.Count;
+    public int columnCount => _columnCount;
 
     /// <summary>The slots found by the last <see cref="Query"/>.</summary>
     public ReadOnlySpan<int> Found(int count) => _found.AsSpan(0, count);
@@ -99,9 +106,7 @@ internal sealed class SpatialGrid
         for (int x = r.x0; x <= r.x1; x++)
             for (int z = r.z0; z <= r.z1; z++)
             {
-                long k = Key(x, z);
-                if (!_columns.TryGetValue(k, out var col)) _columns[k] = col = new Column();
-                col.Add(slot);
+                (ColumnAt(x, z) ?? MakeColumn(x, z)).Add(slot);
             }
     }
 
@@ -110,7 +115,61 @@ internal sealed class SpatialGrid
         if (r.large) { _large.Remove(slot); return; }
         for (int x = r.x0; x <= r.x1; x++)
             for (int z = r.z0; z <= r.z1; z++)
-                if (_columns.TryGetValue(Key(x, z), out var col)) col.Remove(slot);
+                ColumnAt(x, z)?.Remove(slot);
+    }
+
+    private Column? ColumnAt(int x, int z)
+    {
+        // Differences wrap around for columns far outside the window and then fail the unsigned test.
+        uint ix = unchecked((uint)(x - _windowX0)), iz = unchecked((uint)(z - _windowZ0));
+        if (ix < (uint)_windowWidth && iz < (uint)_windowDepth) return _window[iz * (uint)_windowWidth + ix];
+        return _far.Count > 0 && _far.TryGetValue(Key(x, z), out var col) ? col : null;
+    }
+
+    private Column MakeColumn(int x, int z)
+    {
+        var col = new Column();
+        _columnCount++;
+        if (!InWindow(x, z) && !GrowWindow(x, z)) { _far[Key(x, z)] = col; return col; }
+        _window[(z - _windowZ0) * _windowWidth + (x - _windowX0)] = col;
+        return col;
+    }
+
+    private bool InWindow(int x, int z) =>
+        (long)x >= _windowX0 && (long)x < (long)_windowX0 + _windowWidth && (long)z >= _windowZ0 && (long)z < (long)_windowZ0 + _windowDepth;
+
+    /// <summary>Widens the window to take in column (x, z) with room to spare; false when it would grow too large.</summary>
+    private bool GrowWindow(int x, int z)
+    {
+        long x0 = x, x1 = x, z0 = z, z1 = z;
+        if (_windowWidth > 0)
+        {
+            // Grow by half again on the side that needs it, so that a spreading army re-lays the window rarely.
+            long ox1 = (long)_windowX0 + _windowWidth - 1, oz1 = (long)_windowZ0 + _windowDepth - 1;
+            x0 = x < _windowX0 ? (long)x - _windowWidth / 2 : _windowX0;
+            x1 = x > ox1 ? (long)x + _windowWidth / 2 : ox1;
+            z0 = z < _windowZ0 ? (long)z - _windowDepth / 2 : _windowZ0;
+            z1 = z > oz1 ? (long)z + _windowDepth / 2 : oz1;
+        }
+        x0 = Math.Max(x0, int.MinValue); z0 = Math.Max(z0, int.MinValue);
+        x1 = Math.Min(x1, int.MaxValue); z1 = Math.Min(z1, int.MaxValue);
+        long width = x1 - x0 + 1, depth = z1 - z0 + 1;
+        if (width * depth > MaxWindowColumns) return false;
+        var window = new Column?[width * depth];
+        for (int j = 0; j < _windowDepth; j++)
+            for (int i = 0; i < _windowWidth; i++)
+                window[(_windowZ0 + j - z0) * width + (_windowX0 + i - x0)] = _window[j * _windowWidth + i];
+        _window = window;
+        _windowX0 = (int)x0; _windowZ0 = (int)z0; _windowWidth = (int)width; _windowDepth = (int)depth;
+        if (_far.Count > 0)
+            foreach (var (key, col) in _far.ToArray())
+            {
+                int fx = (int)(key >> 32), fz = (int)key;
+                if (!InWindow(fx, fz)) continue;
+                _window[(fz - _windowZ0) * _windowWidth + (fx - _windowX0)] = col;
+                _far.Remove(key);
+            }
+        return true;
     }
 
     /// <summary>The columns a query box reaches: none (a box with NaN), all of them, or a block of columns.</summary>
@@ -128,7 +187,7 @@ internal sealed class SpatialGrid
         if (double.IsNaN(x0 + z0 + x1 + z1)) return new Reach(Reach.None, 0, 0, 0, 0);
         double span = (x1 - x0 + 1) * (z1 - z0 + 1);
         // A query wider than the populated area walks the columns themselves, which lists every slot.
-        if (span > _columns.Count) return new Reach(Reach.All, 0, 0, 0, 0);
+        if (span > _columnCount) return new Reach(Reach.All, 0, 0, 0, 0);
         return new Reach(Reach.Block, (int)x0, (int)z0, (int)x1, (int)z1);
     }
 
@@ -151,13 +210,16 @@ internal sealed class SpatialGrid
         if (q.kind == Reach.None) return count;
         if (q.kind == Reach.All)
         {
-            foreach (var (_, col) in _columns)
+            foreach (var col in _window)
+                if (col is not null)
+                    for (int i = 0; i < col.count; i++) Note(col.items[i], ref count);
+            foreach (var (_, col) in _far)
                 for (int i = 0; i < col.count; i++) Note(col.items[i], ref count);
             return count;
         }
         for (int x = q.x0; x <= q.x1; x++)
             for (int z = q.z0; z <= q.z1; z++)
-                if (_columns.TryGetValue(Key(x, z), out var col))
+                if (ColumnAt(x, z) is { } col)
                     for (int i = 0; i < col.count; i++) Note(col.items[i], ref count);
         return count;
     }

@@ -37,6 +37,7 @@ public class AgentPairsTests
     [InlineData(200, 60f, 1f, false, 3)]   // spread out: few pairs, far-apart cells
     [InlineData(60, 4f, 1f, true, 4)]      // on whole cell borders, several on the same spot
     [InlineData(80, 5f, 0.6f, true, 5)]
+    [InlineData(400, 5f, 1f, false, 6)]    // a dense crowd: even a few moving agents have many new pairs
     public void Pairs_come_in_the_order_of_the_cell_walk_and_follow_moves(int count, float spread, float cell, bool onGrid, int seed)
     {
         var rng = new Random(seed);
@@ -56,20 +57,62 @@ public class AgentPairsTests
         Assert.NotEqual(0, pairs.pairCount);
 
         // Later frames: many agents or just a few step across cells, or one stops or starts taking part; at last,
-        // the last agents leave.
+        // the last agents leave. Where only a few moved, the update told just those agents (and some that stood
+        // still) must come out the same as a full build.
+        var told = new int[count];
         for (int frame = 0; frame < 10; frame++)
         {
-            if (frame % 2 == 0)
-                for (int k = 0, moves = frame % 4 == 0 ? count / 5 : 3; k < moves; k++)
+            int n = frame < 8 ? count : count - 7;
+            if (frame % 2 == 1)
+            {
+                live[rng.Next(count)] ^= true;
+                pairs.Build(n, xs, zs, live, cell);
+            }
+            else
+            {
+                int moves = frame % 4 == 0 ? count / 5 : 3, tell = 0;
+                for (int k = 0; k < moves; k++)
                 {
                     int a = rng.Next(count);
                     xs[a] += (float)(rng.NextDouble() * 2 - 1) * cell;
                     zs[a] += (float)(rng.NextDouble() * 2 - 1) * cell;
+                    if (live[a] && Array.IndexOf(told, a, 0, tell) < 0) told[tell++] = a;
                 }
-            else live[rng.Next(count)] ^= true;
-            int n = frame < 8 ? count : count - 7;
-            pairs.Build(n, xs, zs, live, cell);
+                for (int a = 0; a < count && tell < moves + 2; a++)
+                    if (live[a] && Array.IndexOf(told, a, 0, tell) < 0) told[tell++] = a;
+                if (frame == 2 || frame == 4) pairs.Update(told, tell, xs, zs);
+                else pairs.Build(n, xs, zs, live, cell);
+            }
             Assert.Equal(Walk(n, xs, zs, live, cell), Listed(pairs));
         }
+    }
+
+    [Fact]
+    public void An_update_right_after_the_crowd_grew_sees_all_its_moved_agents()
+    {
+        const int count = 200;
+        var rng = new Random(11);
+        var xs = new float[count];
+        var zs = new float[count];
+        var live = new bool[count];
+        for (int i = 0; i < count; i++)
+        {
+            xs[i] = (float)rng.NextDouble() * 10f;
+            zs[i] = (float)rng.NextDouble() * 10f;
+            live[i] = i < 8;
+        }
+        var pairs = new NavAgentPairs();
+        pairs.Build(count, xs, zs, live, 1f);
+        Array.Fill(live, true);
+        pairs.Build(count, xs, zs, live, 1f);
+
+        var moved = new int[20];
+        for (int k = 0; k < moved.Length; k++)
+        {
+            moved[k] = k * 10;
+            xs[k * 10] += 1.5f;
+        }
+        pairs.Update(moved, moved.Length, xs, zs);
+        Assert.Equal(Walk(count, xs, zs, live, 1f), Listed(pairs));
     }
 }

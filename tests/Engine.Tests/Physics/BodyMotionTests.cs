@@ -61,6 +61,50 @@ public class BodyMotionTests
     }
 
     [Fact]
+    public void A_body_made_kinematic_stops_and_falls_again_when_it_is_not()
+    {
+        using var w = new World();
+        var rb = Body(w, new Vector3(0, 10, 0));
+        rb.isKinematic = true;
+        w.physics.FixedStep(0.02f);
+        Assert.Equal(new Vector3(0, 10, 0), rb.position);
+        rb.isKinematic = false;
+        for (int i = 0; i < 5; i++) w.physics.FixedStep(0.02f);
+        float y = rb.position.Y;
+        Assert.True(y < 10f);
+        rb.isKinematic = true;
+        for (int i = 0; i < 5; i++) w.physics.FixedStep(0.02f);
+        Assert.Equal(y, rb.position.Y);
+    }
+
+    private sealed class Hits : Behaviour
+    {
+        public int count;
+        protected internal override void OnTriggerEnter(Collider other) => count++;
+    }
+
+    [Fact]
+    public void A_sweep_counts_for_its_own_step_only()
+    {
+        using var w = new World();
+        var unit = w.CreateObject("unit");
+        unit.AddComponent<SphereCollider>().radius = 0.5f;
+        var ball = Body(w, new Vector3(-3, 0, 0));
+        ball.isKinematic = true;
+        ball.GetComponent<SphereCollider>()!.isTrigger = true;
+        var hits = ball.gameObject.AddComponent<Hits>();
+
+        ball.MovePosition(new Vector3(3, 0, 0));   // through the unit
+        w.physics.FixedStep(0.02f);
+        Assert.Equal(1, hits.count);
+        w.physics.FixedStep(0.02f);                 // resting beyond it: no longer touching
+        Assert.Equal(0, w.physics.contactCount);
+        ball.position = Vector3.Zero;              // set straight into it: a new contact
+        w.physics.FixedStep(0.02f);
+        Assert.Equal(2, hits.count);
+    }
+
+    [Fact]
     public void A_lobbed_ball_lands_where_the_ballistic_solution_says()
     {
         using var w = new World();

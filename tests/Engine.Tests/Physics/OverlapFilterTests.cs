@@ -25,6 +25,33 @@ public class OverlapFilterTests
         Assert.Equal(new[] { "human", "orcTrigger" }, Names(w.physics.OverlapSphere(Vector3.Zero, 13f, LayerMask.GetMask("Human"))));
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void Every_collider_of_an_object_moves_with_it_after_one_of_them_was_switched_off(int off)
+    {
+        using var w = new World();
+        var o = w.CreateObject("unit");
+        var parts = new Collider[3];
+        for (int i = 0; i < 3; i++)
+        {
+            var s = o.AddComponent<SphereCollider>();
+            s.radius = 0.2f;
+            s.center = new Vector3(i, 0, 0);
+            parts[i] = s;
+        }
+        var results = new Collider[4];
+        Assert.Equal(3, w.physics.OverlapSphereNonAlloc(new Vector3(1, 0, 0), 1.5f, results));
+        parts[off].enabled = false;
+        o.transform.position = new Vector3(0, 0, 30);
+        Assert.Equal(0, w.physics.OverlapSphereNonAlloc(new Vector3(1, 0, 0), 1.5f, results));
+        Assert.Equal(2, w.physics.OverlapSphereNonAlloc(new Vector3(1, 0, 30), 1.5f, results));
+        parts[off].enabled = true;
+        o.transform.position = new Vector3(0, 0, -30);
+        Assert.Equal(3, w.physics.OverlapSphereNonAlloc(new Vector3(1, 0, -30), 1.5f, results));
+    }
+
     [Fact]
     public void NonAlloc_fills_the_first_in_order_and_reports_how_many_it_wrote()
     {
@@ -96,5 +123,24 @@ public class OverlapFilterTests
         Assert.True(w.physics.Raycast(new Ray(new Vector3(120, 50, -80), -Vector3.UnitY), out var hit));
         Assert.Equal(50f, hit.distance, 3);
         Assert.Empty(w.physics.OverlapSphere(new Vector3(-200, 2f, 180), 0.3f));
+    }
+
+    [Fact]
+    public void Colliders_spread_far_across_the_field_are_each_found_where_they_are()
+    {
+        using var w = new World();
+        // Too far apart for one array of columns: some columns live beyond the grid's window.
+        var spots = new[] { Vector3.Zero, new Vector3(9, 0, 9), new Vector3(0, 0, 300000), new Vector3(-300000, 0, 0), new Vector3(-7, 0, 300004) };
+        var balls = spots.Select((p, i) => Sphere(w, $"b{i}", p, 0.5f)).ToArray();
+        for (int i = 0; i < spots.Length; i++)
+            Assert.Equal(new[] { $"b{i}" }, Names(w.physics.OverlapSphere(spots[i], 0.6f)));
+        Assert.Equal(5, w.physics.OverlapSphere(Vector3.Zero, 1e6f).Length);
+
+        // Moved from far to near and back, each is listed only where it is now.
+        balls[2].transform.position = new Vector3(1, 0, 1);
+        balls[0].transform.position = new Vector3(-300000, 0, 3);
+        Assert.Equal(new[] { "b2" }, Names(w.physics.OverlapSphere(new Vector3(1, 0, 1), 0.6f)));
+        Assert.Empty(w.physics.OverlapSphere(spots[2], 0.6f));
+        Assert.Equal(new[] { "b0", "b3" }, Names(w.physics.OverlapSphere(new Vector3(-300000, 0, 1.5f), 2f)));
     }
 }
