@@ -16,17 +16,12 @@ public sealed class NavMeshAgent : Component
     /// <summary>A corner counts as reached this close (the last one never is: the agent brakes onto it).</summary>
     private const float CornerReach = 0.1f;
 
-    // The path the pathfinder hands back, and the same corners as the agent steers along them, each with the
-    // length of the path left after it (side by side, so that one look-up serves the step).
-    private readonly List<Vector2> _found = new();
-    private PathPoint[] _path = new PathPoint[4];
-    private int _pathCount;
+    private readonly List<Vector2> _corners = new();
+    private float[] _suffix = new float[4];
     private int _corner;
     private Vector2 _velocity;
     private Vector3 _destination;
     internal int navSlot = -1;
-    // The object's transform, at hand for the frame's step while the agent is registered.
-    private Transform _transform = null!;
     // The heading worked out for the rotation last seen (see Heading).
     private Quaternion _headingOf;
     private float _heading;
@@ -60,7 +55,7 @@ public sealed class NavMeshAgent : Component
         get
         {
             if (!hasPath) return 0f;
-            return Vector2.Distance(Ground(), _path[_corner].at) + _path[_corner].rest;
+            return Vector2.Distance(Ground(), _corners[_corner]) + _suffix[_corner];
         }
     }
 
@@ -99,8 +94,8 @@ public sealed class NavMeshAgent : Component
         {
             if (!hasPath) return Array.Empty<Vector3>();
             float y = world.navigation.groundHeight;
-            var result = new Vector3[_pathCount];
-            for (int i = 0; i < result.Length; i++) result[i] = new Vector3(_path[i].at.X, y, _path[i].at.Y);
+            var result = new Vector3[_corners.Count];
+            for (int i = 0; i < result.Length; i++) result[i] = new Vector3(_corners[i].X, y, _corners[i].Y);
             return result;
         }
     }
@@ -111,21 +106,18 @@ public sealed class NavMeshAgent : Component
     public bool SetDestination(Vector3 target)
     {
         var nav = world.navigation;
-        if (!nav.FindPath(Ground(), new Vector2(target.X, target.Z), _found))
+        if (!nav.FindPath(Ground(), new Vector2(target.X, target.Z), _corners))
         {
             hasPath = false;
-            _pathCount = 0;
+            _corners.Clear();
             _destination = target;
             return false;
         }
-        var end = _found[^1];
+        var end = _corners[^1];
         _destination = new Vector3(end.X, nav.groundHeight, end.Y);
-        int count = _found.Count;
-        if (_path.Length < count) _path = new PathPoint[Math.Max(count, _path.Length * 2)];
-        for (int i = 0; i < count; i++) _path[i].at = _found[i];
-        _pathCount = count;
-        _path[count - 1].rest = 0f;
-        for (int i = count - 2; i >= 0; i--) _path[i].rest = _path[i + 1].rest + Vector2.Distance(_path[i].at, _path[i + 1].at);
+        if (_suffix.Length < _corners.Count) _suffix = new float[Math.Max(_corners.Count, _suffix.Length * 2)];
+        _suffix[_corners.Count - 1] = 0f;
+        for (int i = _corners.Count - 2; i >= 0; i--) _suffix[i] = _suffix[i + 1] + Vector2.Distance(_corners[i], _corners[i + 1]);
         _corner = 1;
         hasPath = true;
         return true;
@@ -134,7 +126,7 @@ public sealed class NavMeshAgent : Component
     public void ResetPath()
     {
         hasPath = false;
-        _pathCount = 0;
+        _corners.Clear();
     }
 
     /// <summary>Moves the agent at once to the walkable point nearest <paramref name="position"/> (within snapping distance), dropping its path and velocity.</summary>
@@ -148,11 +140,7 @@ public sealed class NavMeshAgent : Component
         return true;
     }
 
-    internal override void EngineEnable()
-    {
-        _transform = transform;
-        world.navigation.Register(this);
-    }
+    internal override void EngineEnable() => world.navigation.Register(this);
 
     internal override void EngineDisable()
     {
@@ -161,11 +149,9 @@ public sealed class NavMeshAgent : Component
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private Vector2 Ground() => Ground(transform);
-
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static Vector2 Ground(Transform t)
+    private Vector2 Ground()
     {
+        var t = transform;
         var p = t.parent is null ? t.localPosition : WorldPosition(t);
         return new Vector2(p.X, p.Z);
     }
@@ -186,19 +172,19 @@ public sealed class NavMeshAgent : Component
     {
         remaining = 0f;
         if (!hasPath) return Vector2.Zero;
-        var corner = _path[_corner].at;
+        var corner = _corners[_corner];
         float toCorner = Vector2.Distance(p, corner);
-        remaining = toCorner + _path[_corner].rest;
+        remaining = toCorner + _suffix[_corner];
         if (isStopped || remaining <= stoppingDistance || toCorner < 1e-6f) return Vector2.Zero;
         return (corner - p) / toCorner * speed;
     }
 
     /// <summary>First half of a navigation step: steers and proposes the new ground position. False when the agent is off the area.</summary>
-    internal bool StepMotion(NavigationWorld nav, float dt, out Vector2 next)
+    internal bool StepMotion(float dt, out Vector2 next)
     {
-        var p = Ground(_transform);
+        var p = Ground();
         next = p;
-        if (!nav.Snap(ref p)) { _velocity = Vector2.Zero; return false; }
+        if (!world.navigation.Snap(ref p)) { _velocity = Vector2.Zero; return false; }
         if (hasPath) AdvanceCorners(p);
 
         var desired = Desired(p, out float remaining);
@@ -217,17 +203,17 @@ public sealed class NavMeshAgent : Component
         }
         _velocity = MoveTowards(_velocity, target, acceleration * dt);
         var step = _velocity * dt;
-        if (hasPath && _corner == _pathCount - 1 && desired != Vector2.Zero
+        if (hasPath && _corner == _corners.Count - 1 && desired != Vector2.Zero
             && !RootCompare.SurelyAtMost(step.LengthSquared(), room) && step.Length() > room)
             step = Vector2.Normalize(step) * MathF.Max(0f, room); // never run past the stopping point
-        next = nav.Constrain(p, p + step);
+        next = world.navigation.Constrain(p, p + step);
         return true;
     }
 
     /// <summary>Second half: places and turns the object.</summary>
     internal void ApplyStep(Vector2 p, float groundY, float dt)
     {
-        var t = _transform;
+        var t = transform;
         var at = new Vector3(p.X, groundY + baseOffset, p.Y);
         if (t.parent is null) t.SetLocalPositionIfChanged(at); // standing still is not a move
         else SetWorldPosition(t, at);
@@ -269,10 +255,10 @@ public sealed class NavMeshAgent : Component
 
     private void AdvanceCorners(Vector2 p)
     {
-        while (_corner < _pathCount - 1)
+        while (_corner < _corners.Count - 1)
         {
-            var c = _path[_corner].at;
-            var prev = _path[_corner - 1].at;
+            var c = _corners[_corner];
+            var prev = _corners[_corner - 1];
             // Reached, or already past it along its segment (pushed by others).
             if (Vector2.DistanceSquared(p, c) <= CornerReach * CornerReach || Vector2.Dot(c - prev, p - c) >= 0f) _corner++;
             else break;
@@ -287,12 +273,5 @@ public sealed class NavMeshAgent : Component
         if (RootCompare.SurelyAtMost(d.LengthSquared(), maxDelta)) return target;
         float len = d.Length();
         return len <= maxDelta || len < 1e-9f ? target : current + d / len * maxDelta;
-    }
-
-    private struct PathPoint
-    {
-        public Vector2 at;
-        /// <summary>Length of the path from this corner to its end.</summary>
-        public float rest;
     }
 }

@@ -182,7 +182,7 @@ public sealed class NavigationWorld
         for (int i = 0; i < n; i++)
         {
             var a = _agents[i]!;
-            _live[i] = a.StepMotion(this, dt, out var p);
+            _live[i] = a.StepMotion(dt, out var p);
             _x[i] = p.X;
             _z[i] = p.Y;
             if (!_live[i]) continue;
