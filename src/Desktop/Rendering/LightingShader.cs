@@ -21,34 +21,33 @@ internal sealed class LightingShader : IDisposable
         uniform mat4 matModel;
         uniform vec3 cameraPos;
         uniform vec2 fogRange;
+        uniform vec3 fogColor;
+        uniform vec4 colDiffuse;
 
         out vec4 fragColor;
-        out float fogAmount;
 
         void main()
         {
             vec4 world = matModel * vec4(vertexPosition, 1.0);
-            fragColor = vertexColor;
+            vec4 c = vertexColor * colDiffuse;
             float d = distance(world.xyz, cameraPos);
-            fogAmount = clamp((d - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            float fog = clamp((d - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            fragColor = vec4(mix(c.rgb, fogColor, fog * fog), c.a);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
+    // The colour is finished per vertex (light on the CPU, fog above): a software renderer then interpolates one
+    // value per pixel and the pixel shader only writes it out.
     private const string FragmentSource = """
         #version 330
         in vec4 fragColor;
-        in float fogAmount;
-
-        uniform vec4 colDiffuse;
-        uniform vec3 fogColor;
 
         out vec4 finalColor;
 
         void main()
         {
-            vec4 c = fragColor * colDiffuse;
-            finalColor = vec4(mix(c.rgb, fogColor, fogAmount * fogAmount), c.a);
+            finalColor = fragColor;
         }
         """;
 
