@@ -30,7 +30,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly QuadBatch _shadows = new(256);
     private readonly QuadBatch _sky = new(4);
     private readonly ParticleDrawer _particles = new();
-    private readonly List<(Raylib_cs.Mesh mesh, Matrix4x4 model)> _direct = new();
+    private readonly MeshRanges _direct = new();
     private readonly Texture2D _disc;
     private Material _batchMat, _plain, _spriteMat;
 
@@ -158,14 +158,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var tint = r.tint;
             if (p.vertexCount > DirectDrawVertices)
             {
-                var model = Matrix4x4.Transpose(m);
-                var rl = tint.ToRl();
                 // Big meshes go piece by piece, so the parts of the field out of view cost nothing.
-                foreach (var piece in _meshes.Pieces(p))
-                {
-                    if (!vm.Sees(Vector3.Transform(piece.center, m), piece.radius * scale)) continue;
-                    _direct.Add((_meshes.PrelitGpu(piece, m, rl, r.lit, rig), model));
-                }
+                var cut = MeshCache.Pieces(p);
+                var gpu = _meshes.PrelitGpu(cut.joined, m, tint.ToRl(), r.lit, rig);
+                foreach (var piece in cut.pieces)
+                    if (vm.Sees(Vector3.Transform(piece.center, m), piece.radius * scale)) _direct.Add(gpu, m, piece.first, piece.count);
             }
             else if (p.translucent || tint.a < 0.999f) _translucent.Add(p, m, tint.ToRl(), r.lit, rig);
             else
@@ -177,12 +174,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
         }
         // The parts are lit on worker threads while this thread hands the big meshes to the driver.
-        var light = rig; var eye = vm.position;
-        var filling = Task.Run(() => _parts.Fill(light, eye));
-        foreach (var (mesh, model) in _direct) DrawMesh(mesh, _batchMat, model);
-        filling.Wait();
+        _parts.BeginFill(rig, vm.position);
+        _direct.Draw(_batchMat.Shader, vm);
+        _parts.EndFill();
         lastBatchedVertices = _parts.count + _translucent.count;
-        lastDirectDraws = _direct.Count;
+        lastDirectDraws = _direct.count;
         lastDrawn = drawn;
         _parts.Draw(_batchMat);
     }
