@@ -40,6 +40,9 @@ internal sealed class MeshCache : IDisposable
 
     public int count => _byId.Count;
 
+    /// <summary>How many times a big mesh has been lit for the GPU so far (each changes what the field looks like).</summary>
+    public long lightings { get; private set; }
+
     public PreparedMesh Get(EngineMesh mesh)
     {
         if (_byId.TryGetValue(mesh.id, out var p)) return p;
@@ -75,6 +78,7 @@ internal sealed class MeshCache : IDisposable
     {
         var key = (world, tint, lit, light);
         if (p.prelitUploaded && p.prelitFor.Equals(key)) return p.prelitGpu;
+        lightings++;
         int n = p.vertexCount;
         var col = new RlColor[n];
         var tintV = new Vector3(tint.R / 255f, tint.G / 255f, tint.B / 255f);

@@ -17,6 +17,24 @@ internal sealed unsafe class MeshRanges
 
     public void Clear() => _ranges.Clear();
 
+    /// <summary>True when <paramref name="other"/> holds the same ranges of the same meshes in the same places.</summary>
+    public bool SameAs(MeshRanges other)
+    {
+        if (other._ranges.Count != _ranges.Count) return false;
+        for (int i = 0; i < _ranges.Count; i++)
+        {
+            var a = _ranges[i]; var b = other._ranges[i];
+            if (a.mesh.VaoId != b.mesh.VaoId || a.world != b.world || a.first != b.first || a.count != b.count) return false;
+        }
+        return true;
+    }
+
+    public void CopyTo(MeshRanges other)
+    {
+        other._ranges.Clear();
+        other._ranges.AddRange(_ranges);
+    }
+
     /// <summary>Queues vertices [first, first + count) of <paramref name="mesh"/>, joined to the last range when they follow it.</summary>
     public void Add(RlMesh mesh, in Matrix4x4 world, int first, int count)
     {

@@ -31,6 +31,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly QuadBatch _sky = new(4);
     private readonly ParticleDrawer _particles = new();
     private readonly MeshRanges _direct = new();
+    private readonly BackdropCache _backdrop = new();
     private readonly Texture2D _disc;
     private Material _batchMat, _plain, _spriteMat;
 
@@ -60,16 +61,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var savedView = Rlgl.GetMatrixModelview();
 
         Rlgl.DisableBackfaceCulling();
-        Rlgl.SetMatrixProjection(Matrix4x4.Identity);
-        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
-        Rlgl.DisableDepthTest();
-        DrawSky(vm, s);
-
-        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(vm.projection));
-        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(vm.view));
-        Rlgl.EnableDepthTest();
         _prelit.Apply(s, vm.position);
-        DrawMeshes(world, vm, new LightRig(s), height);
+        DrawMeshes(world, vm, s, height);
 
         Rlgl.DisableDepthMask();
         _shadows.Draw(_spriteMat);
@@ -125,8 +118,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return min.X <= max.X ? (min, max) : (Vector3.Zero, Vector3.One);
     }
 
-    private void DrawMeshes(World world, in ViewMatrices vm, in LightRig rig, int height)
+    private void DrawMeshes(World world, in ViewMatrices vm, RenderSettings s, int height)
     {
+        var rig = new LightRig(s);
         // World radius at distance 1 that covers MinimumPixels on screen.
         float tinyPerDistance = MinimumPixels * 2f * vm.tanHalfY / Math.Max(1, height);
         _parts.Clear(); _translucent.Clear(); _shadows.Clear(); _direct.Clear();
@@ -173,14 +167,40 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 _parts.Add(MeshCache.Lod(p, level), m, tint.ToRl(), r.lit);
             }
         }
-        // The parts are lit on worker threads while this thread hands the big meshes to the driver.
+        // The parts are lit on worker threads while this thread hands the sky and the big meshes to the driver.
         _parts.BeginFill(rig, vm.position);
-        _direct.Draw(_batchMat.Shader, vm);
+        DrawBackdrop(vm, s);
         _parts.EndFill();
         lastBatchedVertices = _parts.count + _translucent.count;
         lastDirectDraws = _direct.count;
         lastDrawn = drawn;
         _parts.Draw(_batchMat);
+    }
+
+    /// <summary>
+    /// The sky and the field's big meshes, or the picture of them kept from the frames before while nothing of them
+    /// changed; leaves the camera's matrices set with the depth test on.
+    /// </summary>
+    private void DrawBackdrop(in ViewMatrices vm, RenderSettings s)
+    {
+        var view = new BackdropView(vm.view, vm.projection, GetRenderWidth(), GetRenderHeight(),
+            s.skyTop, s.skyHorizon, s.fogStart, s.fogEnd, _meshes.lightings);
+        Rlgl.SetMatrixProjection(Matrix4x4.Identity);
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        var mode = _backdrop.Begin(view, _direct);
+        if (mode != BackdropCache.Mode.Reused)
+        {
+            Rlgl.DisableDepthTest();
+            DrawSky(vm, s);
+            Rlgl.SetMatrixProjection(Matrix4x4.Transpose(vm.projection));
+            Rlgl.SetMatrixModelView(Matrix4x4.Transpose(vm.view));
+            Rlgl.EnableDepthTest();
+            _direct.Draw(_batchMat.Shader, vm);
+            if (mode == BackdropCache.Mode.Record) _backdrop.EndRecord();
+        }
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(vm.projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(vm.view));
+        Rlgl.EnableDepthTest();
     }
 
     /// <summary>A vertical gradient from the sky colour overhead to the horizon colour, drawn in clip space.</summary>
@@ -212,6 +232,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        _backdrop.Dispose();
         _meshes.Dispose();
         _opaque.Dispose(); _parts.Dispose(); _translucent.Dispose(); _shadows.Dispose(); _sky.Dispose(); _particles.Dispose();
         UnloadTexture(_disc);
