@@ -51,6 +51,25 @@ internal sealed class LightingShader : IDisposable
         }
         """;
 
+    // Short of the fog, where most of the army stands, the vertex colour is already the finished colour: the software
+    // renderer, which runs vertex shaders on the drawing thread, is spared the distance and the mix per vertex.
+    private const string NearVertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec4 vertexColor;
+
+        uniform mat4 mvp;
+        uniform vec4 colDiffuse;
+
+        out vec4 fragColor;
+
+        void main()
+        {
+            fragColor = vertexColor * colDiffuse;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
     private readonly int _sunDir, _sunColor, _ambSky, _ambGround, _camera, _fogRange, _fogColor, _unlit;
 
     /// <summary>Vertex colours arrive already lit (on the CPU, see <see cref="LightRig"/>): the shader adds the fog.</summary>
@@ -67,7 +86,13 @@ internal sealed class LightingShader : IDisposable
         _fogRange = GetShaderLocation(shader, "fogRange");
         _fogColor = GetShaderLocation(shader, "fogColor");
         _unlit = GetShaderLocation(shader, "unlit");
+        nearShader = LoadShaderFromMemory(NearVertexSource, FragmentSource);
+        nearValid = nearShader.Id != 0 && nearShader.Id != Rlgl.GetShaderIdDefault();
     }
+
+    /// <summary>The same look for what lies wholly nearer than the fog's start, without the fog's work.</summary>
+    public Shader nearShader { get; }
+    public bool nearValid { get; }
 
     public Shader shader { get; }
     public bool valid { get; }
@@ -97,5 +122,9 @@ internal sealed class LightingShader : IDisposable
 
     private static Vector3 Rgb(Brannoch.Engine.Color c) => new(c.r, c.g, c.b);
 
-    public void Dispose() => UnloadShader(shader);
+    public void Dispose()
+    {
+        UnloadShader(shader);
+        if (nearValid) UnloadShader(nearShader);
+    }
 }

@@ -33,12 +33,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly MeshRanges _direct = new();
     private readonly BackdropCache _backdrop = new();
     private readonly Texture2D _disc;
-    private Material _batchMat, _plain, _spriteMat;
+    private Material _batchMat, _nearMat, _plain, _spriteMat;
 
     public SceneRenderer()
     {
         _batchMat = LoadMaterialDefault();
         if (_prelit.valid) _batchMat.Shader = _prelit.shader;
+        _nearMat = _batchMat;
+        if (_prelit.valid && _prelit.nearValid)
+        {
+            _nearMat = LoadMaterialDefault();
+            _nearMat.Shader = _prelit.nearShader;
+        }
         _plain = LoadMaterialDefault();
         _disc = Textures.SoftDisc();
         _spriteMat = LoadMaterialDefault();
@@ -126,6 +132,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _parts.Clear(); _translucent.Clear(); _shadows.Clear(); _direct.Clear();
         var shadowColor = new RlColor((byte)24, (byte)30, (byte)16, (byte)120);
         int drawn = 0;
+        float farthest = 0; // of the opaque parts' far edges from the eye
         var list = world.rendering.renderers;
         for (int i = 0; i < list.Count; i++)
         {
@@ -165,6 +172,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 float px = radius * MinimumPixels / (tinyPerDistance * Math.Max(1e-3f, Vector3.Dot(center - vm.position, vm.forward)));
                 int level = px <= 4 * LodCellPixels ? 3 : px <= 8 * LodCellPixels ? 2 : px <= 16 * LodCellPixels ? 1 : 0;
                 _parts.Add(MeshCache.Lod(p, level), m, tint.ToRl(), r.lit);
+                farthest = Math.Max(farthest, Vector3.Distance(center, vm.position) + radius);
             }
         }
         // The parts are lit on worker threads while this thread hands the sky and the big meshes to the driver.
@@ -174,7 +182,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         lastBatchedVertices = _parts.count + _translucent.count;
         lastDirectDraws = _direct.count;
         lastDrawn = drawn;
-        _parts.Draw(_batchMat);
+        _parts.Draw(farthest < s.fogStart ? _nearMat : _batchMat);
     }
 
     /// <summary>
