@@ -35,6 +35,7 @@ internal sealed class PartBatches : IDisposable
     private volatile bool _stopping;
     private LightRig _light;
     private Vector3 _eye;
+    private PixelGrid _grid;
 
     public PartBatches(int capacity)
     {
@@ -81,7 +82,7 @@ internal sealed class PartBatches : IDisposable
     /// Starts filling the batches from the queued parts on the workers (as many runs as there is enough to share out)
     /// and returns at once; <see cref="EndFill"/> waits for them. Nothing may be queued in between.
     /// </summary>
-    public void BeginFill(LightRig light, Vector3 eye)
+    public void BeginFill(LightRig light, Vector3 eye, PixelGrid grid = default)
     {
         int runs = Math.Clamp(_queuedVertices / MinimumRun, 1, _batches.Length);
         // Cut the queue into runs of about equal vertex count.
@@ -97,6 +98,7 @@ internal sealed class PartBatches : IDisposable
         _runs = runs;
         _light = light;
         _eye = eye;
+        _grid = grid;
         _done.Reset(runs);
         for (int k = 0; k < runs; k++) _go[k].Release();
     }
@@ -122,7 +124,7 @@ internal sealed class PartBatches : IDisposable
         for (int i = _starts[k]; i < _starts[k + 1]; i++)
         {
             var p = _parts[i];
-            batch.Add(p.mesh, p.world, p.tint, p.lit, light, eye);
+            batch.Add(p.mesh, p.world, p.tint, p.lit, light, eye, _grid);
         }
     }
 

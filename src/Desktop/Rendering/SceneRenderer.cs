@@ -176,7 +176,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
         }
         // The parts are lit on worker threads while this thread hands the sky and the big meshes to the driver.
-        _parts.BeginFill(rig, vm.position);
+        _parts.BeginFill(rig, vm.position, new PixelGrid(vm.view * vm.projection, GetRenderWidth(), GetRenderHeight()));
         DrawBackdrop(vm, s);
         _parts.EndFill();
         lastBatchedVertices = _parts.count + _translucent.count;
