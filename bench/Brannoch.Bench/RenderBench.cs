@@ -14,7 +14,8 @@ public sealed class RenderBench : IBenchmark
     public void Run(bool quick)
     {
         int frames = quick ? 300 : 3000;
-        var f = RenderBenchmark.Run(figures: 150, frames: frames, out var problem);
+        // RENDER_SCREENSHOT=FILE.png keeps the last frame, to compare the look before and after a change.
+        var f = RenderBenchmark.Run(figures: 150, frames: frames, out var problem, Environment.GetEnvironmentVariable("RENDER_SCREENSHOT"));
         if (f is null) { Console.WriteLine($"skipped: {problem} (run under xvfb-run)"); return; }
         Console.WriteLine($"frames measured      {f.frames} (after 30 warm-up frames)");
         Console.WriteLine($"frame time           median {f.medianMs:F2} ms, p95 {f.p95Ms:F2} ms, max {f.maxMs:F2} ms (target median 16.7 ms)");

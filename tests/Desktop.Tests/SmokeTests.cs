@@ -52,6 +52,35 @@ public class SmokeTests
         finally { UnloadImage(img); }
     }
 
+    [SkippableFact]
+    public void WhileTheCameraStandsStillTheKeptBackdropLooksAsDrawnAndStillHidesNothingOfTheFigures()
+    {
+        var why = DisplayProbe.Problem();
+        Skip.If(why is not null, $"no display: {why}");
+        var dir = HostProcess.TempDir();
+        string drawn = Path.Combine(dir, "drawn.png"), kept = Path.Combine(dir, "kept.png");
+        var script = Path.Combine(dir, "still.script");
+        // The first frame draws sky and field to the screen; thirty frames on they are pasted from the kept picture.
+        File.WriteAllText(script, $"screenshot {drawn}\nframes 30\nscreenshot {kept}\nquit\n");
+        var r = HostProcess.Run(["--scene", "Gallery", "--script", script, "--data-dir", dir]);
+        Assert.True(r.exitCode == 0, $"exit {r.exitCode}: {r.stderr}");
+        var a = LoadImage(drawn); var b = LoadImage(kept);
+        try
+        {
+            var pa = ReadPixels(a); var pb = ReadPixels(b);
+            int w = a.Width;
+            // The band above the tents holds only sky and hills: it must come out exactly as drawn (not blank, shifted or flipped).
+            int band = a.Height * 19 / 100, differ = 0;
+            for (int i = 0; i < w * band; i++) if (pa[i] != pb[i]) differ++;
+            Assert.True(differ == 0, $"{differ} pixels of the sky and hills changed once the backdrop was kept");
+            Assert.True(pa.Take(w * band).Distinct().Count() >= 50, "the backdrop band is flat: nothing was drawn");
+            // The kept depth must let the figures in front of the field show as much as they did over the drawn field.
+            int before = FigurePixels(pa, w, a.Height), after = FigurePixels(pb, w, b.Height);
+            Assert.True(after >= before * 0.7, $"figures cover {after} pixels over the kept backdrop, {before} over the drawn one");
+        }
+        finally { UnloadImage(a); UnloadImage(b); }
+    }
+
     private static unsafe uint[] ReadPixels(Raylib_cs.Image img)
     {
         var colors = LoadImageColors(img);

@@ -19,8 +19,11 @@ public static class RenderBenchmark
         double startupMs, double sinceProcessStartMs, int renderers, int particles, int batchedVertices,
         IReadOnlyList<(int frame, long mb)> rssSamples, long managedMb);
 
-    /// <summary>Runs the benchmark; null (with the reason) when no window can be opened here.</summary>
-    public static Figures? Run(int figures, int frames, out string? problem)
+    /// <summary>
+    /// Runs the benchmark; null (with the reason) when no window can be opened here. With <paramref name="screenshot"/>
+    /// the last frame is also saved there (the fixed step makes it the same picture on every run).
+    /// </summary>
+    public static Figures? Run(int figures, int frames, out string? problem, string? screenshot = null)
     {
         problem = DisplayProbe.Problem();
         if (problem is not null) return null;
@@ -45,6 +48,7 @@ public static class RenderBenchmark
             BeginDrawing();
             world.Step(1.0 / 60.0);
             double stepped = frameClock.Elapsed.TotalMilliseconds;
+            if (screenshot is not null && i == frames - 1 && !Screenshots.Save(screenshot, out var shot)) Console.Error.WriteLine(shot);
             EndDrawing();
             double ms = frameClock.Elapsed.TotalMilliseconds;
             if (i == 0)

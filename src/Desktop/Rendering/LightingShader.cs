@@ -21,34 +21,52 @@ internal sealed class LightingShader : IDisposable
         uniform mat4 matModel;
         uniform vec3 cameraPos;
         uniform vec2 fogRange;
+        uniform vec3 fogColor;
+        uniform vec4 colDiffuse;
 
         out vec4 fragColor;
-        out float fogAmount;
 
         void main()
         {
             vec4 world = matModel * vec4(vertexPosition, 1.0);
-            fragColor = vertexColor;
+            vec4 c = vertexColor * colDiffuse;
             float d = distance(world.xyz, cameraPos);
-            fogAmount = clamp((d - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            float fog = clamp((d - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            fragColor = vec4(mix(c.rgb, fogColor, fog * fog), c.a);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
+    // The colour is finished per vertex (light on the CPU, fog above): a software renderer then interpolates one
+    // value per pixel and the pixel shader only writes it out.
     private const string FragmentSource = """
         #version 330
         in vec4 fragColor;
-        in float fogAmount;
-
-        uniform vec4 colDiffuse;
-        uniform vec3 fogColor;
 
         out vec4 finalColor;
 
         void main()
         {
-            vec4 c = fragColor * colDiffuse;
-            finalColor = vec4(mix(c.rgb, fogColor, fogAmount * fogAmount), c.a);
+            finalColor = fragColor;
+        }
+        """;
+
+    // Short of the fog, where most of the army stands, the vertex colour is already the finished colour: the software
+    // renderer, which runs vertex shaders on the drawing thread, is spared the distance and the mix per vertex.
+    private const string NearVertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec4 vertexColor;
+
+        uniform mat4 mvp;
+        uniform vec4 colDiffuse;
+
+        out vec4 fragColor;
+
+        void main()
+        {
+            fragColor = vertexColor * colDiffuse;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
@@ -68,7 +86,13 @@ internal sealed class LightingShader : IDisposable
         _fogRange = GetShaderLocation(shader, "fogRange");
         _fogColor = GetShaderLocation(shader, "fogColor");
         _unlit = GetShaderLocation(shader, "unlit");
+        nearShader = LoadShaderFromMemory(NearVertexSource, FragmentSource);
+        nearValid = nearShader.Id != 0 && nearShader.Id != Rlgl.GetShaderIdDefault();
     }
+
+    /// <summary>The same look for what lies wholly nearer than the fog's start, without the fog's work.</summary>
+    public Shader nearShader { get; }
+    public bool nearValid { get; }
 
     public Shader shader { get; }
     public bool valid { get; }
@@ -98,5 +122,9 @@ internal sealed class LightingShader : IDisposable
 
     private static Vector3 Rgb(Brannoch.Engine.Color c) => new(c.r, c.g, c.b);
 
-    public void Dispose() => UnloadShader(shader);
+    public void Dispose()
+    {
+        UnloadShader(shader);
+        if (nearValid) UnloadShader(nearShader);
+    }
 }

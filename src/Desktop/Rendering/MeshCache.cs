@@ -24,7 +24,7 @@ internal sealed class PreparedMesh
     public Vector3 center;
     public float radius;
     /// <summary>A big mesh cut into pieces by ground area, each culled on its own (null until asked for).</summary>
-    public List<PreparedMesh>? pieces;
+    public MeshPieces? pieces;
     /// <summary>A copy on the GPU with the light already in its colours (for the prelit shader), and what it was lit for.</summary>
     public RlMesh prelitGpu;
     public bool prelitUploaded;
@@ -39,6 +39,9 @@ internal sealed class MeshCache : IDisposable
     private readonly Dictionary<int, PreparedMesh> _byId = new();
 
     public int count => _byId.Count;
+
+    /// <summary>How many times a big mesh has been lit for the GPU so far (each changes what the field looks like).</summary>
+    public long lightings { get; private set; }
 
     public PreparedMesh Get(EngineMesh mesh)
     {
@@ -63,40 +66,8 @@ internal sealed class MeshCache : IDisposable
     /// <summary>Ground cell size when cutting big meshes (the battlefield, hills, forests) into pieces.</summary>
     public const float PieceSize = 12f;
 
-    /// <summary>The pieces of a big mesh: triangles grouped by the ground cell their centre falls in.</summary>
-    public List<PreparedMesh> Pieces(PreparedMesh p)
-    {
-        if (p.pieces is not null) return p.pieces;
-        var cells = new Dictionary<(int, int), List<int>>();
-        for (int i = 0; i < p.vertexCount; i += 3)
-        {
-            var c = (p.positions[i] + p.positions[i + 1] + p.positions[i + 2]) / 3f;
-            var key = ((int)MathF.Floor(c.X / PieceSize), (int)MathF.Floor(c.Z / PieceSize));
-            if (!cells.TryGetValue(key, out var list)) cells[key] = list = new List<int>();
-            list.Add(i);
-        }
-        p.pieces = new List<PreparedMesh>(cells.Count);
-        foreach (var tris in cells.Values)
-        {
-            int n = tris.Count * 3;
-            var pos = new Vector3[n]; var nrm = new Vector3[n]; var col = new RlColor[n];
-            var min = new Vector3(float.MaxValue); var max = new Vector3(float.MinValue);
-            for (int t = 0; t < tris.Count; t++)
-                for (int k = 0; k < 3; k++)
-                {
-                    int s = tris[t] + k, d = t * 3 + k;
-                    pos[d] = p.positions[s]; nrm[d] = p.normals[s]; col[d] = p.colors[s];
-                    min = Vector3.Min(min, pos[d]); max = Vector3.Max(max, pos[d]);
-                }
-            var center = (min + max) * 0.5f;
-            p.pieces.Add(new PreparedMesh
-            {
-                positions = pos, normals = nrm, colors = col, translucent = p.translucent, closed = [],
-                center = center, radius = (max - center).Length(),
-            });
-        }
-        return p.pieces;
-    }
+    /// <summary>The pieces of a big mesh, cut on first use.</summary>
+    public static MeshPieces Pieces(PreparedMesh p) => p.pieces ??= MeshPieces.Cut(p, PieceSize);
 
     /// <summary>
     /// The mesh on the GPU with positions and finished colours only, lit for where it stands: the big meshes (the
@@ -107,6 +78,7 @@ internal sealed class MeshCache : IDisposable
     {
         var key = (world, tint, lit, light);
         if (p.prelitUploaded && p.prelitFor.Equals(key)) return p.prelitGpu;
+        lightings++;
         int n = p.vertexCount;
         var col = new RlColor[n];
         var tintV = new Vector3(tint.R / 255f, tint.G / 255f, tint.B / 255f);
@@ -198,7 +170,7 @@ internal sealed class MeshCache : IDisposable
         foreach (var p in _byId.Values)
         {
             Unload(p);
-            if (p.pieces is not null) foreach (var q in p.pieces) Unload(q);
+            if (p.pieces is not null) Unload(p.pieces.joined);
         }
         _byId.Clear();
     }

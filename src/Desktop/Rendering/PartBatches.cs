@@ -7,8 +7,9 @@ namespace Brannoch.Desktop.Rendering;
 /// <summary>
 /// The army's opaque small parts, lit and moved on the CPU on several cores at once: parts are queued during the
 /// scene walk, split into runs of about equal vertex count, each run fills its own <see cref="VertexBatch"/> on a
-/// worker thread, and the batches are drawn one after another from the drawing thread. Opaque parts are depth-tested,
-/// so the order they go out in does not matter.
+/// worker thread of this class's own, and the batches are drawn one after another from the drawing thread. Opaque
+/// parts are depth-tested, so the order they go out in does not matter. The workers are kept waiting between frames
+/// rather than borrowed from the thread pool, whose idle threads were seen to join a frame's runs too late to help.
 /// </summary>
 internal sealed class PartBatches : IDisposable
 {
@@ -28,6 +29,13 @@ internal sealed class PartBatches : IDisposable
     private readonly int[] _starts;
     private int _runs;
     private int _queuedVertices;
+    private readonly Thread[] _workers;
+    private readonly SemaphoreSlim[] _go;
+    private readonly CountdownEvent _done = new(0);
+    private volatile bool _stopping;
+    private LightRig _light;
+    private Vector3 _eye;
+    private PixelGrid _grid;
 
     public PartBatches(int capacity)
     {
@@ -35,6 +43,15 @@ internal sealed class PartBatches : IDisposable
         _batches = new VertexBatch[n];
         for (int i = 0; i < n; i++) _batches[i] = new VertexBatch(capacity / n);
         _starts = new int[n + 1];
+        _go = new SemaphoreSlim[n];
+        _workers = new Thread[n];
+        for (int i = 0; i < n; i++)
+        {
+            int k = i;
+            _go[k] = new SemaphoreSlim(0);
+            _workers[k] = new Thread(() => Work(k)) { IsBackground = true, Name = $"Part lighting {k}" };
+            _workers[k].Start();
+        }
     }
 
     /// <summary>Vertices that went into the batches (after facing-away triangles were dropped).</summary>
@@ -61,8 +78,11 @@ internal sealed class PartBatches : IDisposable
         _queuedVertices += mesh.vertexCount;
     }
 
-    /// <summary>Fills the batches from the queued parts (in parallel when there is enough to share out).</summary>
-    public void Fill(LightRig light, Vector3 eye)
+    /// <summary>
+    /// Starts filling the batches from the queued parts on the workers (as many runs as there is enough to share out)
+    /// and returns at once; <see cref="EndFill"/> waits for them. Nothing may be queued in between.
+    /// </summary>
+    public void BeginFill(LightRig light, Vector3 eye, PixelGrid grid = default)
     {
         int runs = Math.Clamp(_queuedVertices / MinimumRun, 1, _batches.Length);
         // Cut the queue into runs of about equal vertex count.
@@ -76,18 +96,35 @@ internal sealed class PartBatches : IDisposable
         while (run < runs) _starts[run++] = _parts.Count;
         _starts[runs] = _parts.Count;
         _runs = runs;
-        if (runs == 1) FillRun(0, light, eye);
-        else Parallel.For(0, runs, k => FillRun(k, light, eye));
+        _light = light;
+        _eye = eye;
+        _grid = grid;
+        _done.Reset(runs);
+        for (int k = 0; k < runs; k++) _go[k].Release();
     }
 
-    private void FillRun(int k, LightRig light, Vector3 eye)
+    /// <summary>Waits until the runs started by <see cref="BeginFill"/> are done.</summary>
+    public void EndFill() => _done.Wait();
+
+    private void Work(int k)
+    {
+        while (true)
+        {
+            _go[k].Wait();
+            if (_stopping) return;
+            try { FillRun(k, _light, _eye); }
+            finally { _done.Signal(); }
+        }
+    }
+
+    private void FillRun(int k, in LightRig light, Vector3 eye)
     {
         var batch = _batches[k];
         batch.Clear();
         for (int i = _starts[k]; i < _starts[k + 1]; i++)
         {
             var p = _parts[i];
-            batch.Add(p.mesh, p.world, p.tint, p.lit, light, eye);
+            batch.Add(p.mesh, p.world, p.tint, p.lit, light, eye, _grid);
         }
     }
 
@@ -98,6 +135,11 @@ internal sealed class PartBatches : IDisposable
 
     public void Dispose()
     {
+        _stopping = true;
+        foreach (var go in _go) go.Release();
+        foreach (var w in _workers) w.Join();
+        foreach (var go in _go) go.Dispose();
+        _done.Dispose();
         foreach (var b in _batches) b.Dispose();
     }
 }

@@ -30,14 +30,21 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly QuadBatch _shadows = new(256);
     private readonly QuadBatch _sky = new(4);
     private readonly ParticleDrawer _particles = new();
-    private readonly List<(Raylib_cs.Mesh mesh, Matrix4x4 model)> _direct = new();
+    private readonly MeshRanges _direct = new();
+    private readonly BackdropCache _backdrop = new();
     private readonly Texture2D _disc;
-    private Material _batchMat, _plain, _spriteMat;
+    private Material _batchMat, _nearMat, _plain, _spriteMat;
 
     public SceneRenderer()
     {
         _batchMat = LoadMaterialDefault();
         if (_prelit.valid) _batchMat.Shader = _prelit.shader;
+        _nearMat = _batchMat;
+        if (_prelit.valid && _prelit.nearValid)
+        {
+            _nearMat = LoadMaterialDefault();
+            _nearMat.Shader = _prelit.nearShader;
+        }
         _plain = LoadMaterialDefault();
         _disc = Textures.SoftDisc();
         _spriteMat = LoadMaterialDefault();
@@ -60,16 +67,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var savedView = Rlgl.GetMatrixModelview();
 
         Rlgl.DisableBackfaceCulling();
-        Rlgl.SetMatrixProjection(Matrix4x4.Identity);
-        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
-        Rlgl.DisableDepthTest();
-        DrawSky(vm, s);
-
-        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(vm.projection));
-        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(vm.view));
-        Rlgl.EnableDepthTest();
         _prelit.Apply(s, vm.position);
-        DrawMeshes(world, vm, new LightRig(s), height);
+        DrawMeshes(world, vm, s, height);
 
         Rlgl.DisableDepthMask();
         _shadows.Draw(_spriteMat);
@@ -125,13 +124,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return min.X <= max.X ? (min, max) : (Vector3.Zero, Vector3.One);
     }
 
-    private void DrawMeshes(World world, in ViewMatrices vm, in LightRig rig, int height)
+    private void DrawMeshes(World world, in ViewMatrices vm, RenderSettings s, int height)
     {
+        var rig = new LightRig(s);
         // World radius at distance 1 that covers MinimumPixels on screen.
         float tinyPerDistance = MinimumPixels * 2f * vm.tanHalfY / Math.Max(1, height);
         _parts.Clear(); _translucent.Clear(); _shadows.Clear(); _direct.Clear();
         var shadowColor = new RlColor((byte)24, (byte)30, (byte)16, (byte)120);
         int drawn = 0;
+        float farthest = 0; // of the opaque parts' far edges from the eye
         var list = world.rendering.renderers;
         for (int i = 0; i < list.Count; i++)
         {
@@ -158,14 +159,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var tint = r.tint;
             if (p.vertexCount > DirectDrawVertices)
             {
-                var model = Matrix4x4.Transpose(m);
-                var rl = tint.ToRl();
                 // Big meshes go piece by piece, so the parts of the field out of view cost nothing.
-                foreach (var piece in _meshes.Pieces(p))
-                {
-                    if (!vm.Sees(Vector3.Transform(piece.center, m), piece.radius * scale)) continue;
-                    _direct.Add((_meshes.PrelitGpu(piece, m, rl, r.lit, rig), model));
-                }
+                var cut = MeshCache.Pieces(p);
+                var gpu = _meshes.PrelitGpu(cut.joined, m, tint.ToRl(), r.lit, rig);
+                foreach (var piece in cut.pieces)
+                    if (vm.Sees(Vector3.Transform(piece.center, m), piece.radius * scale)) _direct.Add(gpu, m, piece.first, piece.count);
             }
             else if (p.translucent || tint.a < 0.999f) _translucent.Add(p, m, tint.ToRl(), r.lit, rig);
             else
@@ -174,17 +172,43 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 float px = radius * MinimumPixels / (tinyPerDistance * Math.Max(1e-3f, Vector3.Dot(center - vm.position, vm.forward)));
                 int level = px <= 4 * LodCellPixels ? 3 : px <= 8 * LodCellPixels ? 2 : px <= 16 * LodCellPixels ? 1 : 0;
                 _parts.Add(MeshCache.Lod(p, level), m, tint.ToRl(), r.lit);
+                farthest = Math.Max(farthest, Vector3.Distance(center, vm.position) + radius);
             }
         }
-        // The parts are lit on worker threads while this thread hands the big meshes to the driver.
-        var light = rig; var eye = vm.position;
-        var filling = Task.Run(() => _parts.Fill(light, eye));
-        foreach (var (mesh, model) in _direct) DrawMesh(mesh, _batchMat, model);
-        filling.Wait();
+        // The parts are lit on worker threads while this thread hands the sky and the big meshes to the driver.
+        _parts.BeginFill(rig, vm.position, new PixelGrid(vm.view * vm.projection, GetRenderWidth(), GetRenderHeight()));
+        DrawBackdrop(vm, s);
+        _parts.EndFill();
         lastBatchedVertices = _parts.count + _translucent.count;
-        lastDirectDraws = _direct.Count;
+        lastDirectDraws = _direct.count;
         lastDrawn = drawn;
-        _parts.Draw(_batchMat);
+        _parts.Draw(farthest < s.fogStart ? _nearMat : _batchMat);
+    }
+
+    /// <summary>
+    /// The sky and the field's big meshes, or the picture of them kept from the frames before while nothing of them
+    /// changed; leaves the camera's matrices set with the depth test on.
+    /// </summary>
+    private void DrawBackdrop(in ViewMatrices vm, RenderSettings s)
+    {
+        var view = new BackdropView(vm.view, vm.projection, GetRenderWidth(), GetRenderHeight(),
+            s.skyTop, s.skyHorizon, s.fogStart, s.fogEnd, _meshes.lightings);
+        Rlgl.SetMatrixProjection(Matrix4x4.Identity);
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        var mode = _backdrop.Begin(view, _direct);
+        if (mode != BackdropCache.Mode.Reused)
+        {
+            Rlgl.DisableDepthTest();
+            DrawSky(vm, s);
+            Rlgl.SetMatrixProjection(Matrix4x4.Transpose(vm.projection));
+            Rlgl.SetMatrixModelView(Matrix4x4.Transpose(vm.view));
+            Rlgl.EnableDepthTest();
+            _direct.Draw(_batchMat.Shader, vm);
+            if (mode == BackdropCache.Mode.Record) _backdrop.EndRecord();
+        }
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(vm.projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(vm.view));
+        Rlgl.EnableDepthTest();
     }
 
     /// <summary>A vertical gradient from the sky colour overhead to the horizon colour, drawn in clip space.</summary>
@@ -216,6 +240,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        _backdrop.Dispose();
         _meshes.Dispose();
         _opaque.Dispose(); _parts.Dispose(); _translucent.Dispose(); _shadows.Dispose(); _sky.Dispose(); _particles.Dispose();
         UnloadTexture(_disc);

@@ -39,9 +39,9 @@ internal sealed unsafe class VertexBatch : IDisposable
     /// unlit. Triangles of closed surfaces that face away from <paramref name="eye"/> are left out: on a software
     /// renderer the cost is per vertex, and about half of every figure faces away.
     /// </summary>
-    public void Add(PreparedMesh m, in Matrix4x4 world, RlColor tint, bool lit, in LightRig light, Vector3? eye = null)
+    public void Add(PreparedMesh m, in Matrix4x4 world, RlColor tint, bool lit, in LightRig light, Vector3? eye = null, in PixelGrid grid = default)
     {
-        if (eye is { } e && lit) { AddCulled(m, world, tint, light, e); return; }
+        if (eye is { } e && lit) { AddCulled(m, world, tint, light, e, grid); return; }
         int n = m.vertexCount;
         if (_count + n > _capacity) Grow(_count + n);
         var src = m.positions; var srcN = m.normals; var srcC = m.colors;
@@ -91,8 +91,9 @@ internal sealed unsafe class VertexBatch : IDisposable
 
     private Vector3 _light;
 
-    private void AddCulled(PreparedMesh m, in Matrix4x4 world, RlColor tint, in LightRig light, Vector3 eye)
+    private void AddCulled(PreparedMesh m, in Matrix4x4 world, RlColor tint, in LightRig light, Vector3 eye, in PixelGrid grid)
     {
+        bool slivers = grid.active;
         int n = m.vertexCount;
         if (_count + n > _capacity) Grow(_count + n);
         var src = m.positions; var srcN = m.normals; var srcC = m.colors; var closed = m.closed;
@@ -104,11 +105,14 @@ internal sealed unsafe class VertexBatch : IDisposable
             var a = Vector3.Transform(src[i], world);
             var wn = Vector3.TransformNormal(srcN[i] + srcN[i + 1] + srcN[i + 2], world);
             if (closed[t] && Vector3.Dot(wn, a - eye) >= 0f) continue;
+            var b = Vector3.Transform(src[i + 1], world);
+            var c = Vector3.Transform(src[i + 2], world);
+            if (slivers && grid.MissesEveryPixel(a, b, c)) continue;
             float len = wn.Length();
             var lightV = light.At(len > 1e-6f ? wn / len : Vector3.UnitY) * tintV;
             _pos[d] = a;
-            _pos[d + 1] = Vector3.Transform(src[i + 1], world);
-            _pos[d + 2] = Vector3.Transform(src[i + 2], world);
+            _pos[d + 1] = b;
+            _pos[d + 2] = c;
             _col[d] = Mul(srcC[i], lightV, ta);
             _col[d + 1] = Mul(srcC[i + 1], lightV, ta);
             _col[d + 2] = Mul(srcC[i + 2], lightV, ta);
