@@ -21,9 +21,11 @@ public static class RenderBenchmark
 
     /// <summary>
     /// Runs the benchmark; null (with the reason) when no window can be opened here. With <paramref name="screenshot"/>
-    /// the last frame is also saved there (the fixed step makes it the same picture on every run).
+    /// the last frame is also saved there (the fixed step makes it the same picture on every run). With
+    /// <paramref name="moving"/> the camera sways from side to side every frame, as when a player pans the battle, so
+    /// nothing of the view can be kept from one frame to the next.
     /// </summary>
-    public static Figures? Run(int figures, int frames, out string? problem, string? screenshot = null)
+    public static Figures? Run(int figures, int frames, out string? problem, string? screenshot = null, bool moving = false)
     {
         problem = DisplayProbe.Problem();
         if (problem is not null) return null;
@@ -41,9 +43,15 @@ public static class RenderBenchmark
         var samples = new List<(int, long)>();
         double startup = 0, sinceStart = 0;
         var frameClock = new Stopwatch();
+        System.Numerics.Vector3? cameraHome = null;
         for (int i = 0; i < frames && !WindowShouldClose(); i++)
         {
             frameClock.Restart();
+            if (moving && Camera.main is { } cam)
+            {
+                cameraHome ??= cam.transform.position;
+                cam.transform.position = cameraHome.Value + cam.transform.right * (1.5f * MathF.Sin(i * 0.02f));
+            }
             world.screen.Resize(GetScreenWidth(), GetScreenHeight());
             BeginDrawing();
             world.Step(1.0 / 60.0);
