@@ -64,7 +64,13 @@ public sealed class AnimationBench : IBenchmark
             ps.Play();
         }
 
-        for (int f = 0; f < 60; f++) world.animation.Step(1 / 60f);
+        // Warm up through two flips, so every animator has bound both clips to its model before anything is counted
+        // (binding a clip to a model the first time builds its path table: a one-time cost, not a per-frame one).
+        for (int f = 0; f < 120; f++)
+        {
+            if (f % 40 == 0) foreach (var a in animators) a.SetBool("Attack", !a.GetBool("Attack"));
+            world.animation.Step(1 / 60f);
+        }
         long allocBefore = GC.GetAllocatedBytesForCurrentThread();
         var sw = Stopwatch.StartNew();
         for (int f = 0; f < frames; f++)
