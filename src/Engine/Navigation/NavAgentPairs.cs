@@ -69,22 +69,14 @@ internal sealed class NavAgentPairs
         // last list stands (whichever agents now stand behind the indices); if only a few agents changed cells,
         // only their pairs are looked for again.
         bool sameAgents = count == _count && cell == _cell;
-        int moved = 0, patchLimit = Math.Max(4, _orderCount / 8);
-        if (_moved.Length < patchLimit) _moved = new int[Math.Max(patchLimit, _moved.Length * 2)];
+        int moved = 0, patchLimit = PatchLimit();
         float inv = 1f / cell;
         for (int i = 0; i < count; i++)
         {
             bool l = live[i];
             if (l != _wasLive[i]) { _wasLive[i] = l; sameAgents = false; }
             if (!l) continue;
-            int cx = (int)MathF.Floor(xs[i] * inv), cz = (int)MathF.Floor(zs[i] * inv);
-            if (cx != _cellX[i] || cz != _cellZ[i])
-            {
-                _cellX[i] = cx;
-                _cellZ[i] = cz;
-                if (moved < patchLimit) _moved[moved] = i;
-                moved++;
-            }
+            NoteCell(i, xs[i], zs[i], inv, patchLimit, ref moved);
         }
         if (sameAgents && moved == 0) return;
         if (sameAgents && moved <= patchLimit)
@@ -106,20 +98,12 @@ internal sealed class NavAgentPairs
     /// </summary>
     public void Update(int[] agents, int count, float[] xs, float[] zs)
     {
-        int moved = 0, patchLimit = Math.Max(4, _orderCount / 8);
-        if (_moved.Length < patchLimit) _moved = new int[Math.Max(patchLimit, _moved.Length * 2)];
+        int moved = 0, patchLimit = PatchLimit();
         float inv = 1f / _cell;
         for (int k = 0; k < count; k++)
         {
             int i = agents[k];
-            int cx = (int)MathF.Floor(xs[i] * inv), cz = (int)MathF.Floor(zs[i] * inv);
-            if (cx != _cellX[i] || cz != _cellZ[i])
-            {
-                _cellX[i] = cx;
-                _cellZ[i] = cz;
-                if (moved < patchLimit) _moved[moved] = i;
-                moved++;
-            }
+            NoteCell(i, xs[i], zs[i], inv, patchLimit, ref moved);
         }
         if (moved == 0) return;
         if (moved <= patchLimit) Patch(moved);
@@ -128,6 +112,25 @@ internal sealed class NavAgentPairs
             SortByCell(_count);
             Sweep();
         }
+    }
+
+    /// <summary>How many agents may change cells for the last build to be patched rather than redone.</summary>
+    private int PatchLimit()
+    {
+        int limit = Math.Max(4, _orderCount / 8);
+        if (_moved.Length < limit) _moved = new int[Math.Max(limit, _moved.Length * 2)];
+        return limit;
+    }
+
+    /// <summary>Puts agent <paramref name="i"/> in the cell of (x, z) and, if that is a new cell, counts it among the moved.</summary>
+    private void NoteCell(int i, float x, float z, float inv, int patchLimit, ref int moved)
+    {
+        int cx = (int)MathF.Floor(x * inv), cz = (int)MathF.Floor(z * inv);
+        if (cx == _cellX[i] && cz == _cellZ[i]) return;
+        _cellX[i] = cx;
+        _cellZ[i] = cz;
+        if (moved < patchLimit) _moved[moved] = i;
+        moved++;
     }
 
     /// <summary>The same agents as last time, a few of them in new cells: drops those agents' pairs and finds theirs anew.</summary>
