@@ -174,20 +174,14 @@ internal sealed class RoutineScheduler
                 break;
         }
         r.wait = y;
-        r.waitKind = y switch
+        (r.waitKind, r.waitSeconds) = y switch
         {
-            WaitForSeconds w => WaitKind.GameSeconds,
-            WaitForSecondsRealtime w => WaitKind.RealSeconds,
-            AsyncOperation => WaitKind.Load,
-            Routine => WaitKind.OtherRoutine,
-            null or WaitForNextFrame => WaitKind.NextFrame,
-            _ => WaitKind.Any, // another instruction: over at the next look
-        };
-        r.waitSeconds = y switch
-        {
-            WaitForSeconds w => w.seconds,
-            WaitForSecondsRealtime w => w.seconds,
-            _ => 0f,
+            WaitForSeconds w => (WaitKind.GameSeconds, w.seconds),
+            WaitForSecondsRealtime w => (WaitKind.RealSeconds, w.seconds),
+            AsyncOperation => (WaitKind.Load, 0f),
+            Routine => (WaitKind.OtherRoutine, 0f),
+            null or WaitForNextFrame => (WaitKind.NextFrame, 0f),
+            _ => (WaitKind.Any, 0f), // another instruction: over at the next look
         };
     }
 }
