@@ -44,6 +44,7 @@ public static partial class CampaignScreens
         h.conversationBubbles = bubbles;
         h.attackButton = closing;
         BuildPausePanel(h, canvas);
+        h.speed = BattleSpeedBar.Build(canvas, h.countBar, h.PauseBtn, h.ResumeButton, h.PausePanel);
         BuildInstructionPanel(h, canvas);
         BuildDefeat(h, canvas);
         BuildVictory(h, canvas);
