@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brannoch.Engine;
 using Brannoch.Game.Content.Screens;
+using Brannoch.Game.Scenes;
 
 namespace Brannoch.Game.Tests.Screens;
 

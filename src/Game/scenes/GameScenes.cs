@@ -1,11 +1,9 @@
 using Brannoch.Engine;
-using Brannoch.Game.Battle.Skirmish;
 using Brannoch.Game.Content;
-using Brannoch.Game.Content.Campaign;
 using Brannoch.Game.Content.Screens;
 using Brannoch.Game.Content.Units;
 
-namespace Brannoch.Game;
+namespace Brannoch.Game.Scenes;
 
 /// <summary>
 /// The game's scene list, by build index: 0 "Startup", 1 "MainMenu", 2 "LevelSelect", 3 "Campaign",
@@ -25,6 +23,6 @@ public static class GameScenes
         sm.Register(CampaignScene.Scene());
         sm.Register(GalleryScene.Scene(Gallery));
         sm.Register(new SceneDefinition(Skirmish, SkirmishScene.Name, w => SkirmishScene.Build(w, UnitTemplates.Skirmish())));
-        sm.Register(Content.Screens.ScreensPreview.Definition(ScreensPreview));
+        sm.Register(Scenes.ScreensPreview.Definition(ScreensPreview));
     }
 }

@@ -1,6 +1,6 @@
 using Brannoch.Engine;
 
-namespace Brannoch.Game.Content.Campaign;
+namespace Brannoch.Game.Scenes;
 
 /// <summary>
 /// On the campaign's battle half: when Go shows it, the selection camera steps aside so that the battle camera is

@@ -2,10 +2,10 @@ using System.Numerics;
 using Brannoch.Engine;
 using Brannoch.Game.Content.Audio;
 using Brannoch.Game.Content.Battlefield;
-using Brannoch.Game.Content.Gallery;
 using Brannoch.Game.Content.Models;
+using Brannoch.Game.Content;
 
-namespace Brannoch.Game.Content;
+namespace Brannoch.Game.Scenes;
 
 /// <summary>
 /// The designers' view of the content: every troop kind and Orc kind in rows on the battlefield, each cycling through

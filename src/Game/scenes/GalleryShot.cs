@@ -1,7 +1,7 @@
 using System.Numerics;
 using Brannoch.Engine;
 
-namespace Brannoch.Game.Content.Gallery;
+namespace Brannoch.Game.Scenes;
 
 /// <summary>A shot flying in the gallery: simple ballistic flight, pointing along its path, gone after it lands.</summary>
 public sealed class GalleryShot : Behaviour

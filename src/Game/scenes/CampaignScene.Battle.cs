@@ -6,8 +6,9 @@ using Brannoch.Game.Content.Screens;
 using Brannoch.Game.Level;
 using Brannoch.Game.Menus;
 using Brannoch.Game.Setup;
+using Brannoch.Game.Content.Campaign;
 
-namespace Brannoch.Game.Content.Campaign;
+namespace Brannoch.Game.Scenes;
 
 public static partial class CampaignScene
 {

@@ -6,8 +6,11 @@ using Brannoch.Game.Content.Battlefield;
 using Brannoch.Game.Content.Effects;
 using Brannoch.Game.Content.Units;
 using Brannoch.Game.Menus;
+using Brannoch.Game.Content.Screens;
+using Brannoch.Game.Content.Campaign;
+using Brannoch.Game.Content;
 
-namespace Brannoch.Game.Content.Campaign;
+namespace Brannoch.Game.Scenes;
 
 /// <summary>
 /// "Campaign" (build index 3): the troop selection and the battle of one campaign level on the battlefield.
@@ -55,8 +58,8 @@ public static partial class CampaignScene
         public Setup.TeamSelection teamSelection = null!;
         public Setup.Controller controller = null!;
         public Level.LevelManager levelManager = null!;
-        public Screens.SelectionScreen selection = null!;
-        public Screens.BattleHud hud = null!;
+        public SelectionScreen selection = null!;
+        public BattleHud hud = null!;
     }
 
     public static Parts Build(World world)

@@ -2,8 +2,9 @@ using System.Collections;
 using Brannoch.Engine;
 using Brannoch.Game.Level;
 using Brannoch.Game.Setup;
+using Brannoch.Game.Battle;
 
-namespace Brannoch.Game.Battle.Skirmish;
+namespace Brannoch.Game.Scenes;
 
 /// <summary>
 /// Runs the skirmish without a player: once every unit has initialised it releases them all from the board (and

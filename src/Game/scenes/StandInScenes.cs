@@ -1,6 +1,6 @@
 using Brannoch.Engine;
 
-namespace Brannoch.Game.Content.Campaign;
+namespace Brannoch.Game.Scenes;
 
 /// <summary>
 /// TEMPORARY: the main menu, the level select and the two-player scenes are not built yet. Until they are, each of
@@ -14,8 +14,8 @@ public static class StandInScenes
     [
         Forward(GameScenes.MainMenu, "MainMenu", "Main menu not built yet: opening the campaign", CampaignScene.Name),
         Forward(GameScenes.LevelSelect, "LevelSelect", "Level select not built yet: opening the campaign", CampaignScene.Name),
-        Forward(GameScenes.TeamSelection2, "TeamSelection2", "Two-player selection not built yet: opening the skirmish", Battle.Skirmish.SkirmishScene.Name),
-        Forward(GameScenes.Versus, "Versus", "Two-player battle not built yet: opening the skirmish", Battle.Skirmish.SkirmishScene.Name),
+        Forward(GameScenes.TeamSelection2, "TeamSelection2", "Two-player selection not built yet: opening the skirmish", SkirmishScene.Name),
+        Forward(GameScenes.Versus, "Versus", "Two-player battle not built yet: opening the skirmish", SkirmishScene.Name),
     ];
 
     private static SceneDefinition Forward(int index, string name, string line, string target) => new(index, name, w =>

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Brannoch.Engine;
 
-namespace Brannoch.Game.Content.Campaign;
+namespace Brannoch.Game.Scenes;
 
 /// <summary>
 /// Keeps the selection tutorial's placement spots (and the hands pointing at them) over their points of the field,

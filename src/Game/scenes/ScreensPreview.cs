@@ -1,7 +1,8 @@
 using System.Numerics;
 using Brannoch.Engine;
+using Brannoch.Game.Content.Screens;
 
-namespace Brannoch.Game.Content.Screens;
+namespace Brannoch.Game.Scenes;
 
 /// <summary>
 /// A look at the campaign screens without the rest of the game: a plain field, a camera, and the selection

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Brannoch.Engine;
 
-namespace Brannoch.Game.Content.Gallery;
+namespace Brannoch.Game.Scenes;
 
 /// <summary>Keeps an interface label over a point of the world, hidden while the point is behind the camera.</summary>
 public sealed class WorldLabel : Behaviour

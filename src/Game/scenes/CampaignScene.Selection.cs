@@ -6,8 +6,10 @@ using Brannoch.Game.Content.Sprites;
 using Brannoch.Game.Content.Units;
 using Brannoch.Game.Level;
 using Brannoch.Game.Setup;
+using Brannoch.Game.Content.Campaign;
+using Brannoch.Game.Content;
 
-namespace Brannoch.Game.Content.Campaign;
+namespace Brannoch.Game.Scenes;
 
 public static partial class CampaignScene
 {
@@ -179,8 +181,8 @@ public static partial class CampaignScene
     {
         var anim = o.AddComponent<Engine.Animation>();
         anim.playAutomatically = false;
-        anim.AddClip(Animation.UiClips.Pulse, Animation.ClipNames.Pulse);
-        anim.clip = Animation.UiClips.Pulse;
+        anim.AddClip(Content.Animation.UiClips.Pulse, Content.Animation.ClipNames.Pulse);
+        anim.clip = Content.Animation.UiClips.Pulse;
     }
 
     /// <summary>

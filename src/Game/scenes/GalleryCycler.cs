@@ -4,8 +4,9 @@ using Brannoch.Game.Content.Animation;
 using Brannoch.Game.Content.Audio;
 using Brannoch.Game.Content.Effects;
 using Brannoch.Game.Content.Models;
+using Brannoch.Game.Content;
 
-namespace Brannoch.Game.Content.Gallery;
+namespace Brannoch.Game.Scenes;
 
 /// <summary>
 /// Walks one gallery figure through its animator's states (idle, run, attack, a victory pose, death, and up again),

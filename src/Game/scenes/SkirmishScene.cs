@@ -1,8 +1,10 @@
 using System.Numerics;
 using Brannoch.Engine;
 using Side = Brannoch.Game.Battle.Humanoid.Type;
+using Brannoch.Game.Battle;
+using Brannoch.Game.Battle.Skirmish;
 
-namespace Brannoch.Game.Battle.Skirmish;
+namespace Brannoch.Game.Scenes;
 
 /// <summary>
 /// "Skirmish": a hand-placed battle to watch. Two armies of 30 (18 soldiers, 9 archers, 3 cannons each) face each

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Brannoch.Engine;
+using Brannoch.Game.Content.Campaign;
 
-namespace Brannoch.Game.Content.Campaign;
+namespace Brannoch.Game.Scenes;
 
 /// <summary>The placement zone's look on the field: a translucent blue floor with a gold border, just above the grass.</summary>
 public static class ZoneMarker

@@ -2,7 +2,7 @@ using System.Numerics;
 using Brannoch.Engine;
 using Brannoch.Game.Battle;
 
-namespace Brannoch.Game.Content.Campaign;
+namespace Brannoch.Game.Scenes;
 
 /// <summary>
 /// Keeps the battle tutorial's pointing hand just above the player's first archer on screen, so that the prompt

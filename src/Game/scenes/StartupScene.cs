@@ -4,8 +4,9 @@ using Brannoch.Engine;
 using Brannoch.Game.Content.Battlefield;
 using Brannoch.Game.Content.Screens;
 using Brannoch.Game.Services;
+using Brannoch.Game.Content.Campaign;
 
-namespace Brannoch.Game.Content.Campaign;
+namespace Brannoch.Game.Scenes;
 
 /// <summary>
 /// "Startup" (build index 0): the title card, "Brannoch" and its subtitle over the battlefield, for a moment; then

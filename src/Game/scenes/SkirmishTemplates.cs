@@ -1,6 +1,7 @@
 using Brannoch.Engine;
+using Brannoch.Game.Battle.Skirmish;
 
-namespace Brannoch.Game.Battle.Skirmish;
+namespace Brannoch.Game.Scenes;
 
 /// <summary>
 /// What the skirmish is built from. Every template and sound starts as a placeholder; the content kit replaces
