@@ -10,6 +10,8 @@ public enum FigureKind { Humanoid, Cannon }
 /// values of <c>Warrior.AttackType</c> (melee 0, archer 1) and <c>Warrior.ProjectileType</c> (Arrow 0, CannonBall 1);
 /// <see cref="side"/> the value of <c>Humanoid.Type</c> (Player 0, Orc 1). <see cref="troopType"/> is the selection
 /// screen's index 0..9 for the player's kinds and −1 for Orcs. The bar amounts (0..1) feed the troop info dialog.
+/// <see cref="team"/>, when set, marks the army the kind fights for (the two-player mode's armies): the flag of a
+/// cannon takes it, and the unit stands on a ring of it.
 /// </summary>
 public sealed record TroopKind(
     string name,
@@ -26,7 +28,8 @@ public sealed record TroopKind(
     float healthBar,
     float speedBar,
     HumanoidLook? look,
-    CannonStyle? cannon = null)
+    CannonStyle? cannon = null,
+    Engine.Color? team = null)
 {
     public const int Melee = 0, Ranged = 1;
     public const int Arrow = 0, CannonBall = 1;

@@ -12,7 +12,8 @@ namespace Brannoch.Game.Scenes;
 /// </summary>
 public static class GameScenes
 {
-    public const int Startup = 0, MainMenu = 1, LevelSelect = 2, Campaign = CampaignScene.BuildIndex, TeamSelection2 = 4, Versus = 5;
+    public const int Startup = 0, MainMenu = 1, LevelSelect = 2, Campaign = CampaignScene.BuildIndex,
+        TeamSelection2 = VersusSelectionScene.BuildIndex, Versus = VersusMatchScene.BuildIndex;
     public const int Gallery = 6, Skirmish = 7, ScreensPreview = 8;
 
     public static void Register(World world)
@@ -21,6 +22,8 @@ public static class GameScenes
         sm.Register(new SceneDefinition(Startup, "Startup", StartupScene.Build));
         foreach (var stand_in in StandInScenes.All) sm.Register(stand_in);
         sm.Register(CampaignScene.Scene());
+        sm.Register(VersusSelectionScene.Scene());
+        sm.Register(VersusMatchScene.Scene());
         sm.Register(GalleryScene.Scene(Gallery));
         sm.Register(new SceneDefinition(Skirmish, SkirmishScene.Name, w => SkirmishScene.Build(w, UnitTemplates.Skirmish())));
         sm.Register(Scenes.ScreensPreview.Definition(ScreensPreview));

@@ -10,7 +10,8 @@ namespace Brannoch.Game.Content.Units;
 
 /// <summary>
 /// The battlefield units of every troop kind: a root with its capsule collider, animator and the marker children
-/// (0: the part a cannon hides after death, 2: the archer's selection ring, 3 and 4: the tutorial hints), the
+/// (0: the part a cannon hides after death, 2: the archer's selection ring, 3 and 4: the tutorial hints; 5: the ring of
+/// its army, for a kind that fights for one), the
 /// <see cref="Warrior"/> with the kind's designer values, the casualty counter of its side, and the content kit's
 /// model as <see cref="Warrior.warriorPrefab"/>. Built once per kind and shared.
 /// </summary>
@@ -53,6 +54,7 @@ public static class UnitTemplates
             root.world.Instantiate(ContentKit.SelectionIndicator, root.transform).SetActive(false);
             root.world.Instantiate(ContentKit.TutorialHint, root.transform).SetActive(false);
             root.world.Instantiate(ContentKit.TutorialHint, root.transform).SetActive(false);
+            if (kind.team is { } army) root.world.Instantiate(ContentKit.TeamRing(army), root.transform);
 
             var w = root.AddComponent<Warrior>();
             w.WarriorType = (Humanoid.Type)kind.side;
@@ -79,8 +81,9 @@ public static class UnitTemplates
     private static AudioClip DeathCry(TroopKind kind)
     {
         if (kind.isCannon) return Sounds.CannonDeath;
-        var cries = kind.side == TroopKind.PlayerSide ? Sounds.DeathCries : Sounds.MonsterDeaths;
-        int index = Array.IndexOf(TroopKinds.All, kind);
+        bool monster = kind.look?.orc ?? kind.side != TroopKind.PlayerSide;
+        var cries = monster ? Sounds.MonsterDeaths : Sounds.DeathCries;
+        int index = kind.troopType >= 0 ? kind.troopType : Array.IndexOf(TroopKinds.All, kind);
         return cries[Math.Max(0, index) % cries.Length];
     }
 
