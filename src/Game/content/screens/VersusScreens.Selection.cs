@@ -18,7 +18,7 @@ public static partial class VersusScreens
     public const float SlotSize = 62f, SlotPitch = 66f;
     public const float CardWidth = VersusSprites.CardWidth, CardHeight = VersusSprites.CardHeight, CardGap = 8f;
 
-    public const string SlotHint = "Pick a card below, then click a slot.\nClick a filled slot to empty it.";
+    public const string SlotHint = "Pick a card below,\nthen click a slot.\nClick a filled slot\nto empty it.";
 
     /// <summary>
     /// Builds the selection interface on one canvas ("VersusSelectionUI"). Only view-only clicks are bound here
@@ -142,7 +142,7 @@ public static partial class VersusScreens
             new(left ? 16 : -16, 66), new(PanelWidth - VersusTuning.Ranks * SlotPitch - 48, PanelHeight - 82));
         v.controls = controls.gameObject;
         float cw = controls.sizeDelta.X;
-        Widgets.Paragraph(controls, "Hint", SlotHint, 19, UiBuild.Top, new(0, 8), new(cw, 84));
+        Widgets.Paragraph(controls, "Hint", SlotHint, 19, UiBuild.Top, new(0, 0), new(cw, 100));
         v.go = Widgets.Primary(controls, "GoButton", "GO!", UiBuild.Top, new(0, 120), new(cw - 20, 86), 46);
         Widgets.Icon(v.go, "Icon", Icons.CrossedSwords, UiBuild.Left, new(14, 0), new(52, 52));
         v.clear = Widgets.WithIcon(controls, "ClearButton", "Clear", Icons.Restart, UiBuild.Top, new(0, 232), new(cw - 60, 56),
@@ -184,12 +184,12 @@ public static partial class VersusScreens
             card.highlightedColor = new Color(1.1f, 1.1f, 1.05f);
             card.pressedColor = new Color(0.8f, 0.8f, 0.8f);
             var portrait = UiBuild.Image(card, "Portrait", SpriteBank.TroopCard(t), UiBuild.TopLeft, UiBuild.TopRight, new(0, 12),
-                new(-24, 80), Color.white, new Vector2(0.5f, 0f));
+                new(-24, 74), Color.white, new Vector2(0.5f, 0f));
             portrait.raycastTarget = false;
             portrait.preserveAspect = true;
-            UiBuild.Text(card, "Name", TroopCard.All[t].Title, 15, UiBuild.TopLeft, UiBuild.TopRight, new(0, 93), new(-8, 18),
+            UiBuild.Text(card, "Name", TroopCard.All[t].Title, 15, UiBuild.TopLeft, UiBuild.TopRight, new(0, 89), new(-8, 18),
                 TextAnchor.MiddleCenter, Palette.Ink, bold: true, pivot: new Vector2(0.5f, 0f)).raycastTarget = false;
-            var tag = Widgets.Panel(card, "PriceTag", UiBuild.BottomLeft, UiBuild.BottomRight, new(0, -9), new(-24, 22),
+            var tag = Widgets.Panel(card, "PriceTag", UiBuild.BottomLeft, UiBuild.BottomRight, new(0, -10), new(-24, 22),
                 Palette.WoodDark, new Vector2(0.5f, 1f));
             tag.raycastTarget = false;
             Widgets.Icon(tag, "Coin", Icons.Coin, UiBuild.Left, new(3, 0), new(18, 18));

@@ -13,7 +13,7 @@ namespace Brannoch.Game.Content.Versus;
 /// </summary>
 public static class VersusSprites
 {
-    public const int CardWidth = 100, CardHeight = 132, SlotSize = 64;
+    public const int CardWidth = 100, CardHeight = 138, SlotSize = 64;
 
     private static readonly ConcurrentDictionary<string, Lazy<Sprite>> _cache = new();
 
@@ -31,7 +31,7 @@ public static class VersusSprites
                     Color.Hex("#FFE27A").WithAlpha(0.16f));
         c.Fill(RoundRect(6, 8, CardWidth - 12, CardHeight - 12, 11), Models.Palette.Black.WithAlpha(0.45f));
         c.Fill(RoundRect(6, 6, CardWidth - 12, CardHeight - 12, 11), c.Vertical(Color.Lerp(team, Color.white, 0.35f), trim));
-        c.Fill(RoundRect(11, 11, CardWidth - 22, 84, 7), c.Vertical(Color.Hex("#FDF6E3"), Color.Hex("#D9CBA6")));
+        c.Fill(RoundRect(11, 11, CardWidth - 22, 76, 7), c.Vertical(Color.Hex("#FDF6E3"), Color.Hex("#D9CBA6")));
         c.Stroke(RoundRect(6, 6, CardWidth - 12, CardHeight - 12, 11), glow ? 4.5f : 2.5f,
             glow ? Color.Hex("#FFE066") : Models.Palette.Gold.WithAlpha(0.8f));
         return c.ToSprite($"VersusCard{troopType}{(glow ? "Glow" : "")}");
