@@ -125,10 +125,14 @@ public partial class LevelManager
         LevelServices.Current.showAd?.Invoke(index);
     }
 
-    /// <summary>Silences the scene: every active source is kept and disabled, then the jingle source is enabled again.</summary>
+    /// <summary>
+    /// Silences the scene: every active source is kept and disabled, then the jingle source is enabled again. The
+    /// fallen are spared: the death that ended the battle still has its cry to sound (and its death clip plays the
+    /// counter's cry after this), and a unit's last sound must be heard.
+    /// </summary>
     private void StopAllSounds()
     {
-        allAudioSource = world.audio.AllActiveSources().ToArray();
+        allAudioSource = world.audio.AllActiveSources().Where(s => s.GetComponent<Warrior>() is not { isDead: true }).ToArray();
         foreach (var source in allAudioSource) source.enabled = false;
         if (SFX_Elements.FXAudioSource is { } fx) fx.enabled = true;
     }
