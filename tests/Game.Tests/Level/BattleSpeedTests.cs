@@ -1,6 +1,6 @@
 using System.Numerics;
 using Brannoch.Engine;
-using Brannoch.Game.Content.Campaign;
+using Brannoch.Game.Scenes;
 using Brannoch.Game.Tests.Campaign;
 
 namespace Brannoch.Game.Tests.Level;
