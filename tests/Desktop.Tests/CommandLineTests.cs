@@ -18,6 +18,26 @@ public class CommandLineTests
     }
 
     [Fact]
+    public void HelpAndVersionPrintToStandardOutputAndExit0()
+    {
+        var help = HostProcess.Run(["--help"]);
+        Assert.Equal(0, help.exitCode);
+        Assert.Contains("--scene", help.stdout);
+        Assert.Contains("lab", help.stdout);
+        var version = HostProcess.Run(["--version"]);
+        Assert.Equal(0, version.exitCode);
+        Assert.StartsWith("brannoch ", version.stdout);
+    }
+
+    [Fact]
+    public void AMisspeltOptionIsAnsweredWithTheNearestOne()
+    {
+        var r = HostProcess.Run(["--framse=5"]);
+        Assert.Equal(2, r.exitCode);
+        Assert.Equal("brannoch: unknown option '--framse=5'; did you mean --frames?", r.errorLines[0]);
+    }
+
+    [Fact]
     public void WithoutADisplayItSaysSoInOneLineAndExits2()
     {
         var dir = HostProcess.TempDir();

@@ -157,23 +157,14 @@ public partial class Warrior
             if (bm.players.Count != 0) return;
             bm.BattleEnded = true;
             GameManager.Instance.GameStatus = GameManager.Loose;
-            if (lm is not null)
-            {
-                lm.isGameOver = true;
-                lm.OnLevelCheck();
-            }
+            lm?.Decide(lost: true);
             world.log.Info("OrcWin");
         }
         else if (type == 0)
         {
             if (bm.orcs.Count != 0) return;
             bm.BattleEnded = true;
-            if (lm is not null)
-            {
-                lm.isGameOver = true;
-                lm.Objectives = 0;
-                lm.OnLevelCheck();
-            }
+            lm?.Decide(lost: false);
             world.log.Info("PlayerWin");
         }
     }

@@ -37,8 +37,8 @@ public static partial class CampaignScene
             o.SetActive(false);
         hud.topBarSprite.enabled = false;
         Pulsing(hud.fireArrowsButton.gameObject);
-        if (hud.gamePlayTutorialObjs.Length > Level.LevelManager.ArcherPromptB)
-            hud.gamePlayTutorialObjs[Level.LevelManager.ArcherPromptB].AddComponent<PointAtArcher>();
+        if (hud.gamePlayTutorialObjs.Length > BattleTutorial.ArcherPromptB)
+            hud.gamePlayTutorialObjs[BattleTutorial.ArcherPromptB].AddComponent<PointAtArcher>();
         WireConversation(hud.conversationLines, hud.conversationBubbles, hud.attackButton);
         hud.attackButton.onClick.AddListener(() => hud.conversationDialogue.SetActive(false));
 
