@@ -126,6 +126,7 @@ public static class WindowHost
         SetConfigFlags(ConfigFlags.ResizableWindow);
         InitWindow(width, height, "Brannoch");
         SetWindowMinSize(MinimumWidth, MinimumHeight);
+        AppIconImage.ApplyToWindow();
         SetExitKey(KeyboardKey.Null); // Escape is the game's back key
         SetTargetFPS(targetFps);
         if (fullscreen) ToggleFullscreenWindow();
