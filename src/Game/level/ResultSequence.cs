@@ -132,10 +132,15 @@ internal sealed class ResultSequence
         if (current == prefs.Level && current < prefs.TotalLevels) prefs.Level = prefs.Level + 1;
     }
 
-    /// <summary>Silences the scene: every active source is disabled, then the jingle source is enabled again.</summary>
+    /// <summary>
+    /// Silences the scene: every active source is disabled, then the jingle source is enabled again. The fallen are
+    /// spared: the death that ended the battle still has its cry to sound (its death clip plays the counter's cry
+    /// after this), and a unit's last sound must be heard.
+    /// </summary>
     private void StopAllSounds()
     {
-        foreach (var source in _level.world.audio.AllActiveSources().ToArray()) source.enabled = false;
+        foreach (var source in _level.world.audio.AllActiveSources().ToArray())
+            if (source.GetComponent<Warrior>() is not { isDead: true }) source.enabled = false;
         if (_level.SFX_Elements.FXAudioSource is { } fx) fx.enabled = true;
     }
 
