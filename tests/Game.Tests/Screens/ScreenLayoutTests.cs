@@ -40,7 +40,8 @@ public class ScreenLayoutTests
         ["victory"] = h =>
         {
             h.LevelComplete.SetActive(true);
-            foreach (var o in new[] { h.lootedCoinsImage, h.soldiersLeftImage, h.TotalCoinsImage }) o.SetActive(true);
+            foreach (var o in new[] { h.lootedCoinsImage, h.soldiersLeftImage, h.survivorsRow, h.TotalCoinsImage }) o.SetActive(true);
+            foreach (var t in new[] { h.LottCoins, h.SoldiersLeft, h.TotalCoins }) t.gameObject.SetActive(true);
             foreach (var b in new[] { h.NextButton, h.RestartButton, h.HomeButton }) b.gameObject.SetActive(true);
         },
         ["conversation end"] = h =>
