@@ -35,8 +35,7 @@ public static partial class CampaignScene
 
         var screen = CampaignScreens.BuildSelection(world, new SelectionLook
         {
-            cardSprites = Enumerable.Range(0, TroopKinds.PlayerKinds.Length).Select(t => (Sprite?)SpriteBank.TroopCard(t)).ToArray(),
-            prices = Setup.SetupTuning.Prices,
+            cardSprites = Enumerable.Range(0, TroopKinds.PlayerKinds.Count).Select(t => (Sprite?)SpriteBank.TroopCard(t)).ToArray(),
             tutorialCardTypes = CampaignTuning.TutorialCardTypes,
         });
         Pulsing(screen.goMain.gameObject);
@@ -125,7 +124,7 @@ public static partial class CampaignScene
             }
             s.enemySpawnPoints = points;
             s.RedRomanEnemyType = TroopKinds.OrcKinds.Select(k => (Template?)UnitTemplates.For(k)).ToArray();
-            s.soliderType = Enumerable.Range(0, TroopKinds.PlayerKinds.Length).Select(t => (Template?)UnitTemplates.PlayerTroop(t)).ToArray();
+            s.soliderType = Enumerable.Range(0, TroopKinds.PlayerKinds.Count).Select(t => (Template?)UnitTemplates.PlayerTroop(t)).ToArray();
             s.initialPower = Setup.SetupTuning.InitialPower;
             s.multiplierOffset = Setup.SetupTuning.MultiplierOffset;
             s.playerSpawnPatch = zone;
@@ -178,11 +177,11 @@ public static partial class CampaignScene
                 s.infoTitle.text = TroopCard.All[type].Title;
             });
         }
-        s.goMain.onClick.AddListener(() => selection.showScene(BuildIndex));
+        s.goMain.onClick.AddListener(() => selection.showScene(GameScenes.Campaign));
         s.goButton.onClick.AddListener(() =>
         {
             s.notEnoughCoinsDialogobj.SetActive(false);
-            selection.showScene(BuildIndex);
+            selection.showScene(GameScenes.Campaign);
         });
         s.back.onClick.AddListener(controller.back);
         s.watchVideoMain.onClick.AddListener(controller.RewardedVideo);
