@@ -4,6 +4,7 @@ using Brannoch.Game.Content;
 using Brannoch.Game.Content.Audio;
 using Brannoch.Game.Content.Models;
 using Brannoch.Game.Content.Sprites;
+using Brannoch.Game.Scenes;
 
 namespace Brannoch.Bench;
 

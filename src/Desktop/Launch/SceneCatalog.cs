@@ -1,6 +1,7 @@
 using Brannoch.Engine;
 using Brannoch.Game;
 using Brannoch.Game.Content;
+using Brannoch.Game.Scenes;
 
 namespace Brannoch.Desktop.Launch;
 

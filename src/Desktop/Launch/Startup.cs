@@ -1,7 +1,7 @@
 using Brannoch.Engine;
 using Brannoch.Engine.Scripting;
-using Brannoch.Game.Content.Campaign;
 using Brannoch.Game.Platform;
+using Brannoch.Game.Scenes;
 
 namespace Brannoch.Desktop.Launch;
 

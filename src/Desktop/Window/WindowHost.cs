@@ -4,6 +4,7 @@ using Brannoch.Desktop.Os;
 using Brannoch.Desktop.Rendering;
 using Brannoch.Desktop.Sound;
 using Brannoch.Engine;
+using Brannoch.Engine.Hosting;
 using Brannoch.Engine.Scripting;
 using Brannoch.Game.Services;
 using Raylib_cs;
@@ -13,8 +14,9 @@ namespace Brannoch.Desktop.Window;
 
 /// <summary>
 /// The game in a window: 1280 x 720 (or <c>--window</c>), resizable, titled "Brannoch". Each frame reads the
-/// mouse and keys into the world, steps it with the real frame time (the world draws itself through the
-/// <see cref="GameRenderer"/>), then shows the frame. F11 toggles fullscreen, F12 saves a screenshot into the
+/// mouse and keys into the world, runs the fixed 1/60 s steps the real frame time owes (<see cref="FrameStepper"/>:
+/// the same steps as a headless run, so a seeded battle plays the same here; the last step draws through the
+/// <see cref="GameRenderer"/>, and a frame that owes no step shows the latest state), then shows the frame. F11 toggles fullscreen, F12 saves a screenshot into the
 /// state folder.
 /// </summary>
 public static class WindowHost
@@ -45,6 +47,7 @@ public static class WindowHost
 
         int exit = ExitCodes.Ok;
         int frame = 0;
+        var stepper = new FrameStepper();
         while (true)
         {
             if (WindowShouldClose()) world.Quit(0);
@@ -64,8 +67,8 @@ public static class WindowHost
             mapper.BeforeFrame(world);
             if (IsKeyPressed(KeyboardKey.F11)) ToggleFullscreenWindow();
             BeginDrawing();
-            float dt = frame == 0 ? 1f / 60f : Math.Clamp(GetFrameTime(), 0f, MaxFrameSeconds);
-            world.Step(dt);
+            if (frame == 0) FrameStepper.Frame(world);
+            else if (stepper.Advance(world, Math.Clamp(GetFrameTime(), 0f, MaxFrameSeconds)) == 0) renderer.Render(world);
             frame++;
             bool stop = o.Frames is { } n && frame >= n;
             exit = ExitCodes.Ok;
@@ -114,6 +117,7 @@ public static class WindowHost
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(ConfigFlags.ResizableWindow);
         InitWindow(width, height, "Brannoch");
+        AppIconImage.ApplyToWindow();
         SetExitKey(KeyboardKey.Null); // Escape is the game's back key
         SetTargetFPS(targetFps);
         if (fullscreen) ToggleFullscreenWindow();

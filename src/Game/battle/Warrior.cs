@@ -167,7 +167,7 @@ public partial class Warrior : Humanoid, IDamageable
         var capsule = GetComponent<CapsuleCollider>();
         if (capsule is not null)
         {
-            if (!IsArcher) capsule.radius = 0.35f;
+            if (!IsArcher) capsule.radius = MeleeColliderRadius;
             if (isTutorial && WarriorType == Type.Orc) capsule.radius = 4f;
             if (WarriorType == Type.Player && IsArcher) capsule.radius = 4f;
         }

@@ -28,12 +28,12 @@ public static class TroopKinds
     //                 name                         side    type hp   dist  str  walk price att     proj        str   hp    speed
     public static readonly TroopKind[] PlayerKinds =
     {
-        new("Player_sword_yellow",        PlayerSide, 0, 100, 1.6f, 20, 5f, P(0),   Melee,  Arrow,      0.30f, 0.30f, 0.70f, Soldier("sword_yellow", false, Headgear.KettleHelm, MainWeapon.Sword, OffHand.None)),
-        new("Player_sword_shield_yellow", PlayerSide, 1, 140, 1.6f, 20, 5f, P(1),   Melee,  Arrow,      0.35f, 0.45f, 0.60f, Soldier("sword_shield_yellow", false, Headgear.NasalHelm, MainWeapon.Sword, OffHand.RoundShield)),
-        new("Player_sword_blue",          PlayerSide, 2, 130, 1.6f, 25, 5f, P(2),   Melee,  Arrow,      0.45f, 0.45f, 0.75f, Soldier("sword_blue", true, Headgear.KettleHelm, MainWeapon.Sword, OffHand.None)),
-        new("Player_sword_shield_blue",   PlayerSide, 3, 170, 1.6f, 25, 5f, P(3),   Melee,  Arrow,      0.50f, 0.60f, 0.65f, Soldier("sword_shield_blue", true, Headgear.NasalHelm, MainWeapon.Sword, OffHand.RoundShield)),
-        new("Player_spear_yellow",        PlayerSide, 4, 150, 2.2f, 30, 5f, P(4),   Melee,  Arrow,      0.55f, 0.55f, 0.60f, Soldier("spear_yellow", false, Headgear.PlumedHelm, MainWeapon.Spear, OffHand.None)),
-        new("Player_spear_blue",          PlayerSide, 5, 180, 2.2f, 35, 5f, P(5),   Melee,  Arrow,      0.60f, 0.65f, 0.60f, Soldier("spear_blue", true, Headgear.PlumedHelm, MainWeapon.Spear, OffHand.None)),
+        new("Player_sword_yellow",        PlayerSide, 0, 100, 1.2f, 20, 5f, P(0),   Melee,  Arrow,      0.30f, 0.30f, 0.70f, Soldier("sword_yellow", false, Headgear.KettleHelm, MainWeapon.Sword, OffHand.None)),
+        new("Player_sword_shield_yellow", PlayerSide, 1, 140, 1.2f, 20, 5f, P(1),   Melee,  Arrow,      0.35f, 0.45f, 0.60f, Soldier("sword_shield_yellow", false, Headgear.NasalHelm, MainWeapon.Sword, OffHand.RoundShield)),
+        new("Player_sword_blue",          PlayerSide, 2, 130, 1.2f, 25, 5f, P(2),   Melee,  Arrow,      0.45f, 0.45f, 0.75f, Soldier("sword_blue", true, Headgear.KettleHelm, MainWeapon.Sword, OffHand.None)),
+        new("Player_sword_shield_blue",   PlayerSide, 3, 170, 1.2f, 25, 5f, P(3),   Melee,  Arrow,      0.50f, 0.60f, 0.65f, Soldier("sword_shield_blue", true, Headgear.NasalHelm, MainWeapon.Sword, OffHand.RoundShield)),
+        new("Player_spear_yellow",        PlayerSide, 4, 150, 1.4f, 30, 5f, P(4),   Melee,  Arrow,      0.55f, 0.55f, 0.60f, Soldier("spear_yellow", false, Headgear.PlumedHelm, MainWeapon.Spear, OffHand.None)),
+        new("Player_spear_blue",          PlayerSide, 5, 180, 1.4f, 35, 5f, P(5),   Melee,  Arrow,      0.60f, 0.65f, 0.60f, Soldier("spear_blue", true, Headgear.PlumedHelm, MainWeapon.Spear, OffHand.None)),
         new("Player_archer_blue",         PlayerSide, 6,  90, 14f,  30, 5f, P(6),  Ranged, Arrow,      0.65f, 0.35f, 0.70f, Soldier("archer_blue", true, Headgear.ArcherCap, MainWeapon.None, OffHand.Bow, quiver: true)),
         new("Player_archer_yellow",       PlayerSide, 7, 110, 16f,  40, 5f, P(7),  Ranged, Arrow,      0.75f, 0.40f, 0.70f, Soldier("archer_yellow", false, Headgear.ArcherCap, MainWeapon.None, OffHand.Bow, quiver: true)),
         new("Player_Rocket",              PlayerSide, 8, 250, 20f,  60, 4f, P(8),  Ranged, CannonBall, 0.85f, 0.70f, 0.35f, null, CannonStyle.Rocket),
@@ -42,15 +42,31 @@ public static class TroopKinds
 
     public static readonly TroopKind[] OrcKinds =
     {
-        new("Orc_Grunt",  OrcSide, -1, 110, 1.6f, 20, 5f, 0, Melee,  Arrow,      0.35f, 0.35f, 0.65f, OrcLook("orc_grunt", 1.05f, Palette.Iron, Headgear.OrcCap, MainWeapon.Axe, OffHand.None, false)),
+        new("Orc_Grunt",  OrcSide, -1, 110, 1.2f, 20, 5f, 0, Melee,  Arrow,      0.35f, 0.35f, 0.65f, OrcLook("orc_grunt", 1.05f, Palette.Iron, Headgear.OrcCap, MainWeapon.Axe, OffHand.None, false)),
         new("Orc_Bowman", OrcSide, -1,  90, 14f,  20, 5f, 0, Ranged, Arrow,      0.40f, 0.30f, 0.65f, OrcLook("orc_bowman", 1.0f, Palette.Leather, Headgear.OrcSkull, MainWeapon.None, OffHand.Bow, false, quiver: true)),
-        new("Orc_Brute",  OrcSide, -1, 200, 1.8f, 30, 5f, 0, Melee,  Arrow,      0.60f, 0.60f, 0.50f, OrcLook("orc_brute", 1.22f, Palette.Iron, Headgear.OrcHorns, MainWeapon.Hammer, OffHand.None, true)),
-        new("Orc_Guard",  OrcSide, -1, 220, 1.6f, 30, 5f, 0, Melee,  Arrow,      0.50f, 0.70f, 0.55f, OrcLook("orc_guard", 1.12f, Palette.OrcRed, Headgear.OrcHorns, MainWeapon.Cleaver, OffHand.OrcShield, true)),
+        new("Orc_Brute",  OrcSide, -1, 200, 1.3f, 30, 5f, 0, Melee,  Arrow,      0.60f, 0.60f, 0.50f, OrcLook("orc_brute", 1.22f, Palette.Iron, Headgear.OrcHorns, MainWeapon.Hammer, OffHand.None, true)),
+        new("Orc_Guard",  OrcSide, -1, 220, 1.2f, 30, 5f, 0, Melee,  Arrow,      0.50f, 0.70f, 0.55f, OrcLook("orc_guard", 1.12f, Palette.OrcRed, Headgear.OrcHorns, MainWeapon.Cleaver, OffHand.OrcShield, true)),
         new("Orc_Cannon", OrcSide, -1, 260, 20f,  30, 4f, 0, Ranged, CannonBall, 0.80f, 0.70f, 0.30f, null, CannonStyle.Orc),
     };
 
-    /// <summary>Every kind: the player's ten in troop-type order, then the Orcs.</summary>
-    public static readonly TroopKind[] All = PlayerKinds.Concat(OrcKinds).ToArray();
+    /// <summary>Every kind: the player's ten in troop-type order, then the Orcs (checked as the table loads).</summary>
+    public static readonly TroopKind[] All = Checked(PlayerKinds.Concat(OrcKinds).ToArray());
+
+    /// <summary>
+    /// A melee kind stops in front of its target at its attack distance (give or take the agent's arrival tolerance)
+    /// and must catch it there with its blow: a row that stops beyond <see cref="Battle.Warrior.MeleeReach"/> would swing at
+    /// empty air for ever, so the table refuses it by name.
+    /// </summary>
+    internal static TroopKind[] Checked(TroopKind[] kinds)
+    {
+        foreach (var k in kinds)
+        {
+            if (k.attType == Melee && k.attackDistance + NavMeshAgent.ArrivalTolerance >= Battle.Warrior.MeleeReach)
+                throw new InvalidOperationException(
+                    $"Troop kind '{k.name}': attack distance {k.attackDistance} stops it beyond its blow's reach ({Battle.Warrior.MeleeReach:0.00}).");
+        }
+        return kinds;
+    }
 
     public static TroopKind Get(string name) =>
         All.FirstOrDefault(k => k.name == name) ?? throw new ArgumentException($"Unknown troop kind '{name}'.");

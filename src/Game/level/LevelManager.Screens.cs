@@ -13,8 +13,11 @@ public partial class LevelManager
     /// <summary>The two-player troop selection scene.</summary>
     public const string TwoPlayerSelectionScene = "TeamSelection2";
 
+    /// <summary>Placement of the interstitial on pause.</summary>
+    public const int PauseAdPlacement = 3;
+
     /// <summary>Hides the battle interface. The joysticks are collapsed to scale zero and stay so for the scene.</summary>
-    private void OffBtns()
+    internal void OffBtns()
     {
         if (JoyStictOne is not null) JoyStictOne.transform.localScale = Vector3.Zero;
         if (JoyStictTwo is not null) JoyStictTwo.transform.localScale = Vector3.Zero;
@@ -34,16 +37,27 @@ public partial class LevelManager
         countBar?.SetActive(true);
         deathCountImage?.SetActive(true);
         if (gm.cannonsCount > 0) fireCannonButton?.SetActive(true);
-        if (gm.archersCount > 0 && GamePlayTutorialDone) fireArrowsButton?.SetActive(true);
+        if (gm.archersCount > 0 && BattleTutorial.Done) fireArrowsButton?.SetActive(true);
         if (topBarSprite is not null) topBarSprite.enabled = true;
         world.time.timeScale = 1f;
     }
 
-    /// <summary>The camera intro's request: 1 hides the battle interface, any other value shows it.</summary>
+    /// <summary>
+    /// The camera intro's request: 1 (the intro starts) hides the battle interface, any other value (it ended) shows
+    /// it and the fight is on.
+    /// </summary>
     public void OnSetButtons(int check)
     {
-        if (check == 1) OffBtns();
-        else OnBtns();
+        if (check == 1)
+        {
+            Enter(BattlePhase.Intro);
+            OffBtns();
+        }
+        else
+        {
+            Enter(BattlePhase.Fighting);
+            OnBtns();
+        }
     }
 
     public void PauseGame()

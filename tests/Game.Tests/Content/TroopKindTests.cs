@@ -66,4 +66,15 @@ public class TroopKindTests
         if (k.attType == TroopKind.Ranged) Assert.True(k.attackDistance >= 10, "ranged units fight from afar");
         else Assert.True(k.attackDistance <= 2.5f, "melee units stand close enough for the blow at 0.7 ahead");
     }
+
+    [Fact]
+    public void A_melee_row_that_stops_beyond_its_blow_is_refused_by_name()
+    {
+        var spear = TroopKinds.Get("Player_spear_yellow");
+        var archer = TroopKinds.Get("Player_archer_blue");
+        Assert.Same(spear, Assert.Single(TroopKinds.Checked(new[] { spear })));
+        TroopKinds.Checked(new[] { archer with { attackDistance = 30f } }); // a ranged kind's distance is its range
+        var error = Assert.Throws<InvalidOperationException>(() => TroopKinds.Checked(new[] { spear with { attackDistance = 2.2f } }));
+        Assert.Contains("'Player_spear_yellow'", error.Message);
+    }
 }

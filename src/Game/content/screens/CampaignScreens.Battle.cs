@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brannoch.Engine;
+using Brannoch.Game.Platform;
 
 namespace Brannoch.Game.Content.Screens;
 
@@ -43,6 +44,7 @@ public static partial class CampaignScreens
         h.conversationBubbles = bubbles;
         h.attackButton = closing;
         BuildPausePanel(h, canvas);
+        h.speed = BattleSpeedBar.Build(canvas, h.countBar, h.PauseBtn, h.ResumeButton, h.PausePanel);
         BuildInstructionPanel(h, canvas);
         BuildDefeat(h, canvas);
         BuildVictory(h, canvas);
@@ -177,6 +179,9 @@ public static partial class CampaignScreens
             new(320, 68), Palette.Secondary, 28);
         h.PauseBtn.onClick.AddListener(() => h.PausePanel.SetActive(true));
         h.ResumeButton.onClick.AddListener(() => h.PausePanel.SetActive(false));
+        // Escape pauses a running battle and resumes a paused one, as these two buttons do.
+        BackKey.Press(h.PauseBtn);
+        BackKey.Press(h.ResumeButton);
         layer.gameObject.SetActive(false);
     }
 
@@ -187,6 +192,7 @@ public static partial class CampaignScreens
         h.InstructionText = Widgets.Paragraph(box, "InstructionText", "", 26, UiBuild.Top, new(0, 52), new(620, 250),
             align: TextAnchor.UpperLeft);
         h.InstructionOkButton = Widgets.Primary(box, "InstructionOkButton", "Got it!", UiBuild.Bottom, new(0, -22), new(220, 66), 32);
+        BackKey.Press(h.InstructionOkButton);
         layer.gameObject.SetActive(false);
     }
 
@@ -199,6 +205,7 @@ public static partial class CampaignScreens
             new(200, 70), Palette.Secondary, 28);
         h.FailedRestartButton = Widgets.WithIcon(box, "FailedRestartButton", "Try again", Icons.Restart, UiBuild.Bottom,
             new(120, -30), new(240, 70), Palette.Go, 28);
+        BackKey.Press(h.FailedHomeButton);
         layer.gameObject.SetActive(false);
     }
 
@@ -239,6 +246,7 @@ public static partial class CampaignScreens
         h.NextButton = Widgets.WithIcon(box, "NextButton", "Next", Icons.ArrowRight, UiBuild.Bottom, new(178, -28), new(210, 70),
             Palette.Go, 32);
         foreach (var b in new[] { h.HomeButton, h.RestartButton, h.NextButton }) b.gameObject.SetActive(false);
+        BackKey.Press(h.HomeButton); // Escape on a result leaves it as Home does
         layer.gameObject.SetActive(false);
     }
 

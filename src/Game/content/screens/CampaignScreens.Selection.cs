@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brannoch.Engine;
+using Brannoch.Game.Platform;
 
 namespace Brannoch.Game.Content.Screens;
 
@@ -64,6 +65,7 @@ public static partial class CampaignScreens
         var go = Widgets.Primary(canvas, "TutorailButton0", "GO!", UiBuild.BottomRight, new(-20, -(TrayHeight + 16)), new(240, 84), 46);
         Widgets.Icon(go, "Icon", Icons.CrossedSwords, UiBuild.Left, new(14, 0), new(54, 54));
         s.tutorailButtons = [go, back];
+        BackKey.Press(back);
 
         s.LevelNo = Widgets.Label(bar, "LevelNo", "Level 01", 44, UiBuild.Top, new(0, 6), new(320, 64), color: Palette.Gold);
         s.playerLimit = Widgets.Counter(bar, "TroopCounter", "playerLimit", Icons.Soldier, "0/5", UiBuild.TopRight,
@@ -239,6 +241,7 @@ public static partial class CampaignScreens
 
         var close = Widgets.Styled(box, "CloseRestriction", "X", UiBuild.TopRight, new(-12, 12), new(46, 46), Palette.Danger, 26);
         close.onClick.AddListener(() => s.notEnoughCoinsDialogobj.SetActive(false));
+        BackKey.Press(close);
         layer.gameObject.SetActive(false);
     }
 
@@ -249,6 +252,7 @@ public static partial class CampaignScreens
         Widgets.Paragraph(box, "Text", ScreenTexts.NoTroops, 25, UiBuild.Top, new(0, 50), new(480, 110));
         var ok = Widgets.Primary(box, "dilogOk", "OK", UiBuild.Bottom, new(0, -22), new(170, 62), 30);
         ok.onClick.AddListener(() => s.dilog.SetActive(false));
+        BackKey.Press(ok);
         layer.gameObject.SetActive(false);
     }
 

@@ -1,10 +1,10 @@
 using System.Numerics;
 using Brannoch.Engine;
 using Brannoch.Game.Battle;
-using Brannoch.Game.Battle.Skirmish;
 using Brannoch.Game.Content.Audio;
 using Brannoch.Game.Content.Battlefield;
 using Brannoch.Game.Content.Effects;
+using Brannoch.Game.Scenes;
 
 namespace Brannoch.Game.Content.Units;
 
