@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brannoch.Engine;
 using Brannoch.Game.Content.Screens;
+using Brannoch.Game.Platform;
 using Brannoch.Game.Services;
 
 namespace Brannoch.Game.Scenes;
@@ -49,6 +50,7 @@ public static class ConsentPanel
         consent.DeclineButton = decline.gameObject;
         consent.PrivacyPolicyButton = policy.gameObject;
         foreach (var b in new[] { accept, decline, policy }) b.gameObject.SetActive(false);
+        BackKey.Press(decline);
 
         layer.gameObject.AddComponent<FetchNoticeWhenOffered>().consent = consent;
         return consent;

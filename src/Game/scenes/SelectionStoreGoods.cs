@@ -17,20 +17,35 @@ public sealed class SelectionStoreGoods : Behaviour
     /// <summary>Extra slots added to this visit's troop limit.</summary>
     public int granted { get; private set; }
 
-    protected override void OnEnable()
-    {
-        store.Purchased += OnPurchased;
-        Controller.OnGroupSetup += OnBattleStarts;
-    }
+    private bool _hooked, _started;
 
-    protected override void OnDisable()
-    {
-        store.Purchased -= OnPurchased;
-        Controller.OnGroupSetup -= OnBattleStarts;
-    }
+    // Added before its fields are set: it listens from its start on, and again whenever it is enabled after that.
+    protected override void OnEnable() { if (_started) Hook(true); }
+    protected override void OnDisable() => Hook(false);
 
     // Runs after the troop selection's own start, which sets the level's limit.
-    protected override void Start() => Grant(StoreGoods.ExtraSlots);
+    protected override void Start()
+    {
+        _started = true;
+        Hook(true);
+        Grant(StoreGoods.ExtraSlots);
+    }
+
+    private void Hook(bool on)
+    {
+        if (on == _hooked) return;
+        _hooked = on;
+        if (on)
+        {
+            store.Purchased += OnPurchased;
+            Controller.OnGroupSetup += OnBattleStarts;
+        }
+        else
+        {
+            store.Purchased -= OnPurchased;
+            Controller.OnGroupSetup -= OnBattleStarts;
+        }
+    }
 
     private void OnPurchased(VirtualItem item)
     {

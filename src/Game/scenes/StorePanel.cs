@@ -3,6 +3,7 @@ using Brannoch.Engine;
 using Brannoch.Game.Content.Screens;
 using Brannoch.Game.Content.Store;
 using Brannoch.Game.Menus;
+using Brannoch.Game.Platform;
 
 namespace Brannoch.Game.Scenes;
 
@@ -28,6 +29,7 @@ public static class StorePanel
             Palette.Wood);
         var close = Widgets.Styled(box, "CloseStore", "X", UiBuild.TopRight, new(-16, 16), new(54, 54), Palette.Danger, 30);
         close.onClick.AddListener(() => layer.gameObject.SetActive(false));
+        BackKey.Press(close);
         UiBuild.Text(box, "Tagline", "Spend your coins on your army", 24, UiBuild.Top, UiBuild.Top, new(0, 88), new(700, 34),
             TextAnchor.MiddleCenter, Palette.Wood, bold: true);
 
@@ -117,6 +119,7 @@ public static class StorePanel
         var body = Widgets.Paragraph(box, "Text", text, 25, UiBuild.Top, new(0, 58), new(520, 120));
         var ok = Widgets.Primary(box, name + "Ok", "OK", UiBuild.Bottom, new(0, -24), new(180, 62), 30);
         ok.onClick.AddListener(() => m.gameObject.SetActive(false));
+        BackKey.Press(ok);
         m.gameObject.SetActive(false);
         return (m.gameObject, body);
     }

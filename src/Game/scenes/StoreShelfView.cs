@@ -20,20 +20,25 @@ public sealed class StoreShelfView : Behaviour
         public GameObject price = null!;
     }
 
-    public StoreManager store = null!;
+    public StoreManager? store;
     public Card[] cards = Array.Empty<Card>();
 
     protected override void OnEnable()
     {
+        if (store is null) return; // added before the panel set its fields; the panel is hidden until opened
         store.GoodsChanged += Refresh;
         store.UpdateCoins();
         Refresh();
     }
 
-    protected override void OnDisable() => store.GoodsChanged -= Refresh;
+    protected override void OnDisable()
+    {
+        if (store is not null) store.GoodsChanged -= Refresh;
+    }
 
     public void Refresh()
     {
+        if (store is null) return;
         int flown = StoreGoods.FlownBanner;
         for (int i = 0; i < cards.Length && i < store.VirtualItems.Length; i++)
         {
