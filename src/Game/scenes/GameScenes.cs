@@ -12,7 +12,7 @@ namespace Brannoch.Game.Scenes;
 /// </summary>
 public static class GameScenes
 {
-    public const int Startup = 0, MainMenu = 1, LevelSelect = 2, Campaign = CampaignScene.BuildIndex, TeamSelection2 = 4, Versus = 5;
+    public const int Startup = 0, MainMenu = 1, LevelSelect = 2, Campaign = 3, TeamSelection2 = 4, Versus = 5;
     public const int Gallery = 6, Skirmish = 7, ScreensPreview = 8;
 
     public static void Register(World world)
