@@ -66,7 +66,7 @@ public partial class LevelManager
         PlayEnabled(transitionSound);
         lootedCoinsImage?.SetActive(true);
         var prefs = Preferences.Instance;
-        prefs.Coins = prefs.Coins + 2 * gm.CoinsUsed + loaftedCoins;
+        prefs.Coins = Saturating.Add(prefs.Coins, Saturating.Multiply(2, gm.CoinsUsed), loaftedCoins);
         if (TotalCoins is not null) TotalCoins.text = "    ";
         if (SoldiersLeft is not null) SoldiersLeft.text = " ";
         var coinSound = AudioManager.Instance?.coinSound;
