@@ -19,7 +19,7 @@ internal static class Posix
     private const uint StatxType = 0x1;
     private const int ModeOffset = 28; // stx_mode in struct statx, the same on every architecture
     private const int TypeMask = 0xF000;
-    private const int ENoEntry = 2, EWouldBlock = 11, ELoop = 40;
+    private const int ENoEntry = 2, EWouldBlock = 11, ENotDirectory = 20, ELoop = 40;
     private const int LockExclusive = 2, LockNonBlocking = 4;
 
     public static readonly bool available = OperatingSystem.IsLinux() &&
@@ -42,7 +42,7 @@ internal static class Posix
         missing = false;
         if (fd >= 0) { error = null; return new SafeFileHandle(fd, ownsHandle: true); }
         int errno = Marshal.GetLastPInvokeError();
-        missing = errno == ENoEntry;
+        missing = errno is ENoEntry or ENotDirectory; // nothing there, or a file where a folder of the path should be
         error = errno == ELoop && (flags & NoFollow) != 0 ? "it is a symbolic link" : Marshal.GetPInvokeErrorMessage(errno);
         return null;
     }

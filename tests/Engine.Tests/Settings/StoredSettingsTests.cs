@@ -67,7 +67,7 @@ public sealed class StoredSettingsTests : IDisposable
     {
         File.WriteAllText(FilePath, "{\"Coins\": 10}");
         // A write killed between the temporary file and the rename leaves a half-written temp behind.
-        string stale = FilePath + Storage.DataFiles.TempMarker + "0123456789ab";
+        string stale = FilePath + Engine.Storage.DataFiles.TempMarker + "0123456789ab";
         File.WriteAllText(stale, "{\"Coins\": 99, \"Le");
         using var w = NewWorld();
         Assert.Equal(10, w.settings.GetInt("Coins"));
