@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Brannoch.Engine;
 using Brannoch.Game.Battle;
-using Brannoch.Game.Battle.Skirmish;
+using Brannoch.Game.Scenes;
 
 namespace Brannoch.Bench;
 

@@ -1,6 +1,6 @@
 using Brannoch.Engine;
 using Brannoch.Game.Battle;
-using Brannoch.Game.Battle.Skirmish;
+using Brannoch.Game.Scenes;
 
 namespace Brannoch.Bench;
 

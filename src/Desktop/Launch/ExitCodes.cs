@@ -4,6 +4,8 @@ namespace Brannoch.Desktop.Launch;
 public static class ExitCodes
 {
     public const int Ok = 0;
+    /// <summary>A file the command was to write could not be written.</summary>
+    public const int Failed = 1;
     /// <summary>A bad command line, an unknown scene, or no display to open a window on.</summary>
     public const int Usage = 2;
     /// <summary>An input script failed.</summary>

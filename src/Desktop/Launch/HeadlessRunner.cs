@@ -29,7 +29,7 @@ internal static class HeadlessRunner
             }
             if (world.quitRequested) return world.quitCode;
             if (s.options.Frames is { } n && frames >= n) break;
-            world.Step(HeadlessHost.FrameTime);
+            FrameStepper.Frame(world);
             frames++;
         }
         world.Quit(0);

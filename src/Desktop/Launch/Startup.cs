@@ -1,8 +1,8 @@
 using Brannoch.Engine;
 using Brannoch.Engine.Scripting;
 using Brannoch.Engine.Storage;
-using Brannoch.Game.Content.Campaign;
 using Brannoch.Game.Platform;
+using Brannoch.Game.Scenes;
 
 namespace Brannoch.Desktop.Launch;
 

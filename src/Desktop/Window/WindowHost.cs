@@ -4,6 +4,7 @@ using Brannoch.Desktop.Os;
 using Brannoch.Desktop.Rendering;
 using Brannoch.Desktop.Sound;
 using Brannoch.Engine;
+using Brannoch.Engine.Hosting;
 using Brannoch.Engine.Scripting;
 using Brannoch.Game.Services;
 using Raylib_cs;
@@ -13,8 +14,9 @@ namespace Brannoch.Desktop.Window;
 
 /// <summary>
 /// The game in a window: 1280 x 720 (or <c>--window</c>), resizable, titled "Brannoch". Each frame reads the
-/// mouse and keys into the world, steps it with the real frame time (the world draws itself through the
-/// <see cref="GameRenderer"/>), then shows the frame. F11 toggles fullscreen, F12 saves a screenshot into the
+/// mouse and keys into the world, runs the fixed 1/60 s steps the real frame time owes (<see cref="FrameStepper"/>:
+/// the same steps as a headless run, so a seeded battle plays the same here; the last step draws through the
+/// <see cref="GameRenderer"/>, and a frame that owes no step shows the latest state), then shows the frame. F11 toggles fullscreen, F12 saves a screenshot into the
 /// state folder.
 /// </summary>
 public static class WindowHost
@@ -25,7 +27,11 @@ public static class WindowHost
     internal static int Run(Startup s)
     {
         var o = s.options;
-        if (!OpenWindow(o.WindowWidth, o.WindowHeight, o.Fullscreen, targetFps: 60))
+        int width = Math.Max(o.WindowWidth, MinimumWidth), height = Math.Max(o.WindowHeight, MinimumHeight);
+        string? raised = width == o.WindowWidth && height == o.WindowHeight ? null
+            : $"Window {o.WindowWidth}x{o.WindowHeight} is smaller than the game can lay out; opening {width}x{height}.";
+        if (raised is not null) Console.Error.WriteLine("brannoch: " + raised);
+        if (!OpenWindow(width, height, o.Fullscreen, targetFps: 60))
         {
             Console.Error.WriteLine("brannoch: no window could be opened (the display offers no usable OpenGL 3.3); use --headless to run without one.");
             return ExitCodes.Usage;
@@ -37,6 +43,7 @@ public static class WindowHost
             ScreenWidth = GetScreenWidth(), ScreenHeight = GetScreenHeight(),
         });
         if (!audio.available) world.log.Info(RaylibAudioOutput.SilentNotice);
+        if (raised is not null) world.log.Info(raised);
         var notifier = new DesktopNotifier();
         if (notifier.available) GameServices.Current.notifier = notifier;
         var renderer = new GameRenderer(world);
@@ -49,6 +56,7 @@ public static class WindowHost
 
         int exit = ExitCodes.Ok;
         int frame = 0;
+        var stepper = new FrameStepper();
         while (true)
         {
             if (WindowShouldClose()) world.Quit(0);
@@ -68,8 +76,8 @@ public static class WindowHost
             mapper.BeforeFrame(world);
             if (IsKeyPressed(KeyboardKey.F11)) ToggleFullscreenWindow();
             BeginDrawing();
-            float dt = frame == 0 ? 1f / 60f : Math.Clamp(GetFrameTime(), 0f, MaxFrameSeconds);
-            world.Step(dt);
+            if (frame == 0) FrameStepper.Frame(world);
+            else if (stepper.Advance(world, Math.Clamp(GetFrameTime(), 0f, MaxFrameSeconds)) == 0) renderer.Render(world);
             frame++;
             bool stop = o.Frames is { } n && frame >= n;
             exit = ExitCodes.Ok;
@@ -113,9 +121,12 @@ public static class WindowHost
         return false;
     }
 
+    /// <summary>The smallest window the interface is laid out for; the window cannot be made smaller.</summary>
+    public const int MinimumWidth = 800, MinimumHeight = 600;
+
     /// <summary>
-    /// Opens the window (the display must have been checked first). False, with the window closed again, when the
-    /// library could not make one (no OpenGL 3.3 context, for one).
+    /// Opens the window (the display must have been checked first). False when the library could not make one (no
+    /// OpenGL 3.3 context, for one).
     /// </summary>
     public static bool OpenWindow(int width, int height, bool fullscreen, int targetFps)
     {
@@ -128,6 +139,8 @@ public static class WindowHost
         // F12 is the game's screenshot, into the state folder; the library's own capture would write another copy
         // into the working folder.
         if (!LibraryCapture.SwitchOff()) Console.Error.WriteLine("brannoch: the drawing library's own F12 capture could not be switched off");
+        SetWindowMinSize(MinimumWidth, MinimumHeight);
+        AppIconImage.ApplyToWindow();
         SetExitKey(KeyboardKey.Null); // Escape is the game's back key
         SetTargetFPS(targetFps);
         if (fullscreen) ToggleFullscreenWindow();

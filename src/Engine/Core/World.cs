@@ -57,6 +57,11 @@ public sealed partial class World : IDisposable
 
     /// <summary>The host's renderer, called in the drawing step of each frame; null draws nothing.</summary>
     public IRenderer? renderer { get; set; }
+    /// <summary>
+    /// Whether the next <see cref="Step"/> calls the renderer. A host that runs several fixed steps for one shown
+    /// frame draws only the last of them; nothing in the simulation depends on being drawn.
+    /// </summary>
+    public bool drawStep { get; set; } = true;
 
     /// <summary>True while <see cref="Step"/> runs.</summary>
     public bool inFrame { get; private set; }
@@ -106,7 +111,7 @@ public sealed partial class World : IDisposable
             namedCalls.RunDue();
             StepAnimation(time.deltaTime);
             Lifecycle.RunLateUpdates();
-            if (renderer is not null)
+            if (renderer is not null && drawStep)
             {
                 try { renderer.Render(this); }
                 catch (Exception e) { log.Error($"Renderer failed: {e.Message}"); }

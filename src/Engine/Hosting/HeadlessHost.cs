@@ -51,9 +51,10 @@ public sealed class HeadlessHost : IDisposable, IScriptDriver
 
     // ---- frames ---------------------------------------------------------------------------------------------
 
+    /// <summary>Steps whole frames of 1/60 s; at a player's speed above 1x each frame is that many steps.</summary>
     public void Step(int frames = 1)
     {
-        for (int i = 0; i < frames; i++) world.Step(FrameTime);
+        for (int i = 0; i < frames; i++) FrameStepper.Frame(world);
     }
 
     /// <summary>Steps until <paramref name="gameSeconds"/> of game time have passed.</summary>

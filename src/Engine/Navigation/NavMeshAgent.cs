@@ -16,6 +16,13 @@ public sealed class NavMeshAgent : Component
     /// <summary>A corner counts as reached this close (the last one never is: the agent brakes onto it).</summary>
     private const float CornerReach = 0.1f;
 
+    /// <summary>
+    /// How far past its stopping distance an agent still counts as arrived. Braking toward the room left, and never
+    /// stepping past the stopping point, make the last approach creep; without this an agent can come to rest a
+    /// hair outside (1.2000002 for 1.2) and go on asking for motion for ever.
+    /// </summary>
+    public const float ArrivalTolerance = 0.05f;
+
     private readonly List<Vector2> _corners = new();
     private float[] _suffix = new float[4];
     private int _corner;
@@ -59,7 +66,10 @@ public sealed class NavMeshAgent : Component
         }
     }
 
-    /// <summary>The velocity the path asks for: toward the next corner at <see cref="speed"/>; zero once within stopping distance, when stopped, or without a path.</summary>
+    /// <summary>True when <paramref name="distance"/> is at most the stopping distance, give or take <see cref="ArrivalTolerance"/>.</summary>
+    public bool WithinStoppingDistance(float distance) => distance <= stoppingDistance + ArrivalTolerance;
+
+    /// <summary>The velocity the path asks for: toward the next corner at <see cref="speed"/>; zero once arrived (see <see cref="WithinStoppingDistance"/>), when stopped, or without a path.</summary>
     public Vector3 desiredVelocity
     {
         get
@@ -175,7 +185,7 @@ public sealed class NavMeshAgent : Component
         var corner = _corners[_corner];
         float toCorner = Vector2.Distance(p, corner);
         remaining = toCorner + _suffix[_corner];
-        if (isStopped || remaining <= stoppingDistance || toCorner < 1e-6f) return Vector2.Zero;
+        if (isStopped || WithinStoppingDistance(remaining) || toCorner < 1e-6f) return Vector2.Zero;
         return (corner - p) / toCorner * speed;
     }
 

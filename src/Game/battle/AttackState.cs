@@ -42,7 +42,7 @@ public sealed class AttackState : IWarriorState
         dir.Y = 0f;
         // A target straight above or below gives no direction: keep the current facing.
         if (dir.LengthSquared() > 1e-12f) w.transform.rotation = Mathf.LookRotation(dir);
-        if (GetDistanceFromTarget() >= w.nav.stoppingDistance) ToChaseState();
+        if (!w.nav.WithinStoppingDistance(GetDistanceFromTarget())) ToChaseState();
     }
 
     public float GetDistanceFromTarget() =>

@@ -41,7 +41,7 @@ public sealed class ChaseState : IWarriorState
         }
         if (!w.isMoving) w.nav.SetDestination(target.transform.position);
         float d = GetDistanceFromTarget();
-        if (d <= w.nav.stoppingDistance && !target.isDead) ToAttack();
+        if (w.nav.WithinStoppingDistance(d) && !target.isDead) ToAttack();
         else ToLocomotionSatate();
     }
 

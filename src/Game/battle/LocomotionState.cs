@@ -60,7 +60,7 @@ public sealed class LocomotionState : IWarriorState
     {
         var w = warriorState;
         var nav = w.nav;
-        if (nav.hasPath && nav.remainingDistance >= nav.stoppingDistance) return;
+        if (nav.hasPath && !nav.WithinStoppingDistance(nav.remainingDistance)) return;
         var offset = w.world.random.insideUnitSphere * w.walkRadius;
         var centre = GroupCentre(w);
         // No walkable point near the chosen spot: keep the current destination.

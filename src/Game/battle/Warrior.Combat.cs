@@ -13,11 +13,20 @@ public partial class Warrior
     /// <summary>Damage of one melee blow, whatever the unit's attack strength.</summary>
     public const int BlowDamage = 60;
     public const float BlowRadius = 0.5f;
+    /// <summary>How far ahead of the unit its blow lands.</summary>
+    public const float HitAhead = 0.7f;
+    /// <summary>The collider radius of a melee unit (and a cannon) once the battle has started.</summary>
+    public const float MeleeColliderRadius = 0.35f;
+    /// <summary>
+    /// The farthest a melee enemy can stand (centre to centre, on the ground) and still be caught by a blow: the hit
+    /// point's lead, the blow's radius and the enemy's collider. A melee kind must stop closer than this.
+    /// </summary>
+    public const float MeleeReach = HitAhead + BlowRadius + MeleeColliderRadius;
     public const int XpPerKill = 100;
     public const int XpPerLevel = 200;
 
-    /// <summary>The melee hit point: 1 up and 0.7 ahead of the unit.</summary>
-    internal Vector3 HitPoint => transform.position + Vector3.UnitY + transform.forward * 0.7f;
+    /// <summary>The melee hit point: 1 up and <see cref="HitAhead"/> ahead of the unit.</summary>
+    internal Vector3 HitPoint => transform.position + Vector3.UnitY + transform.forward * HitAhead;
 
     /// <summary>The blow of the melee attack clip: 60 to every enemy collider near the hit point, a sword sound for each collider.</summary>
     public void HitEvent()
@@ -148,23 +157,14 @@ public partial class Warrior
             if (bm.players.Count != 0) return;
             bm.BattleEnded = true;
             GameManager.Instance.GameStatus = GameManager.Loose;
-            if (lm is not null)
-            {
-                lm.isGameOver = true;
-                lm.OnLevelCheck();
-            }
+            lm?.Decide(lost: true);
             world.log.Info("OrcWin");
         }
         else if (type == 0)
         {
             if (bm.orcs.Count != 0) return;
             bm.BattleEnded = true;
-            if (lm is not null)
-            {
-                lm.isGameOver = true;
-                lm.Objectives = 0;
-                lm.OnLevelCheck();
-            }
+            lm?.Decide(lost: false);
             world.log.Info("PlayerWin");
         }
     }

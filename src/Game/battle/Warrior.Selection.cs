@@ -63,7 +63,7 @@ public partial class Warrior
     public IEnumerator DestinationReached()
     {
         yield return new WaitForSeconds(1f);
-        if (nav.remainingDistance <= nav.stoppingDistance)
+        if (nav.WithinStoppingDistance(nav.remainingDistance))
         {
             isMoving = false;
             nav.stoppingDistance = attackDistance;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brannoch.Engine;
+using Brannoch.Game.Platform;
 
 namespace Brannoch.Game.Services;
 
@@ -29,11 +30,11 @@ public sealed class InGameNativeUtility : INativeUtility
             ServiceOverlay.Close(dialog);
             _world.application.Quit();
         }, color: new Color(0.6f, 0.2f, 0.2f));
-        UiBuild.Button(box, "CancelButton", "Cancel", UiBuild.Bottom, new(110, -30), new(180, 64), () =>
+        BackKey.Press(UiBuild.Button(box, "CancelButton", "Cancel", UiBuild.Bottom, new(110, -30), new(180, 64), () =>
         {
             _world.log.Info("Exit dialog: Cancel");
             ServiceOverlay.Close(dialog);
-        });
+        }));
     }
 
     public void showToast(string message)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brannoch.Engine;
+using Brannoch.Game.Platform;
 
 namespace Brannoch.Game.Services;
 
@@ -61,11 +62,11 @@ public sealed class LocalAdMediation : IAdMediation
         UiBuild.Text(panel, "Tagline", "Raise your army. Hold the line. Play again today!", 30, UiBuild.Center, UiBuild.Center,
             new(0, 30), new(900, 50), pivot: new(0.5f, 0.5f));
         var advert = panel.gameObject;
-        UiBuild.Button(panel, "CloseAdButton", "X", UiBuild.TopRight, new(-16, 16), new(56, 56), () =>
+        BackKey.Press(UiBuild.Button(panel, "CloseAdButton", "X", UiBuild.TopRight, new(-16, 16), new(56, 56), () =>
         {
             Log($"interstitial {placement} closed");
             ServiceOverlay.Close(advert);
-        });
+        }));
     }
 
     public void ShowBanner(int placement)
@@ -108,6 +109,6 @@ public sealed class LocalAdMediation : IAdMediation
             Log($"rewarded video {placement} completed");
             RewardedVideoCompleted?.Invoke();
         };
-        UiBuild.Button(panel, "CloseVideoButton", "X", UiBuild.TopRight, new(-16, 16), new(56, 56), countdown.CloseEarly);
+        BackKey.Press(UiBuild.Button(panel, "CloseVideoButton", "X", UiBuild.TopRight, new(-16, 16), new(56, 56), countdown.CloseEarly));
     }
 }

@@ -1,7 +1,7 @@
 using Brannoch.Engine;
 using Brannoch.Game.Battle;
-using Brannoch.Game.Battle.Skirmish;
 using Side = Brannoch.Game.Battle.Humanoid.Type;
+using Brannoch.Game.Scenes;
 
 namespace Brannoch.Game.Tests.Battle;
 

@@ -56,6 +56,25 @@ public class WholeBattleTests
         Assert.NotEqual(first, Trace(22UL)); // the hash does see the random draws
     }
 
+    [Theory]
+    [InlineData(31UL, 2)]
+    [InlineData(32UL, 4)]
+    public void The_players_battle_speed_changes_how_fast_a_battle_is_watched_and_nothing_else(ulong seed, int speed)
+    {
+        // The same army and seed, watched at 1x and at a higher speed for the same two minutes of game time.
+        (ulong hash, int players, int orcs) Watch(int k)
+        {
+            using var f = new BattleFixture(seed);
+            var battle = new HandPlacedBattle(f, players: 8, orcs: 8, volleyEvery: float.PositiveInfinity);
+            f.world.time.speed = k;
+            f.Step(120 * 60 / k);
+            return (StateHash(battle.units), f.roster.players.Count, f.roster.orcs.Count);
+        }
+        var normal = Watch(1);
+        Assert.True(normal.players == 0 || normal.orcs == 0, $"the battle should be over: {normal}");
+        Assert.Equal(normal, Watch(speed));
+    }
+
     private static List<ulong> Trace(ulong seed)
     {
         using var f = new BattleFixture(seed);

@@ -2,8 +2,8 @@ using System.Runtime.CompilerServices;
 using Brannoch.Engine;
 using Brannoch.Engine.Hosting;
 using Brannoch.Engine.Scripting;
-using Brannoch.Game.Content.Campaign;
 using Brannoch.Game.Menus;
+using Brannoch.Game.Scenes;
 
 namespace Brannoch.Game.Tests.Campaign;
 

@@ -5,6 +5,7 @@ using Brannoch.Game.Content.Campaign;
 using Brannoch.Game.Level;
 using Brannoch.Game.Menus;
 using Brannoch.Game.Setup;
+using Brannoch.Game.Scenes;
 
 namespace Brannoch.Game.Tests.Campaign;
 

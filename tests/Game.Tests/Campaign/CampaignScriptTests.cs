@@ -1,5 +1,5 @@
-using Brannoch.Game.Content.Campaign;
 using Brannoch.Game.Menus;
+using Brannoch.Game.Scenes;
 
 namespace Brannoch.Game.Tests.Campaign;
 

@@ -1,5 +1,6 @@
 using Brannoch.Game.Content.Campaign;
 using Brannoch.Game.Menus;
+using Brannoch.Game.Scenes;
 
 namespace Brannoch.Game.Tests.Campaign;
 

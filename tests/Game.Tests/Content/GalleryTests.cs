@@ -1,6 +1,7 @@
 using Brannoch.Engine;
 using Brannoch.Game.Content;
 using Brannoch.Game.Content.Effects;
+using Brannoch.Game.Scenes;
 
 namespace Brannoch.Game.Tests.Content;
 

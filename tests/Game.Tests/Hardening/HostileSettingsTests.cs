@@ -3,6 +3,7 @@ using System.Text;
 using Brannoch.Engine;
 using Brannoch.Engine.Hosting;
 using Brannoch.Game.Menus;
+using Brannoch.Game.Scenes;
 using Brannoch.Game.Services;
 
 namespace Brannoch.Game.Tests.Hardening;

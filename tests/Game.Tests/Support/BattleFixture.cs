@@ -1,3 +1,4 @@
+using Brannoch.Engine.Hosting;
 using System.Numerics;
 using Brannoch.Engine;
 using Brannoch.Game.Battle;
@@ -127,7 +128,7 @@ public sealed class BattleFixture : IDisposable
 
     public void Step(int frames = 1)
     {
-        for (int i = 0; i < frames; i++) world.Step(Dt);
+        for (int i = 0; i < frames; i++) FrameStepper.Frame(world); // at 1x one step of Dt; at the player's speed k, k steps
     }
 
     /// <summary>Steps frames until <paramref name="seconds"/> of game time have passed.</summary>

@@ -1,0 +1,29 @@
+using System.Numerics;
+using Brannoch.Engine;
+using Brannoch.Game.Battle;
+
+namespace Brannoch.Game.Scenes;
+
+/// <summary>
+/// Keeps the battle tutorial's pointing hand just above the player's first archer on screen, so that the prompt
+/// "click one of your archers" shows which one. Where no archer is in view the hand stays where it is.
+/// </summary>
+public sealed class PointAtArcher : Behaviour
+{
+    /// <summary>Reference pixels from the archer's feet to the hand's centre (the hand hangs above the head).</summary>
+    public Vector2 offset = new(0, -135);
+
+    protected override void LateUpdate()
+    {
+        var rect = GetComponent<RectTransform>();
+        var canvas = rect?.canvas;
+        var cam = Camera.main;
+        var archer = BattleManager.Instance?.players.FirstOrDefault(w => w.IsArcher && !w.isDead);
+        if (rect is null || canvas is null || cam is null || archer is null) return;
+        var s = cam.WorldToScreenPoint(archer.transform.position);
+        if (s.Z <= 0 || s.X < 0 || s.Y < 0 || s.X > world.screen.width || s.Y > world.screen.height) return;
+        float scale = canvas.scaleFactor <= 0 ? 1f : canvas.scaleFactor;
+        var centre = new Vector2(world.screen.width / 2f, world.screen.height / 2f);
+        rect.anchoredPosition = (new Vector2(s.X, s.Y) - centre) / scale + offset;
+    }
+}
