@@ -28,6 +28,10 @@ public sealed class Preferences
     public const string ConsentValueKey = "ConsentValue";
     public const string TimesPlayedKey = "NO_OF_TIMES_PLAYED";
     public const string RatingResponseKey = "RATING_RESPONSE";
+    // What the coin store gave (see StoreGoods): the banner flown, the banners owned (one bit each), slots in hand.
+    public const string ArmyBannerKey = "ArmyBanner";
+    public const string BannersOwnedKey = "BannersOwned";
+    public const string ExtraTroopSlotsKey = "ExtraTroopSlots";
 
     public const int DefaultLevel = 1;
     public const int DefaultTotalLevels = 70;

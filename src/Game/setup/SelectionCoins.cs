@@ -19,6 +19,13 @@ public readonly record struct SelectionCoins(int Coins, int CoinsUsed)
     public SelectionCoins CoinVideo() =>
         new(Saturating.Add(Coins, SetupTuning.CoinVideoReward), Saturating.Add(CoinsUsed, SetupTuning.CoinVideoReward));
 
+    /// <summary>
+    /// A coin-store purchase made from the selection screen: the coins go on something other than troops, so they
+    /// come off what Back restores as well (Back refunds troops, not the store) and are not counted as the troops'
+    /// price at Go (which a won battle would pay back twice).
+    /// </summary>
+    public SelectionCoins StorePurchase(int price) => new(Coins - price, CoinsUsed - price);
+
     /// <summary>Back: every purchase of the visit is refunded, the coin rewards are kept.</summary>
     public SelectionCoins Back() => this with { Coins = CoinsUsed };
     /// <summary>Go: <c>CoinsUsed</c> becomes the net amount spent on the troops taking the field.</summary>
