@@ -1,15 +1,12 @@
 using System.Numerics;
 using Brannoch.Engine;
 using Brannoch.Game.Menus;
+using Brannoch.Game.Scenes;
 
 namespace Brannoch.Game.Level;
 
 public partial class LevelManager
 {
-    /// <summary>Build index of the main menu.</summary>
-    public const int MainMenuScene = 1;
-    /// <summary>Build index of the campaign scene (troop selection and battle).</summary>
-    public const int CampaignScene = 3;
     /// <summary>The two-player troop selection scene.</summary>
     public const string TwoPlayerSelectionScene = "TeamSelection2";
 
@@ -94,7 +91,7 @@ public partial class LevelManager
     public void RetryLevel()
     {
         LeaveScene();
-        world.sceneManager.LoadScene(CampaignScene);
+        world.sceneManager.LoadScene(GameScenes.Campaign);
     }
 
     public void RetryLevel1()
@@ -109,13 +106,13 @@ public partial class LevelManager
         if (Current == Levels.Length) return;
         LeaveScene();
         GameManager.Instance.CurrentLevel++;
-        world.sceneManager.LoadScene(MainMenuScene);
+        world.sceneManager.LoadScene(GameScenes.MainMenu);
     }
 
     public void MainMenu()
     {
         LeaveScene();
-        world.sceneManager.LoadScene(MainMenuScene);
+        world.sceneManager.LoadScene(GameScenes.MainMenu);
     }
 
     /// <summary>Places <see cref="PlayerMain"/> at this level's spawn point.</summary>

@@ -1,3 +1,5 @@
+using Brannoch.Game.Menus;
+
 namespace Brannoch.Game.Level;
 
 /// <summary>
@@ -17,5 +19,6 @@ public static class LevelReward
     /// surviving troops worth <paramref name="survivorsPrice"/>, the level's <paramref name="loot"/> being
     /// <see cref="Loot"/> of that level.
     /// </summary>
-    public static int AfterWin(int balance, int survivorsPrice, int loot) => balance + 2 * survivorsPrice + loot;
+    public static int AfterWin(int balance, int survivorsPrice, int loot) =>
+        Saturating.Add(balance, Saturating.Multiply(2, survivorsPrice), loot);
 }
