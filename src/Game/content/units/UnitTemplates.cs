@@ -2,9 +2,7 @@ using System.Numerics;
 using Brannoch.Engine;
 using Brannoch.Game.Battle;
 using Brannoch.Game.Content.Audio;
-using Brannoch.Game.Content.Battlefield;
 using Brannoch.Game.Content.Effects;
-using Brannoch.Game.Scenes;
 
 namespace Brannoch.Game.Content.Units;
 
@@ -83,24 +81,4 @@ public static class UnitTemplates
         r.world.Instantiate(ContentKit.ProjectileModel(isArrow ? Warrior.ProjectileType.Arrow : Warrior.ProjectileType.CannonBall), r.transform);
         r.AddComponent<CannonBall>().isArrow = isArrow;
     });
-
-    /// <summary>The skirmish dressed in the content kit's troops, effects, sounds and battlefield.</summary>
-    public static SkirmishTemplates Skirmish() => new()
-    {
-        PlayerMelee = PlayerTroop(1),
-        PlayerArcher = PlayerTroop(6),
-        PlayerCannon = PlayerTroop(9),
-        OrcMelee = For(TroopKinds.OrcsOfStrength(20).First(k => !k.isArcher && !k.isCannon)),
-        OrcArcher = For(TroopKinds.OrcKinds.First(k => k.isArcher)),
-        OrcCannon = For(TroopKinds.OrcKinds.First(k => k.isCannon)),
-        Arrow = Arrow,
-        Ball = Ball,
-        SoldierDeathEffect = EffectTemplates.SoldierDeath,
-        CannonDeathEffect = EffectTemplates.CannonDeath,
-        Ground = Field.Template,
-        SwordAttack = () => Sounds.SwordClash,
-        CannonFire = () => Sounds.CannonFire,
-        CannonDeath = () => Sounds.CannonDeath,
-        WarriorDeath = () => Sounds.DeathCries,
-    };
 }
