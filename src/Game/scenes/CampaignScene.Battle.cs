@@ -104,6 +104,9 @@ public static partial class CampaignScene
         {
             LevelComplete = h.LevelComplete,
             FinalComplete = h.FinalComplete,
+            Stars = h.stars,
+            SurvivorsRow = h.survivorsRow,
+            SurvivorsCoins = h.SurvivorsCoins,
             LevelFailed = h.LevelFailed,
             Instruction_Panel = h.Instruction_Panel,
             LoadingScreen = h.LoadingScreen,

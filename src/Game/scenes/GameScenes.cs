@@ -2,6 +2,8 @@ using Brannoch.Engine;
 using Brannoch.Game.Content;
 using Brannoch.Game.Content.Screens;
 using Brannoch.Game.Content.Battlefield;
+using Brannoch.Game.Menus;
+using Brannoch.Game.Services;
 
 namespace Brannoch.Game.Scenes;
 
@@ -17,6 +19,8 @@ public static class GameScenes
 
     public static void Register(World world)
     {
+        world.settings.Retain(Preferences.AllKeys);
+        SavedProgressNotice.Watch(world);
         var sm = world.sceneManager;
         sm.Register(new SceneDefinition(Startup, "Startup", StartupScene.Build));
         foreach (var stand_in in StandInScenes.All) sm.Register(stand_in);
