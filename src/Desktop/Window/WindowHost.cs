@@ -39,7 +39,7 @@ public static class WindowHost
         using var audio = new RaylibAudioOutput();
         using var world = new World(s.WorldOptions(RuntimePlatform.LinuxDesktop) with
         {
-            Audio = audio, UrlOpener = new UrlOpener(), Dpi = InputMapper.MonitorDpi(),
+            Audio = audio, UrlOpener = new UrlOpener(), Reachability = NetworkProbe.Reachability, Dpi = InputMapper.MonitorDpi(),
             ScreenWidth = GetScreenWidth(), ScreenHeight = GetScreenHeight(),
         });
         if (!audio.available) world.log.Info(RaylibAudioOutput.SilentNotice);

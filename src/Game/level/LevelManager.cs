@@ -282,7 +282,7 @@ public partial class LevelManager : Behaviour, ILevelObjectives
     public IEnumerator StartPlayerMovement() => _tutorial.BattleStart();
 
     /// <summary>The loot of this level: 200 + 10 for each level number.</summary>
-    private void LottedFunc() => loaftedCoins = 200 + 10 * GameManager.Instance.CurrentLevel;
+    private void LottedFunc() => loaftedCoins = LevelReward.Loot(GameManager.Instance.CurrentLevel);
 
     private static readonly System.Globalization.CultureInfo Inv = System.Globalization.CultureInfo.InvariantCulture;
 }
