@@ -1,4 +1,5 @@
 using Brannoch.Desktop.Launch;
+using Brannoch.Desktop.Os;
 using Brannoch.Desktop.Window;
 using Brannoch.Game.Platform;
 
@@ -17,11 +18,13 @@ public static class Program
             return ExitCodes.Usage;
         }
         if (o.Output is { } text) { Console.WriteLine(text); return ExitCodes.Ok; }
-        if (o.Lab is not null)
+        if (o.WriteIcon is { } icon)
         {
-            Console.Error.WriteLine("brannoch: the balancing lab is not built yet");
-            return ExitCodes.Usage;
+            bool written = AppIconImage.Write(icon, out var said);
+            (written ? Console.Out : Console.Error).WriteLine($"brannoch: {said}");
+            return written ? ExitCodes.Ok : ExitCodes.Failed;
         }
+        if (o.Lab is { } lab) return Lab.LabCommand.Run(lab, Console.Out, Console.Error);
         var start = Startup.Prepare(o, out int code);
         if (start is null) return code;
         if (o.Headless) return HeadlessRunner.Run(start);

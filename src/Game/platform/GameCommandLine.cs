@@ -50,6 +50,13 @@ public static class GameCommandLine
     };
     private static readonly Option<bool> FullscreenOption = new("--fullscreen") { Description = "start fullscreen (F11 toggles)" };
     private static readonly Option<bool> VersionOption = new("--version") { Description = "print the game's version" };
+    private static readonly Option<string> WriteIconOption = new("--write-icon")
+    {
+        HelpName = "FILE.png",
+        Description = "write the game's icon as a PNG and quit (the installer uses it)",
+        CustomParser = r => Single(r) is { Length: > 0 } s && s.EndsWith(".png", StringComparison.OrdinalIgnoreCase)
+            ? s : Refuse<string>(r, "--write-icon needs a file name ending in .png"),
+    };
 
     private static readonly Option<IReadOnlyList<int>> LevelsOption = new("--levels")
     {
@@ -109,6 +116,7 @@ public static class GameCommandLine
             WindowWidth = w,
             WindowHeight = h,
             Fullscreen = r.GetValue(FullscreenOption),
+            WriteIcon = r.GetValue(WriteIconOption),
         };
         if (!lab) return o;
         return o with
@@ -138,7 +146,7 @@ public static class GameCommandLine
     {
         var root = new Command(ProgramName, "Brannoch: raise your army, place it, and watch it clash with the Orc horde.");
         foreach (var o in new Option[] { SceneOption, LevelOption, DataDirOption, SeedOption, FramesOption, ScreenshotOption,
-                     ScriptOption, HeadlessOption, WindowOption, FullscreenOption, VersionOption, new HelpOption() })
+                     ScriptOption, HeadlessOption, WindowOption, FullscreenOption, VersionOption, WriteIconOption, new HelpOption() })
             root.Options.Add(o);
         root.Subcommands.Add(Lab);
         root.SetAction(_ => 0);

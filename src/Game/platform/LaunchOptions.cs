@@ -27,6 +27,8 @@ public sealed record LaunchOptions
     public int WindowWidth { get; init; } = 1280;
     public int WindowHeight { get; init; } = 720;
     public bool Fullscreen { get; init; }
+    /// <summary><c>--write-icon FILE.png</c>: write the game's icon there and quit (for the installer).</summary>
+    public string? WriteIcon { get; init; }
     /// <summary><c>--help</c> was asked for; <see cref="Output"/> holds the help text.</summary>
     public bool Help { get; init; }
     /// <summary><c>--version</c> was asked for; <see cref="Output"/> holds the version line.</summary>

@@ -19,7 +19,7 @@ namespace Brannoch.Game.Scenes;
 /// </summary>
 public static class VersusMatchScene
 {
-    public const int BuildIndex = 5;
+    public const int BuildIndex = GameScenes.Versus;
     public const string Name = "Versus";
 
     public static SceneDefinition Scene() => new(BuildIndex, Name, w => Build(w));

@@ -16,7 +16,7 @@ namespace Brannoch.Game.Scenes;
 /// </summary>
 public static class VersusSelectionScene
 {
-    public const int BuildIndex = 4;
+    public const int BuildIndex = GameScenes.TeamSelection2;
     public const string Name = "TeamSelection2";
 
     public static SceneDefinition Scene() => new(BuildIndex, Name, w => Build(w));

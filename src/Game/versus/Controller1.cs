@@ -1,6 +1,7 @@
 using System.Collections;
 using Brannoch.Engine;
 using Brannoch.Game.Menus;
+using Brannoch.Game.Scenes;
 
 namespace Brannoch.Game.Versus;
 
@@ -10,10 +11,6 @@ namespace Brannoch.Game.Versus;
 /// </summary>
 public class Controller1 : Behaviour
 {
-    /// <summary>The build index of the two-player match.</summary>
-    public const int VersusScene = 5;
-    /// <summary>The build index of the main menu.</summary>
-    public const int MainMenuScene = 1;
     /// <summary>What the coin display shows in this mode.</summary>
     public const string CoinWord = "infinty";
     /// <summary>Coins granted by <see cref="onRewardedVideoCompleted"/>.</summary>
@@ -41,7 +38,7 @@ public class Controller1 : Behaviour
 
     public IEnumerator LevelStart()
     {
-        async = world.sceneManager.LoadSceneAsync(VersusScene);
+        async = world.sceneManager.LoadSceneAsync(GameScenes.Versus);
         LoadingObj?.SetActive(true);
         yield return async;
     }
@@ -51,7 +48,7 @@ public class Controller1 : Behaviour
     {
         GameManager.Instance.Player_D_count = 0;
         if (world.FindWithTag(Tags.TeamSelection) is { } selection) world.Destroy(selection);
-        world.sceneManager.LoadScene(MainMenuScene);
+        world.sceneManager.LoadScene(GameScenes.MainMenu);
     }
 
     /// <summary>No video is offered in this mode.</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using Brannoch.Engine;
 using Brannoch.Game.Battle;
 using Brannoch.Game.Menus;
+using Brannoch.Game.Scenes;
 
 namespace Brannoch.Game.Versus;
 
@@ -17,8 +18,6 @@ public class GameManager2Player : Behaviour
 {
     public const float FirstCheck = 1f, CheckEvery = 1f;
     public const float PausedTimeScale = 0.0001f, AfterMatchTimeScale = 0.001f;
-    public const string SelectionScene = "TeamSelection2";
-    public const int MainMenuScene = 1;
 
     public AudioSource? bG;
     public AudioSource? win;
@@ -83,13 +82,13 @@ public class GameManager2Player : Behaviour
     public void RetryLevel1()
     {
         Leave();
-        world.sceneManager.LoadScene(SelectionScene);
+        world.sceneManager.LoadScene(VersusSelectionScene.Name);
     }
 
     public void MainMenu()
     {
         Leave();
-        world.sceneManager.LoadScene(MainMenuScene);
+        world.sceneManager.LoadScene(GameScenes.MainMenu);
     }
 
     /// <summary>

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Brannoch.Engine;
+using Brannoch.Game.Scenes;
 
 namespace Brannoch.Game.Versus;
 
@@ -78,12 +79,12 @@ public class SelectionTurn : Behaviour
     public void GoSideOne()
     {
         if (sideOne is null) return;
-        sideOne.showScene(Controller1.VersusScene);
+        sideOne.showScene(GameScenes.Versus);
         if (sideOne.PlayerSelect > 0) Give(Turn.SideTwo);
     }
 
     /// <summary>Side two's Go, which starts the match when both sides have troops.</summary>
-    public void GoSideTwo() => sideTwo?.showScene(Controller1.VersusScene);
+    public void GoSideTwo() => sideTwo?.showScene(GameScenes.Versus);
 
     private string PlateText(int side)
     {

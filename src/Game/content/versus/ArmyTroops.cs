@@ -24,7 +24,7 @@ public static class ArmyTroops
         return kind with
         {
             name = army + kind.name[kind.name.IndexOf('_')..],
-            side = side == 0 ? TroopKind.PlayerSide : TroopKind.OrcSide,
+            side = side == 0 ? Battle.Humanoid.Type.Player : Battle.Humanoid.Type.Orc,
             look = look,
             team = colour,
         };
@@ -32,5 +32,5 @@ public static class ArmyTroops
 
     /// <summary>The unit templates of the army of <paramref name="side"/>, indexed by troop type 0..9.</summary>
     public static Template?[] Templates(int side) =>
-        Enumerable.Range(0, TroopKinds.PlayerKinds.Length).Select(t => (Template?)UnitTemplates.For(Kind(side, t))).ToArray();
+        Enumerable.Range(0, TroopKinds.PlayerKinds.Count).Select(t => (Template?)UnitTemplates.For(Kind(side, t))).ToArray();
 }
