@@ -27,7 +27,11 @@ public static class WindowHost
     internal static int Run(Startup s)
     {
         var o = s.options;
-        OpenWindow(o.WindowWidth, o.WindowHeight, o.Fullscreen, targetFps: 60);
+        int width = Math.Max(o.WindowWidth, MinimumWidth), height = Math.Max(o.WindowHeight, MinimumHeight);
+        string? raised = width == o.WindowWidth && height == o.WindowHeight ? null
+            : $"Window {o.WindowWidth}x{o.WindowHeight} is smaller than the game can lay out; opening {width}x{height}.";
+        if (raised is not null) Console.Error.WriteLine("brannoch: " + raised);
+        OpenWindow(width, height, o.Fullscreen, targetFps: 60);
         using var audio = new RaylibAudioOutput();
         using var world = new World(s.WorldOptions(RuntimePlatform.LinuxDesktop) with
         {
@@ -35,6 +39,7 @@ public static class WindowHost
             ScreenWidth = GetScreenWidth(), ScreenHeight = GetScreenHeight(),
         });
         if (!audio.available) world.log.Info(RaylibAudioOutput.SilentNotice);
+        if (raised is not null) world.log.Info(raised);
         var notifier = new DesktopNotifier();
         if (notifier.available) GameServices.Current.notifier = notifier;
         var renderer = new GameRenderer(world);
@@ -112,6 +117,9 @@ public static class WindowHost
         else { world.log.Error(msg); Console.Error.WriteLine($"brannoch: {msg}"); }
     }
 
+    /// <summary>The smallest window the interface is laid out for; the window cannot be made smaller.</summary>
+    public const int MinimumWidth = 800, MinimumHeight = 600;
+
     /// <summary>Opens the window (the display must have been checked first).</summary>
     public static void OpenWindow(int width, int height, bool fullscreen, int targetFps)
     {
@@ -120,6 +128,7 @@ public static class WindowHost
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(ConfigFlags.ResizableWindow);
         InitWindow(width, height, "Brannoch");
+        SetWindowMinSize(MinimumWidth, MinimumHeight);
         AppIconImage.ApplyToWindow();
         SetExitKey(KeyboardKey.Null); // Escape is the game's back key
         SetTargetFPS(targetFps);

@@ -53,6 +53,7 @@ public static partial class CampaignScene
         parts.controller = controller;
 
         BindSelection(world, screen, selection, controller);
+        BindCues(world, screen, selection);
         WireConversation(screen.conversationLines, screen.conversationBubbles, screen.attackButton);
         var lastLine = screen.conversationLines[^1].gameObject.GetComponent<TypeWriter>()!;
         screen.attackButton.onClick.AddListener(lastLine.AttackClicked);
@@ -62,6 +63,29 @@ public static partial class CampaignScene
         spots.hands = screen.hands.Skip(5).Select(h => h.GetComponent<RectTransform>()!).ToArray();
         spots.points = CampaignTuning.TutorialSpots;
         spots.Place();
+    }
+
+    /// <summary>
+    /// What the screen shows of the selection's state: cards the balance does not cover, the first-visit hint (until
+    /// the first troop stands, never during the guided tutorial or the commander's talk, nor with no slot left),
+    /// and every sale.
+    /// </summary>
+    private static void BindCues(World world, SelectionScreen screen, TeamSelection selection)
+    {
+        foreach (var look in screen.priceLooks) look.balance = () => Menus.Preferences.Instance.Coins;
+        var hint = screen.canvas.gameObject.AddComponent<ShownWhile>();
+        hint.target = screen.hint;
+        hint.condition = () =>
+        {
+            var gm = Menus.GameManager.Instance;
+            return !gm.isTutorial && !selection.isTutorial && selection.PlayerSelect == 0 && gm.playerLimit > 0
+                && !screen.conversationDialogue.activeSelf;
+        };
+        var coin = screen.canvas.gameObject.AddComponent<AudioSource>();
+        coin.clip = Sounds.Coin;
+        screen.saleNote.sound = coin;
+        selection.Sold += (type, price) =>
+            screen.saleNote.Show(type >= 0 && type < TroopCard.All.Count ? TroopCard.All[type].Title : "Troop", price, world.input.mousePosition);
     }
 
     /// <summary>The player's end of the field: a flat box the taps hit, with its marker shown on the field.</summary>

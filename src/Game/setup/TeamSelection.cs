@@ -127,8 +127,14 @@ public partial class TeamSelection : Behaviour
         world.log.Info("soliderVal: " + soliderVal.ToString(CultureInfo.InvariantCulture));
         world.log.Info("ArcherCount: " + gm.archersCount.ToString(CultureInfo.InvariantCulture));
         if (TroopRules.Price(soliderVal) is { } price)
+        {
             Prefs.Coins = new SelectionCoins(Prefs.Coins, gm.CoinsUsed).Sell(price).Coins;
+            Sold?.Invoke(soliderVal, price);
+        }
     }
+
+    /// <summary>A placed troop was sold back: its troop type and the coins returned (the screen shows the sale).</summary>
+    public event Action<int, int>? Sold;
 
     /// <summary>Go: with at least one troop bought, the battle starts.</summary>
     public void showScene(int _scene)
