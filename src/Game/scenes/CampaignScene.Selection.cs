@@ -195,8 +195,15 @@ public static partial class CampaignScene
             s.notEnoughCoinsDialogobj.SetActive(false);
             controller.AddAdditionalPlayer();
         });
-        // The coin store is not part of the game yet: the button says so instead of doing nothing.
-        s.storeButton.onClick.AddListener(() => world.log.Info("Coin store not built yet: the store button does nothing for now."));
+        var store = Scenes.StorePanel.Build(s.canvas);
+        var goods = s.controller.AddComponent<Scenes.SelectionStoreGoods>();
+        goods.selection = selection;
+        goods.store = store;
+        s.storeButton.onClick.AddListener(() =>
+        {
+            s.notEnoughCoinsDialogobj.SetActive(false);
+            Scenes.StorePanel.Open(store);
+        });
     }
 
     /// <summary>A control the tutorials make swell gently to draw the eye (played by them, not on its own).</summary>

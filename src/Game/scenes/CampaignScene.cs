@@ -73,6 +73,7 @@ public static partial class CampaignScene
         BuildField(world);
         BuildManagers(world);
         BuildCommanders(world);
+        Scenes.ArmyBanners.Plant(world, CampaignTuning.BannerSpots);
         BuildSelection(world, parts);
         BuildBattle(world, parts);
         world.Single<LastBuilt>().parts = parts;

@@ -16,9 +16,10 @@ public class TutorialMessagesTests
         Assert.False(r.failed, r.message);
         var hud = CampaignScene.Current(h.world)!.hud;
         var hints = hud.gamePlayTutorialObjs;
-        // The messages: the two timed pairs (a caption and its pointer), the archer prompt with its hand, the destination prompt.
+        // The messages: the commander's conversation, the two timed pairs (a caption and its pointer), the archer prompt with its hand, the destination prompt.
         var messages = new (string name, GameObject[] parts, GameObject? pointsAt)[]
         {
+            ("conversation", [hud.conversationDialogue], null),
             ("troops left", [hints[0], hints[1]], hud.countBar),
             ("volleys refill", [hints[2], hints[3]], hud.fireArrowsButton.gameObject),
             ("select an archer", [hints[4], hints[5]], null),
@@ -27,7 +28,8 @@ public class TutorialMessagesTests
         var seen = new List<string>();
         for (int frame = 0; frame < 60 * 60 && !hints[4].activeInHierarchy; frame++)
         {
-            h.host.Step();
+            if (h.world.ui.FindActive("BattleTalkAttack") is not null) h.host.Click("BattleTalkAttack");
+            else h.host.Step();
             var shown = messages.Where(m => m.parts.Any(p => p.activeInHierarchy)).ToList();
             Assert.True(shown.Count <= 1, $"frame {frame}: {string.Join(", ", shown.Select(m => m.name))} at once");
             if (shown.Count == 0) continue;
@@ -36,7 +38,7 @@ public class TutorialMessagesTests
             if (pointsAt is not null) Assert.True(pointsAt.activeInHierarchy, $"{name} points at the hidden {pointsAt.name}");
             if (seen.Count == 0 || seen[^1] != name) seen.Add(name);
         }
-        Assert.Equal(["troops left", "volleys refill", "select an archer"], seen);
+        Assert.Equal(["conversation", "troops left", "volleys refill", "select an archer"], seen);
         Assert.False(hud.fireArrowsButton.gameObject.activeInHierarchy); // shown to be looked at, not yet to be pressed
 
         // Every unit of both armies stands in the fixed view, clear of the top bar, the prompt and the volley buttons.
