@@ -10,4 +10,8 @@ public static class ExitCodes
     public const int Usage = 2;
     /// <summary>An input script failed.</summary>
     public const int ScriptFailed = 3;
+    /// <summary>The <c>--screenshot</c> file could not be written (the game itself ran as asked).</summary>
+    public const int ScreenshotFailed = 4;
+    /// <summary>Another copy of the game holds the data folder.</summary>
+    public const int FolderInUse = Usage;
 }

@@ -62,7 +62,7 @@ public partial class Warrior
         if (isDead) return;
         var bm = Roster ?? BattleManager.Instance;
 
-        if (WarriorType == Type.Orc) Preferences.Instance.EnemyKilled += 1;
+        if (WarriorType == Type.Orc) Preferences.Instance.AddKill();
         else if (WarriorType == Type.Player)
         {
             if (IsArcher) GameManager.Instance.archersCount--;

@@ -1,15 +1,12 @@
 using System.Numerics;
 using Brannoch.Engine;
 using Brannoch.Game.Menus;
+using Brannoch.Game.Scenes;
 
 namespace Brannoch.Game.Level;
 
 public partial class LevelManager
 {
-    /// <summary>Build index of the main menu.</summary>
-    public const int MainMenuScene = 1;
-    /// <summary>Build index of the campaign scene (troop selection and battle).</summary>
-    public const int CampaignScene = 3;
     /// <summary>The two-player troop selection scene.</summary>
     public const string TwoPlayerSelectionScene = "TeamSelection2";
 
@@ -29,7 +26,7 @@ public partial class LevelManager
         if (topBarSprite is not null) topBarSprite.enabled = false;
     }
 
-    /// <summary>Shows the battle interface: the cannon button while cannons remain, the archer button while archers remain and the battle tutorial is done.</summary>
+    /// <summary>Shows the battle interface: the cannon button while cannons remain, the archer button while archers remain outside the battle tutorial.</summary>
     private void OnBtns()
     {
         var gm = GameManager.Instance;
@@ -37,7 +34,7 @@ public partial class LevelManager
         countBar?.SetActive(true);
         deathCountImage?.SetActive(true);
         if (gm.cannonsCount > 0) fireCannonButton?.SetActive(true);
-        if (gm.archersCount > 0 && BattleTutorial.Done) fireArrowsButton?.SetActive(true);
+        if (gm.archersCount > 0 && !BattleTutorial.Due) fireArrowsButton?.SetActive(true);
         if (topBarSprite is not null) topBarSprite.enabled = true;
         world.time.timeScale = 1f;
     }
@@ -94,7 +91,7 @@ public partial class LevelManager
     public void RetryLevel()
     {
         LeaveScene();
-        world.sceneManager.LoadScene(CampaignScene);
+        world.sceneManager.LoadScene(GameScenes.Campaign);
     }
 
     public void RetryLevel1()
@@ -109,13 +106,13 @@ public partial class LevelManager
         if (Current == Levels.Length) return;
         LeaveScene();
         GameManager.Instance.CurrentLevel++;
-        world.sceneManager.LoadScene(MainMenuScene);
+        world.sceneManager.LoadScene(GameScenes.MainMenu);
     }
 
     public void MainMenu()
     {
         LeaveScene();
-        world.sceneManager.LoadScene(MainMenuScene);
+        world.sceneManager.LoadScene(GameScenes.MainMenu);
     }
 
     /// <summary>Places <see cref="PlayerMain"/> at this level's spawn point.</summary>

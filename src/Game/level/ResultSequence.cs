@@ -45,7 +45,7 @@ internal sealed class ResultSequence
 
         var gm = GameManager.Instance;
         bool lost = gm.GameStatus == GameManager.Loose;
-        if (!lost) UnlockNextLevel();
+        bool unlocked = !lost && UnlockNextLevel();
         lm.OffBtns();
         if (lost)
         {
@@ -71,6 +71,9 @@ internal sealed class ResultSequence
             yield break;
         }
 
+        shown.FinalComplete?.SetActive(unlocked);
+        ShowStars(shown.Stars, BattleManager.Instance?.players.Count ?? 0, gm._TeamSelection?.PlayerSelect ?? 0);
+        shown.SurvivorsRow?.SetActive(false);
         shown.LevelComplete?.SetActive(true);
         if (lm.SFX_Elements.LevelCompleteSFX is { } complete) fx?.PlayOneShot(complete);
         yield return new WaitForSeconds(0.5f);
@@ -79,7 +82,7 @@ internal sealed class ResultSequence
         lm.lootedCoinsImage?.SetActive(true);
         var prefs = Preferences.Instance;
         int loot = lm.LootedCoins;
-        prefs.Coins = prefs.Coins + 2 * gm.CoinsUsed + loot;
+        prefs.Coins = LevelReward.AfterWin(prefs.Coins, gm.CoinsUsed, loot);
         if (lm.TotalCoins is not null) lm.TotalCoins.text = "    ";
         if (lm.SoldiersLeft is not null) lm.SoldiersLeft.text = " ";
         var coinSound = AudioManager.Instance?.coinSound;
@@ -105,6 +108,14 @@ internal sealed class ResultSequence
             lm.SoldiersLeft.text = (BattleManager.Instance?.players.Count ?? 0).ToString(Inv);
             lm.SoldiersLeft.gameObject.SetActive(true);
         }
+        if (shown.SurvivorsRow is not null)
+        {
+            // The survivors come home with their price twice over: the line that makes the total add up.
+            if (shown.SurvivorsCoins is not null) shown.SurvivorsCoins.text = "+" + (2 * gm.CoinsUsed).ToString(Inv);
+            shown.SurvivorsRow.SetActive(true);
+            PlayIfReady(lm.transitionSound);
+            yield return new WaitForSeconds(0.5f);
+        }
         lm.TotalCoinsImage?.SetActive(true);
         PlayIfReady(lm.transitionSound);
         yield return new WaitForSeconds(0.5f);
@@ -124,12 +135,22 @@ internal sealed class ResultSequence
         world.time.timeScale = 1f;
     }
 
-    /// <summary>Unlocks the next level when the highest unlocked one has just been won and it is not the last.</summary>
-    private void UnlockNextLevel()
+    /// <summary>Unlocks the next level when the highest unlocked one has just been won and it is not the last; true when it did.</summary>
+    private bool UnlockNextLevel()
     {
         var prefs = Preferences.Instance;
         int current = _level.CurrentLevelNumber;
-        if (current == prefs.Level && current < prefs.TotalLevels) prefs.Level = prefs.Level + 1;
+        if (current != prefs.Level || current >= prefs.TotalLevels) return false;
+        prefs.Level = prefs.Level + 1;
+        return true;
+    }
+
+    /// <summary>Lights the earned stars and greys the rest.</summary>
+    private static void ShowStars(Image[] stars, int survivors, int fielded)
+    {
+        int earned = ResultStars.For(survivors, fielded);
+        for (int i = 0; i < stars.Length; i++)
+            stars[i].color = i < earned ? Color.white : new Color(0.25f, 0.22f, 0.2f, 0.55f);
     }
 
     /// <summary>

@@ -35,8 +35,7 @@ public static partial class CampaignScene
 
         var screen = CampaignScreens.BuildSelection(world, new SelectionLook
         {
-            cardSprites = Enumerable.Range(0, TroopKinds.PlayerKinds.Length).Select(t => (Sprite?)SpriteBank.TroopCard(t)).ToArray(),
-            prices = Setup.SetupTuning.Prices,
+            cardSprites = Enumerable.Range(0, TroopKinds.PlayerKinds.Count).Select(t => (Sprite?)SpriteBank.TroopCard(t)).ToArray(),
             tutorialCardTypes = CampaignTuning.TutorialCardTypes,
         });
         Pulsing(screen.goMain.gameObject);
@@ -125,7 +124,7 @@ public static partial class CampaignScene
             }
             s.enemySpawnPoints = points;
             s.RedRomanEnemyType = TroopKinds.OrcKinds.Select(k => (Template?)UnitTemplates.For(k)).ToArray();
-            s.soliderType = Enumerable.Range(0, TroopKinds.PlayerKinds.Length).Select(t => (Template?)UnitTemplates.PlayerTroop(t)).ToArray();
+            s.soliderType = Enumerable.Range(0, TroopKinds.PlayerKinds.Count).Select(t => (Template?)UnitTemplates.PlayerTroop(t)).ToArray();
             s.initialPower = Setup.SetupTuning.InitialPower;
             s.multiplierOffset = Setup.SetupTuning.MultiplierOffset;
             s.playerSpawnPatch = zone;
@@ -178,11 +177,11 @@ public static partial class CampaignScene
                 s.infoTitle.text = TroopCard.All[type].Title;
             });
         }
-        s.goMain.onClick.AddListener(() => selection.showScene(BuildIndex));
+        s.goMain.onClick.AddListener(() => selection.showScene(GameScenes.Campaign));
         s.goButton.onClick.AddListener(() =>
         {
             s.notEnoughCoinsDialogobj.SetActive(false);
-            selection.showScene(BuildIndex);
+            selection.showScene(GameScenes.Campaign);
         });
         s.back.onClick.AddListener(controller.back);
         s.watchVideoMain.onClick.AddListener(controller.RewardedVideo);
@@ -196,8 +195,15 @@ public static partial class CampaignScene
             s.notEnoughCoinsDialogobj.SetActive(false);
             controller.AddAdditionalPlayer();
         });
-        // The coin store is not part of the game yet: the button says so instead of doing nothing.
-        s.storeButton.onClick.AddListener(() => world.log.Info("Coin store not built yet: the store button does nothing for now."));
+        var store = Scenes.StorePanel.Build(s.canvas);
+        var goods = s.controller.AddComponent<Scenes.SelectionStoreGoods>();
+        goods.selection = selection;
+        goods.store = store;
+        s.storeButton.onClick.AddListener(() =>
+        {
+            s.notEnoughCoinsDialogobj.SetActive(false);
+            Scenes.StorePanel.Open(store);
+        });
     }
 
     /// <summary>A control the tutorials make swell gently to draw the eye (played by them, not on its own).</summary>

@@ -1,7 +1,9 @@
 using Brannoch.Engine;
 using Brannoch.Game.Content;
 using Brannoch.Game.Content.Screens;
-using Brannoch.Game.Content.Units;
+using Brannoch.Game.Content.Battlefield;
+using Brannoch.Game.Menus;
+using Brannoch.Game.Services;
 
 namespace Brannoch.Game.Scenes;
 
@@ -12,17 +14,19 @@ namespace Brannoch.Game.Scenes;
 /// </summary>
 public static class GameScenes
 {
-    public const int Startup = 0, MainMenu = 1, LevelSelect = 2, Campaign = CampaignScene.BuildIndex, TeamSelection2 = 4, Versus = 5;
+    public const int Startup = 0, MainMenu = 1, LevelSelect = 2, Campaign = 3, TeamSelection2 = 4, Versus = 5;
     public const int Gallery = 6, Skirmish = 7, ScreensPreview = 8;
 
     public static void Register(World world)
     {
+        world.settings.Retain(Preferences.AllKeys);
+        SavedProgressNotice.Watch(world);
         var sm = world.sceneManager;
         sm.Register(new SceneDefinition(Startup, "Startup", StartupScene.Build));
         foreach (var stand_in in StandInScenes.All) sm.Register(stand_in);
         sm.Register(CampaignScene.Scene());
         sm.Register(GalleryScene.Scene(Gallery));
-        sm.Register(new SceneDefinition(Skirmish, SkirmishScene.Name, w => SkirmishScene.Build(w, UnitTemplates.Skirmish())));
+        sm.Register(new SceneDefinition(Skirmish, SkirmishScene.Name, w => SkirmishScene.Build(w, new SkirmishTemplates { Ground = Field.Template })));
         sm.Register(Scenes.ScreensPreview.Definition(ScreensPreview));
     }
 }

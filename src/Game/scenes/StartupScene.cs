@@ -42,7 +42,7 @@ public static class StartupScene
         private IEnumerator Show()
         {
             yield return new WaitForSeconds(CampaignTuning.TitleSeconds);
-            world.sceneManager.LoadScene(CampaignScene.BuildIndex);
+            world.sceneManager.LoadScene(GameScenes.Campaign);
         }
     }
 }

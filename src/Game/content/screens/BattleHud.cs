@@ -61,6 +61,11 @@ public sealed class BattleHud
 
     public GameObject LevelComplete { get; internal set; } = null!;
     public GameObject FinalComplete { get; internal set; } = null!;
+    /// <summary>The victory panel's three stars, left to right.</summary>
+    public Image[] stars { get; internal set; } = [];
+    /// <summary>The survivors' price coming back twice: its row and value.</summary>
+    public GameObject survivorsRow { get; internal set; } = null!;
+    public Text SurvivorsCoins { get; internal set; } = null!;
     public GameObject lootedCoinsImage { get; internal set; } = null!;
     public GameObject soldiersLeftImage { get; internal set; } = null!;
     public GameObject TotalCoinsImage { get; internal set; } = null!;

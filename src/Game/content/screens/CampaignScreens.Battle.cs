@@ -7,10 +7,7 @@ namespace Brannoch.Game.Content.Screens;
 /// <summary>What the scene hands to the battle interface builder.</summary>
 public sealed record BattleLook
 {
-    /// <summary>
-    /// The battle tutorial is due in this battle: its archer prompt (hints 4 and 5, which the tutorial only ever
-    /// hides) then starts shown. Otherwise every hint starts hidden.
-    /// </summary>
+    /// <summary>The battle tutorial is due in this battle (every hint starts hidden either way; the tutorial shows them in turn).</summary>
     public bool tutorialDue { get; init; }
     public IReadOnlyList<string> hints { get; init; } = ScreenTexts.BattleHints;
     public IReadOnlyList<string> conversation { get; init; } = ScreenTexts.BattleConversation;
@@ -154,7 +151,7 @@ public static partial class CampaignScreens
         var hand = Widgets.Icon(canvas, "TutorialHint5", Icons.Hand, UiBuild.Center, new(0, 20), new(84, 84));
         hints[5] = hand.gameObject;
         hints[6] = Caption("TutorialHint6", 6, UiBuild.Bottom, new(0, -40), 660);
-        for (int i = 0; i < hints.Length; i++) hints[i].SetActive(look.tutorialDue && i is 4 or 5);
+        foreach (var hint in hints) hint.SetActive(false);
         h.gamePlayTutorialObjs = hints;
 
         var arrow = Widgets.Icon(canvas, "arrow", Icons.ArrowDown, UiBuild.BottomRight, new(-24 - VolleySize * 0.5f + 32, -(VolleySize + 30)),
@@ -213,9 +210,12 @@ public static partial class CampaignScreens
     {
         var (layer, box) = Widgets.Modal(canvas, "LevelComplete", "VICTORY!", new(660, 540));
         h.LevelComplete = layer.gameObject;
-        Widgets.Icon(box, "Star0", Icons.Star, UiBuild.Top, new(-96, 50), new(60, 60));
-        Widgets.Icon(box, "Star1", Icons.Star, UiBuild.Top, new(0, 40), new(78, 78));
-        Widgets.Icon(box, "Star2", Icons.Star, UiBuild.Top, new(96, 50), new(60, 60));
+        h.stars =
+        [
+            Widgets.Icon(box, "Star0", Icons.Star, UiBuild.Top, new(-96, 50), new(60, 60)),
+            Widgets.Icon(box, "Star1", Icons.Star, UiBuild.Top, new(0, 40), new(78, 78)),
+            Widgets.Icon(box, "Star2", Icons.Star, UiBuild.Top, new(96, 50), new(60, 60)),
+        ];
 
         var ribbon = Widgets.Panel(box, "FinalComplete", UiBuild.Top, new(0, 126), new(380, 40), Palette.Go);
         ribbon.raycastTarget = false;
@@ -224,7 +224,7 @@ public static partial class CampaignScreens
 
         (GameObject row, Text value) Row(string rowName, string valueName, string label, Sprite icon, float y)
         {
-            var r = Widgets.Panel(box, rowName, UiBuild.Top, new(0, y), new(560, 60), Palette.ParchmentDark);
+            var r = Widgets.Panel(box, rowName, UiBuild.Top, new(0, y), new(560, 56), Palette.ParchmentDark);
             r.raycastTarget = false;
             UiBuild.Text(r, "Label", label, 27, UiBuild.Left, UiBuild.Left, new(20, 0), new(300, 50), TextAnchor.MiddleLeft,
                 Palette.Ink, bold: true);
@@ -235,9 +235,11 @@ public static partial class CampaignScreens
             r.gameObject.SetActive(false);
             return (r.gameObject, t);
         }
-        (h.lootedCoinsImage, h.LottCoins) = Row("lootedCoinsImage", "LottCoins", "Looted coins", Icons.Coin, 182);
-        (h.soldiersLeftImage, h.SoldiersLeft) = Row("soldiersLeftImage", "SoldiersLeft", "Soldiers left", Icons.Soldier, 252);
-        (h.TotalCoinsImage, h.TotalCoins) = Row("TotalCoinsImage", "TotalCoins", "Total coins", Icons.Coin, 322);
+        (h.lootedCoinsImage, h.LottCoins) = Row("lootedCoinsImage", "LottCoins", "Looted coins", Icons.Coin, 180);
+        (h.soldiersLeftImage, h.SoldiersLeft) = Row("soldiersLeftImage", "SoldiersLeft", "Soldiers left", Icons.Soldier, 244);
+        (h.survivorsRow, h.SurvivorsCoins) = Row("survivorsRow", "SurvivorsCoins", "Their price x2", Icons.Coin, 308);
+        h.SurvivorsCoins.gameObject.SetActive(true); // shown with its row
+        (h.TotalCoinsImage, h.TotalCoins) = Row("TotalCoinsImage", "TotalCoins", "Your coins", Icons.Coin, 372);
 
         h.HomeButton = Widgets.WithIcon(box, "HomeButton", "Home", Icons.Home, UiBuild.Bottom, new(-203, -28), new(160, 70),
             Palette.Secondary, 26);

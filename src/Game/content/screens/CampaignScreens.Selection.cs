@@ -9,15 +9,15 @@ public sealed record SelectionLook
 {
     /// <summary>Card pictures by troop type (figures rendered by the host); a missing one leaves the troop's colour.</summary>
     public IReadOnlyList<Sprite?>? cardSprites { get; init; }
-    /// <summary>The prices printed on the cards, by troop type.</summary>
-    public IReadOnlyList<int> prices { get; init; } = TroopCard.DefaultPrices;
+    /// <summary>The prices printed on the cards, by troop type: the ones the selection charges.</summary>
+    public IReadOnlyList<int> prices { get; init; } = Setup.SetupTuning.Prices;
     /// <summary>The troop type of the card pressed at each of the tutorial's five card steps.</summary>
     public IReadOnlyList<int> tutorialCardTypes { get; init; } = [0, 1, 2, 3, 4];
     /// <summary>
     /// Centres of the tutorial's five placement spots in reference pixels from the window's centre; the scene
     /// moves them over its placement zone once its camera is set.
     /// </summary>
-    public IReadOnlyList<Vector2> spotPositions { get; init; } = [new(-260, 70), new(-130, 110), new(0, 70), new(130, 110), new(260, 70)];
+    public IReadOnlyList<Vector2> spotPositions { get; init; } = [new(-200, 70), new(-100, 110), new(0, 70), new(100, 110), new(200, 70)];
     public IReadOnlyList<string> conversation { get; init; } = ScreenTexts.SelectionConversation;
     public int sortingOrder { get; init; } = 10;
 }
@@ -117,15 +117,15 @@ public static partial class CampaignScreens
             else portrait.preserveAspect = true;
             s.portraits[i] = portrait;
 
-            UiBuild.Text(card, "Name", info.Title, 17, UiBuild.TopLeft, UiBuild.TopRight, new(0, 108), new(-6, 24),
+            UiBuild.Text(card, "Name", info.Title, 15, UiBuild.TopLeft, UiBuild.TopRight, new(0, 108), new(-6, 24),
                 TextAnchor.MiddleCenter, Palette.Ink, bold: true, pivot: new Vector2(0.5f, 0f));
-            var tag = Widgets.Panel(card, "PriceTag", UiBuild.BottomLeft, UiBuild.BottomRight, new(0, -8), new(-16, 32), Palette.ParchmentDark,
+            var tag = Widgets.Panel(card, "PriceTag", UiBuild.BottomLeft, UiBuild.BottomRight, new(0, -8), new(-8, 32), Palette.ParchmentDark,
                 new Vector2(0.5f, 1f));
             tag.raycastTarget = false;
-            Widgets.Icon(tag, "Coin", Icons.Coin, UiBuild.Left, new(4, 0), new(26, 26));
+            Widgets.Icon(tag, "Coin", Icons.Coin, UiBuild.Left, new(3, 0), new(22, 22));
             int price = i < look.prices.Count ? look.prices[i] : 0;
-            s.prices[i] = UiBuild.Text(tag, "Price", price.ToString(System.Globalization.CultureInfo.InvariantCulture), 22,
-                UiBuild.TopLeft, UiBuild.BottomRight, new(14, 0), new(-30, 0), TextAnchor.MiddleCenter, Palette.Ink, bold: true);
+            s.prices[i] = UiBuild.Text(tag, "Price", price.ToString(System.Globalization.CultureInfo.InvariantCulture), 20,
+                UiBuild.TopLeft, UiBuild.BottomRight, new(12, 0), new(-28, 0), TextAnchor.MiddleCenter, Palette.Ink, bold: true);
 
             var glow = UiBuild.Image(card, $"Highlighter{i}", Icons.Frame, UiBuild.TopLeft, UiBuild.BottomRight, Vector2.Zero,
                 new(12, 12), Palette.Gold);
@@ -254,8 +254,8 @@ public static partial class CampaignScreens
         s.notEnoughCoinsDialogobj = layer.gameObject;
         s.restrictionTexts =
         [
-            Widgets.Paragraph(box, "RestrictionText0", ScreenTexts.NotEnoughCoins, 25, UiBuild.Top, new(0, 52), new(580, 140)).gameObject,
-            Widgets.Paragraph(box, "RestrictionText1", ScreenTexts.TroopLimit, 25, UiBuild.Top, new(0, 52), new(580, 140)).gameObject,
+            Widgets.Paragraph(box, "RestrictionText0", ScreenTexts.NotEnoughCoins, 25, UiBuild.Top, new(0, 64), new(560, 130)).gameObject,
+            Widgets.Paragraph(box, "RestrictionText1", ScreenTexts.TroopLimit, 25, UiBuild.Top, new(0, 64), new(560, 130)).gameObject,
         ];
 
         var row = UiBuild.Rect(box, "Offers", UiBuild.Bottom, UiBuild.Bottom, new(0, -28), new(600, 72));
@@ -312,7 +312,7 @@ public static partial class CampaignScreens
         for (int i = 0; i < lines.Count; i++)
         {
             // Against the left edge, clear of Go and the volley buttons at the right, even at 1024 reference pixels.
-            var bubble = Widgets.Styled(veil, $"{prefix}{i}", "", UiBuild.BottomLeft, new(16, -(TrayHeight + 18)), new(BubbleWidth, 176),
+            var bubble = Widgets.Styled(veil, $"{prefix}{i}", "", UiBuild.BottomLeft, new(16, -(TrayHeight + 18)), new(BubbleWidth, 196),
                 Palette.Parchment);
             bubble.highlightedColor = Color.white;
             var face = UiBuild.Image(bubble, "Portrait", Icons.Disc, UiBuild.Left, UiBuild.Left, new(18, 0), new(124, 124), Palette.GoldDeep);
@@ -321,12 +321,12 @@ public static partial class CampaignScreens
             UiBuild.Text(bubble, "Speaker", "Commander", 22, UiBuild.TopLeft, UiBuild.TopLeft, new(160, 12), new(300, 30),
                 TextAnchor.MiddleLeft, Palette.GoldDeep, bold: true);
             texts[i] = UiBuild.Text(bubble, $"{prefix}Line{i}", lines[i], 24, UiBuild.TopLeft, UiBuild.TopLeft, new(160, 44),
-                new(BubbleWidth - 180, 96), TextAnchor.UpperLeft, Palette.Ink);
+                new(BubbleWidth - 180, 90), TextAnchor.UpperLeft, Palette.Ink);
             bool last = i == lines.Count - 1;
             if (last)
             {
                 // Gold, not green: it must not read as a second Go beside the real one.
-                closing = Widgets.Styled(bubble, $"{prefix}Attack", closingLabel, UiBuild.BottomRight, new(-16, -14), new(210, 56),
+                closing = Widgets.Styled(bubble, $"{prefix}Attack", closingLabel, UiBuild.BottomRight, new(-16, -10), new(210, 48),
                     Palette.GoldDeep, 28);
                 closing.gameObject.SetActive(false);
             }

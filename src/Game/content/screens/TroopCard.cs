@@ -28,12 +28,6 @@ public sealed record TroopCard(string Title, Color Coat, TroopCard.Attack Kind, 
         new("Artillery", Color.Hex("#6E5A48"), Attack.Cannon, Gear.Cannon),
     ];
 
-    /// <summary>
-    /// Coins per troop type as the cards print them when the scene passes no price list; the selection screen's own
-    /// price table is the one that charges, and the scene should hand it in so the two never differ.
-    /// </summary>
-    public static readonly IReadOnlyList<int> DefaultPrices = [20, 30, 40, 50, 60, 70, 100, 200, 500, 1000];
-
     /// <summary>The stand-in picture of the card.</summary>
     public Sprite Emblem => Arms switch
     {
