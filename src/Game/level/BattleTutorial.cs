@@ -10,7 +10,8 @@ namespace Brannoch.Game.Level;
 /// <summary>
 /// The first battle's tutorial, run by its <see cref="LevelManager"/> on the hints and buttons the scene gave it:
 /// two timed hint pairs, then a fixed camera while the player selects an archer, sends it somewhere and fires a
-/// volley. Only then do the units start fighting, and the tutorial is stored as done.
+/// volley. Only then do the units start fighting, and the tutorial is stored as done. With no archer of the
+/// player's on the field the guided steps are left out and the battle starts after the hints.
 /// </summary>
 public sealed class BattleTutorial
 {
@@ -32,13 +33,32 @@ public sealed class BattleTutorial
 
     internal BattleTutorial(LevelManager level) => _level = level;
 
-    /// <summary>The stored tutorial flag says the battle tutorial is still to be played.</summary>
-    internal static bool Due =>
-        World.Current.settings.GetInt(Preferences.GamePlayTutorialKey, Preferences.DefaultGamePlayTutorial) == 0;
+    /// <summary>The level whose first battle carries the tutorial: its guided selection fields the archer the tutorial asks for.</summary>
+    public const int TutorialLevel = 1;
 
-    /// <summary>The stored tutorial flag says the battle tutorial has been played.</summary>
-    internal static bool Done =>
-        World.Current.settings.GetInt(Preferences.GamePlayTutorialKey, Preferences.DefaultGamePlayTutorial) == 1;
+    /// <summary>
+    /// This battle is the tutorial's: the stored flag says it is still to be played and the level is
+    /// <see cref="TutorialLevel"/>. Any other level (a fresh install opening level 3) fights as usual, with its own
+    /// army, and leaves the flag for level 1.
+    /// </summary>
+    internal static bool Due =>
+        World.Current.settings.GetInt(Preferences.GamePlayTutorialKey, Preferences.DefaultGamePlayTutorial) == 0
+        && GameManager.Instance.CurrentLevel == TutorialLevel;
+
+    /// <summary>A living archer of the player's stands on the field: the one thing the guided steps need.</summary>
+    internal static bool ArcherOnField =>
+        BattleManager.Instance is { } roster && roster.players.Exists(static w => w.IsArcher && !w.isDead);
+
+    /// <summary>
+    /// The tutorial cannot be played (no archer to guide): its prompts go and every unit fights at once, as in any
+    /// other battle. The stored flag stays, so the next visit of level 1 guides the player again.
+    /// </summary>
+    internal void Skip()
+    {
+        SetHints(false, ArcherPromptA, ArcherPromptB, DestinationPrompt);
+        if (BattleManager.Instance is { } roster)
+            foreach (var w in roster.allWarriors) w.isTutorial = false;
+    }
 
     /// <summary>The opening: the two hint pairs, then the fixed camera and the instructions.</summary>
     public IEnumerator Opening()
@@ -52,13 +72,19 @@ public sealed class BattleTutorial
         SetHints(true, SecondHintA, SecondHintB);
 
         yield return new WaitForSeconds(HintPairTime);
+        SetHints(false, SecondHintA, SecondHintB);
+        if (!ArcherOnField)
+        {
+            // The guided steps would wait for an archer that is not there: the battle is fought without them.
+            Skip();
+            yield break;
+        }
         SetTouchControls(false);
         if (_level.camera is { } camera)
         {
             if (camera.GetComponent<Camera>() is { } view) view.fieldOfView = TutorialFieldOfView;
             camera.transform.position = TutorialCameraPosition;
         }
-        SetHints(false, SecondHintA, SecondHintB);
         LevelManager.RaiseShowTutorialInstructions();
     }
 

@@ -108,9 +108,15 @@ public partial class LevelManager : Behaviour, ILevelObjectives
     /// <summary>This level's loot.</summary>
     public int LootedCoins => loaftedCoins;
 
+    /// <summary>
+    /// The first battle's tutorial opens with the commander's conversation, whose closing control starts the timed
+    /// hints (<see cref="StartHandlingTutorial"/>); a scene without a conversation goes straight to the hints.
+    /// </summary>
     protected override void Awake()
     {
-        if (BattleTutorial.Due) StartCoroutine(StartTutorial());
+        if (!BattleTutorial.Due) return;
+        if (conversationDialogue is null) StartCoroutine(StartTutorial());
+        else BeginTutorial();
     }
 
     protected override void OnEnable() => CameraAnimationHandler.OnSetButtons += OnSetButtons;
@@ -244,13 +250,13 @@ public partial class LevelManager : Behaviour, ILevelObjectives
 
     // The battle tutorial's steps, as the scene's bindings and the units call them (see BattleTutorial).
 
-    /// <summary>The opening of the battle tutorial, started when the controller is created while the tutorial is due.</summary>
+    /// <summary>The opening of the battle tutorial: its timed hints, started once the conversation is over (see <see cref="Awake"/>).</summary>
     public IEnumerator StartTutorial() => _tutorial.Opening();
 
     /// <summary>For the scene's bindings: runs the tutorial's opening.</summary>
     public void StartHandlingTutorial() => StartCoroutine(StartTutorial());
 
-    /// <summary>For the scene's bindings: shows the battle's tutorial conversation.</summary>
+    /// <summary>Shows the battle's tutorial conversation (when the tutorial battle begins).</summary>
     public void BeginTutorial() => conversationDialogue?.SetActive(true);
 
     /// <summary>An archer in tutorial mode was tapped.</summary>

@@ -110,4 +110,17 @@ public class CampaignStoreTests
         Assert.Equal(left, h.world.settings.GetInt(Preferences.CoinsKey, -1));
         Assert.Empty(h.Errors);
     }
+
+    [Fact]
+    public void The_guided_first_level_keeps_its_own_limit_and_the_slots_wait_for_the_battle_after()
+    {
+        using var h = new CampaignHost(seed: 3);
+        h.world.settings.SetInt(Preferences.ExtraTroopSlotsKey, 2);
+        Assert.True(h.host.LoadScene(CampaignScene.Name)); // a fresh folder otherwise: level 1 with both tutorials
+
+        var result = h.host.RunScript(CampaignHost.Script("level1-tutorials.txt"));
+
+        Assert.False(result.failed, result.message);
+        Assert.Equal(2, StoreGoods.ExtraSlots);
+    }
 }
