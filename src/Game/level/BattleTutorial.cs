@@ -60,19 +60,27 @@ public sealed class BattleTutorial
             foreach (var w in roster.allWarriors) w.isTutorial = false;
     }
 
-    /// <summary>The opening: the two hint pairs, then the fixed camera and the instructions.</summary>
+    /// <summary>
+    /// The opening: once the battle interface is up (the first pointer points at its count bar), the two hint pairs,
+    /// then the fixed camera turned on the fight and the instructions, and only then the archer prompt. One message
+    /// shows at a time, and each pointer only while what it points at is shown: for the second pair the archer
+    /// button shows (not yet pressable) so that "Volleys refill over time" points at it.
+    /// </summary>
     public IEnumerator Opening()
     {
+        while (_level.countBar is { activeInHierarchy: false } && !_level.isGameOver) yield return new WaitForNextFrame();
         yield return new WaitForSeconds(FirstHintDelay);
         _level.fireArrowsButton?.SetActive(false);
         SetHints(true, FirstHintA, FirstHintB);
 
         yield return new WaitForSeconds(HintPairTime);
         SetHints(false, FirstHintA, FirstHintB);
+        ShowVolleyButtonForLook(true);
         SetHints(true, SecondHintA, SecondHintB);
 
         yield return new WaitForSeconds(HintPairTime);
         SetHints(false, SecondHintA, SecondHintB);
+        ShowVolleyButtonForLook(false);
         if (!ArcherOnField)
         {
             // The guided steps would wait for an archer that is not there: the battle is fought without them.
@@ -84,8 +92,67 @@ public sealed class BattleTutorial
         {
             if (camera.GetComponent<Camera>() is { } view) view.fieldOfView = TutorialFieldOfView;
             camera.transform.position = TutorialCameraPosition;
+            if (FightCentre() is { } centre)
+            {
+                camera.transform.LookAt(centre);
+                // The battle camera keeps its pitch within its limits every frame: stay inside them from the start.
+                var e = camera.transform.eulerAngles;
+                camera.transform.eulerAngles = e with { X = CameraMovement.ClampAngle(e.X, CameraMovement.MinPitch, CameraMovement.MaxPitch) };
+                BackOffUntilInView(camera);
+            }
         }
         LevelManager.RaiseShowTutorialInstructions();
+        SetHints(true, ArcherPromptA, ArcherPromptB);
+    }
+
+    /// <summary>The archer button shown to be looked at, its press switched off (the volley comes later), or hidden again.</summary>
+    private void ShowVolleyButtonForLook(bool shown)
+    {
+        if (_level.fireArrowsButton is not { } button) return;
+        if (button.GetComponent<Button>() is { } press) press.enabled = !shown;
+        button.SetActive(shown);
+    }
+
+    /// <summary>
+    /// Steps the fixed view back along its line of sight until every unit of both armies stands inside
+    /// <see cref="FightFrame"/> (clear of the top bar, the prompt at the bottom and the volley buttons), at most
+    /// <see cref="MaxBackOff"/> world units. Where the armies fit from the tutorial point, the view stays there.
+    /// </summary>
+    private static void BackOffUntilInView(GameObject camera)
+    {
+        if (camera.GetComponent<Camera>() is not { } view || BattleManager.Instance is not { } roster) return;
+        var screen = camera.world.screen;
+        bool AllInView()
+        {
+            foreach (var w in roster.allWarriors)
+            {
+                var s = view.WorldToScreenPoint(w.transform.position + new Vector3(0f, 0.9f, 0f));
+                float x = s.X / screen.width, y = s.Y / screen.height;
+                if (s.Z <= 0 || !FightFrame.Contains(new Vector2(x, y))) return false;
+            }
+            return true;
+        }
+        var back = -camera.transform.forward;
+        for (float moved = 0f; moved < MaxBackOff && !AllInView(); moved += 1f)
+            camera.transform.position += back;
+    }
+
+    /// <summary>Where the fixed view keeps the fight, as parts of the window from its top-left corner.</summary>
+    public static readonly Rect FightFrame = new(0.06f, 0.16f, 0.7f, 0.6f);
+    public const float MaxBackOff = 30f;
+
+    /// <summary>Halfway between the two armies' centres, a little above the ground: what the fixed view looks at.</summary>
+    private static Vector3? FightCentre()
+    {
+        var roster = BattleManager.Instance;
+        if (roster is null || roster.players.Count == 0 || roster.orcs.Count == 0) return null;
+        static Vector3 Mean(IReadOnlyList<Warrior> side)
+        {
+            var sum = Vector3.Zero;
+            foreach (var w in side) sum += w.transform.position;
+            return sum / side.Count;
+        }
+        return (Mean(roster.players) + Mean(roster.orcs)) * 0.5f + new Vector3(0f, 1f, 0f);
     }
 
     /// <summary>An archer in tutorial mode was tapped: the archer prompt gives way to the destination prompt.</summary>

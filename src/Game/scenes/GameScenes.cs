@@ -25,6 +25,8 @@ public static class GameScenes
         sm.Register(new SceneDefinition(Startup, "Startup", StartupScene.Build));
         foreach (var stand_in in StandInScenes.All) sm.Register(stand_in);
         sm.Register(CampaignScene.Scene());
+        sm.Register(VersusSelectionScene.Scene());
+        sm.Register(VersusMatchScene.Scene());
         sm.Register(GalleryScene.Scene(Gallery));
         sm.Register(new SceneDefinition(Skirmish, SkirmishScene.Name, w => SkirmishScene.Build(w, new SkirmishTemplates { Ground = Field.Template })));
         sm.Register(Scenes.ScreensPreview.Definition(ScreensPreview));

@@ -19,8 +19,6 @@ public class GameScenesTests
     [Theory]
     [InlineData("MainMenu", "Campaign", "Main menu not built yet: opening the campaign")]
     [InlineData("LevelSelect", "Campaign", "Level select not built yet: opening the campaign")]
-    [InlineData("TeamSelection2", "Skirmish", "Two-player selection not built yet: opening the skirmish")]
-    [InlineData("Versus", "Skirmish", "Two-player battle not built yet: opening the skirmish")]
     public void A_scene_not_built_yet_says_so_once_and_opens_its_stand_in(string scene, string opens, string line)
     {
         using var h = new CampaignHost();
