@@ -18,7 +18,9 @@ public static class GameScenes
     public static void Register(World world)
     {
         var sm = world.sceneManager;
-        sm.Register(new SceneDefinition(Startup, "Startup", StartupScene.Build));
+        sm.Register(new SceneDefinition(Startup, StartupScene.Name, StartupScene.Build));
+        sm.Register(MainMenuScene.Scene());
+        sm.Register(LevelSelectScene.Scene());
         foreach (var stand_in in StandInScenes.All) sm.Register(stand_in);
         sm.Register(CampaignScene.Scene());
         sm.Register(GalleryScene.Scene(Gallery));

@@ -3,17 +3,14 @@ using Brannoch.Engine;
 namespace Brannoch.Game.Scenes;
 
 /// <summary>
-/// TEMPORARY: the main menu, the level select and the two-player scenes are not built yet. Until they are, each of
-/// them is a one-frame stand-in that says so in the log and opens the scene that can take its place: the campaign
-/// for the menu and the level select (at the level the game has chosen), the skirmish for the two-player scenes.
+/// TEMPORARY: the two-player scenes are not built yet. Until they are, each of them is a one-frame stand-in that
+/// says so in the log and opens the scene that can take its place, the skirmish.
 /// Remove an entry here when its real scene lands.
 /// </summary>
 public static class StandInScenes
 {
     public static IEnumerable<SceneDefinition> All =>
     [
-        Forward(GameScenes.MainMenu, "MainMenu", "Main menu not built yet: opening the campaign", CampaignScene.Name),
-        Forward(GameScenes.LevelSelect, "LevelSelect", "Level select not built yet: opening the campaign", CampaignScene.Name),
         Forward(GameScenes.TeamSelection2, "TeamSelection2", "Two-player selection not built yet: opening the skirmish", SkirmishScene.Name),
         Forward(GameScenes.Versus, "Versus", "Two-player battle not built yet: opening the skirmish", SkirmishScene.Name),
     ];
