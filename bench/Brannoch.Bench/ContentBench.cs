@@ -23,7 +23,7 @@ public sealed class ContentBench : IBenchmark
         sw.Restart();
         using (var w = new World())
             foreach (var k in TroopKinds.All) w.Instantiate(ContentKit.ModelTemplate(k));
-        Console.WriteLine($"models: {TroopKinds.All.Length} kinds, {MeshCache.count} meshes built in {sw.Elapsed.TotalMilliseconds:0} ms");
+        Console.WriteLine($"models: {TroopKinds.All.Count} kinds, {MeshCache.count} meshes built in {sw.Elapsed.TotalMilliseconds:0} ms");
 
         sw.Restart();
         int sprites = SpriteBank.All().Count();
@@ -31,7 +31,7 @@ public sealed class ContentBench : IBenchmark
 
         using var world = new World();
         sw.Restart();
-        GalleryScene.Build(world, crowd: 150 - TroopKinds.All.Length);
+        GalleryScene.Build(world, crowd: 150 - TroopKinds.All.Count);
         Console.WriteLine($"gallery: built with 150 figures in {sw.Elapsed.TotalMilliseconds:0} ms");
         int frames = quick ? 300 : 3000;
         var times = new double[frames];

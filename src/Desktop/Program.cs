@@ -1,4 +1,5 @@
 using Brannoch.Desktop.Launch;
+using Brannoch.Desktop.Os;
 using Brannoch.Desktop.Window;
 using Brannoch.Game.Platform;
 
@@ -10,11 +11,22 @@ public static class Program
     public static int Main(string[] args)
     {
         var o = LaunchOptions.Parse(args);
-        if (o.Help) { Console.WriteLine(LaunchOptions.Usage); return ExitCodes.Ok; }
         if (o.Error is { } why)
         {
-            Console.Error.WriteLine($"brannoch: {why}");
+            foreach (var line in why.Split('\n')) Console.Error.WriteLine($"brannoch: {line}");
             Console.Error.WriteLine(LaunchOptions.Usage);
+            return ExitCodes.Usage;
+        }
+        if (o.Output is { } text) { Console.WriteLine(text); return ExitCodes.Ok; }
+        if (o.WriteIcon is { } icon)
+        {
+            bool written = AppIconImage.Write(icon, out var said);
+            (written ? Console.Out : Console.Error).WriteLine($"brannoch: {said}");
+            return written ? ExitCodes.Ok : ExitCodes.Failed;
+        }
+        if (o.Lab is not null)
+        {
+            Console.Error.WriteLine("brannoch: the balancing lab is not built yet");
             return ExitCodes.Usage;
         }
         var start = Startup.Prepare(o, out int code);

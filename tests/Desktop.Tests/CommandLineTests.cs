@@ -18,6 +18,44 @@ public class CommandLineTests
     }
 
     [Fact]
+    public void HelpAndVersionPrintToStandardOutputAndExit0()
+    {
+        var help = HostProcess.Run(["--help"]);
+        Assert.Equal(0, help.exitCode);
+        Assert.Contains("--scene", help.stdout);
+        Assert.Contains("lab", help.stdout);
+        var version = HostProcess.Run(["--version"]);
+        Assert.Equal(0, version.exitCode);
+        Assert.StartsWith("brannoch ", version.stdout);
+    }
+
+    [Fact]
+    public void TheInstallerGetsTheGamesIconAsAPngWithoutADisplay()
+    {
+        var dir = HostProcess.TempDir();
+        var icon = Path.Combine(dir, "icons", "brannoch.png");
+        var r = HostProcess.Run(["--write-icon", icon], new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
+        Assert.Equal(0, r.exitCode);
+        var bytes = File.ReadAllBytes(icon);
+        Assert.Equal(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G' }, bytes[..4]);
+        Assert.Equal(256, (bytes[16] << 24) | (bytes[17] << 16) | (bytes[18] << 8) | bytes[19]); // IHDR width
+
+        var plainFile = Path.Combine(dir, "plain");
+        File.WriteAllText(plainFile, "");
+        var refused = HostProcess.Run(["--write-icon", Path.Combine(plainFile, "x.png")]); // a file is no folder
+        Assert.Equal(1, refused.exitCode);
+        Assert.Contains("could not be written", refused.stderr);
+    }
+
+    [Fact]
+    public void AMisspeltOptionIsAnsweredWithTheNearestOne()
+    {
+        var r = HostProcess.Run(["--framse=5"]);
+        Assert.Equal(2, r.exitCode);
+        Assert.Equal("brannoch: unknown option '--framse=5'; did you mean --frames?", r.errorLines[0]);
+    }
+
+    [Fact]
     public void WithoutADisplayItSaysSoInOneLineAndExits2()
     {
         var dir = HostProcess.TempDir();

@@ -10,6 +10,10 @@ namespace Brannoch.Desktop.Interface;
 /// <summary>
 /// Sprites as GPU textures, made once per sprite id: pixel sprites are uploaded, figure sprites are rendered once
 /// from their template (a portrait from the front, slightly above) into a texture of their own.
+///
+/// Portraits share one scale: a figure is framed by its body, at most <see cref="PortraitHeight"/> tall from its feet
+/// (a spear held high is cut at the top rather than shrinking its bearer), and by the width the camera actually sees
+/// of it, so a long, low cannon fills its card about as a soldier does instead of hiding behind its own depth.
 /// </summary>
 internal sealed class SpriteCache : IDisposable
 {
@@ -20,6 +24,9 @@ internal sealed class SpriteCache : IDisposable
     private readonly List<RenderTexture2D> _targets = new();
     private readonly SceneRenderer _scene;
     private readonly World _world;
+
+    /// <summary>The tallest stretch of a figure a portrait frames, in world units (a soldier from boots to helmet).</summary>
+    public const float PortraitHeight = 1.9f;
 
     public SpriteCache(World world, SceneRenderer scene) { _world = world; _scene = scene; }
 
@@ -53,14 +60,15 @@ internal sealed class SpriteCache : IDisposable
         var rt = LoadRenderTexture(w, h);
         _targets.Add(rt);
         var (min, max) = _scene.Bounds(parts);
-        var center = (min + max) * 0.5f;
-        float height = max.Y - min.Y, width = Math.Max(max.X - min.X, max.Z - min.Z);
-        const float fov = 30f;
-        float aspect = w / (float)h;
-        float fit = Math.Max(height, width / aspect) * 0.58f;
-        float dist = fit / MathF.Tan(fov * Mathf.Deg2Rad * 0.5f) + width * 0.5f;
         // In front (+Z is a figure's front), a little above and to the side.
         var dir = Vector3.Normalize(new Vector3(0.35f, 0.32f, 1f));
+        float height = Math.Min(max.Y - min.Y, PortraitHeight);
+        float seenWidth = (max.X - min.X) * dir.Z + (max.Z - min.Z) * dir.X;
+        var center = new Vector3((min.X + max.X) * 0.5f, min.Y + height * 0.5f, (min.Z + max.Z) * 0.5f);
+        const float fov = 30f;
+        float aspect = w / (float)h;
+        float fit = Math.Max(height, seenWidth / aspect) * 0.58f;
+        float dist = fit / MathF.Tan(fov * Mathf.Deg2Rad * 0.5f) + Math.Max(max.X - min.X, max.Z - min.Z) * 0.5f;
         var eye = center + dir * dist;
         var rot = Mathf.LookRotation(center - eye, Vector3.UnitY);
         var vm = new ViewMatrices(eye, rot, fov, 0.05f, dist * 4 + 10, aspect);

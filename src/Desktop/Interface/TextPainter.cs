@@ -9,13 +9,17 @@ namespace Brannoch.Desktop.Interface;
 
 /// <summary>
 /// Text in its rectangle: lines broken at newlines and, where a line is wider than the rectangle, between words;
-/// placed by the text's anchor; with an optional dark outline.
+/// placed by the text's anchor; with an optional dark outline. Text that still does not fit (a long word in a narrow
+/// label, a paragraph taller than its box) is drawn smaller, down to <see cref="SmallestShrink"/> of its size, so
+/// that a slim window keeps every label inside its frame.
 /// </summary>
 internal sealed class TextPainter : IDisposable
 {
     private readonly FontSet _fonts;
     private readonly List<string> _lines = new();
     private readonly OutlinedTextCache _outlined = new();
+
+    public const float SmallestShrink = 0.6f;
 
     public TextPainter(FontSet fonts) => _fonts = fonts;
 
@@ -28,12 +32,22 @@ internal sealed class TextPainter : IDisposable
     {
         if (string.IsNullOrEmpty(t.text)) return;
         var r = t.GetScreenRect();
-        float size = MathF.Max(1f, MathF.Round(t.scaledFontSize));
         var font = t.bold ? _fonts.bold : _fonts.regular;
-        float spacing = _fonts.trueType ? 0f : size / 10f;
-        Wrap(font, t.text, size, spacing, r.width);
-        float lineH = size * 1.15f;
-        float blockH = lineH * (_lines.Count - 1) + size;
+        float full = MathF.Max(1f, MathF.Round(t.scaledFontSize));
+        float size = full, spacing = 0f, lineH = 0f, blockH = 0f;
+        for (int attempt = 0; attempt < 4; attempt++)
+        {
+            spacing = _fonts.trueType ? 0f : size / 10f;
+            Wrap(font, t.text, size, spacing, r.width);
+            lineH = size * 1.15f;
+            blockH = lineH * (_lines.Count - 1) + size;
+            float widest = 0f;
+            foreach (var line in _lines) widest = MathF.Max(widest, MeasureTextEx(font, line, size, spacing).X);
+            float fit = MathF.Min(widest > r.width && r.width > 0 ? r.width / widest : 1f,
+                _lines.Count > 1 && blockH > r.height && r.height > 0 ? r.height / blockH : 1f);
+            if (fit >= 1f || size <= full * SmallestShrink) break;
+            size = MathF.Max(full * SmallestShrink, MathF.Floor(size * fit));
+        }
         int a = (int)t.alignment;
         int col = a % 3, row = a / 3;
         float y = row switch { 0 => r.y, 1 => r.y + (r.height - blockH) * 0.5f, _ => r.yMax - blockH };

@@ -16,7 +16,7 @@ public static class SceneCatalog
     public static readonly string[] StartScenes = ["Startup", GalleryScene.Name];
 
     /// <summary>Figures the Gallery shows without a crowd: every troop and Orc kind and the two commanders.</summary>
-    public static int GalleryFigures => TroopKinds.PlayerKinds.Length + TroopKinds.OrcKinds.Length + 2;
+    public static int GalleryFigures => TroopKinds.PlayerKinds.Count + TroopKinds.OrcKinds.Count + 2;
 
     /// <summary>Registers the scenes in the world's scene list; <paramref name="galleryCrowd"/> adds figures to the Gallery.</summary>
     public static void Register(World world, int galleryCrowd = 0)

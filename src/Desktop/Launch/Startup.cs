@@ -1,13 +1,21 @@
 using Brannoch.Engine;
 using Brannoch.Engine.Scripting;
+using Brannoch.Engine.Storage;
 using Brannoch.Game.Platform;
 using Brannoch.Game.Scenes;
 
 namespace Brannoch.Desktop.Launch;
 
-/// <summary>What both hosts do first: check the scene, read the script, find the data folders.</summary>
+/// <summary>
+/// What both hosts do first: check the scene, read the script, find the data folders and take them. A data folder
+/// is held by one copy of the game at a time (<see cref="FolderLock"/>): a second copy on the same folder says so in
+/// one line and exits with code 2, since two copies would lose each other's saves.
+/// </summary>
 internal sealed record Startup(LaunchOptions options, DataFolders folders, InputScript? script)
 {
+    /// <summary>The held data folders, for the life of the process.</summary>
+    private static readonly List<FolderLock> Held = new();
+
     /// <summary>The checked start-up, or null after printing why (with the exit code to use).</summary>
     public static Startup? Prepare(LaunchOptions o, out int exitCode)
     {
@@ -40,6 +48,13 @@ internal sealed record Startup(LaunchOptions options, DataFolders folders, Input
         {
             Console.Error.WriteLine($"brannoch: cannot create the data folder: {e.Message}");
             exitCode = ExitCodes.Usage;
+            return null;
+        }
+        foreach (var dir in new[] { folders.configDir, folders.stateDir }.Distinct())
+        {
+            if (FolderLock.TryTake(dir, out var why, out _) is { } held) { Held.Add(held); continue; }
+            Console.Error.WriteLine($"brannoch: the data folder {dir} is not free: {why}. Close the other copy, or start with --data-dir.");
+            exitCode = ExitCodes.FolderInUse;
             return null;
         }
         return new Startup(o, folders, script);

@@ -27,7 +27,15 @@ public static class WindowHost
     internal static int Run(Startup s)
     {
         var o = s.options;
-        OpenWindow(o.WindowWidth, o.WindowHeight, o.Fullscreen, targetFps: 60);
+        int width = Math.Max(o.WindowWidth, MinimumWidth), height = Math.Max(o.WindowHeight, MinimumHeight);
+        string? raised = width == o.WindowWidth && height == o.WindowHeight ? null
+            : $"Window {o.WindowWidth}x{o.WindowHeight} is smaller than the game can lay out; opening {width}x{height}.";
+        if (raised is not null) Console.Error.WriteLine("brannoch: " + raised);
+        if (!OpenWindow(width, height, o.Fullscreen, targetFps: 60))
+        {
+            Console.Error.WriteLine("brannoch: no window could be opened (the display offers no usable OpenGL 3.3); use --headless to run without one.");
+            return ExitCodes.Usage;
+        }
         using var audio = new RaylibAudioOutput();
         using var world = new World(s.WorldOptions(RuntimePlatform.LinuxDesktop) with
         {
@@ -35,6 +43,7 @@ public static class WindowHost
             ScreenWidth = GetScreenWidth(), ScreenHeight = GetScreenHeight(),
         });
         if (!audio.available) world.log.Info(RaylibAudioOutput.SilentNotice);
+        if (raised is not null) world.log.Info(raised);
         var notifier = new DesktopNotifier();
         if (notifier.available) GameServices.Current.notifier = notifier;
         var renderer = new GameRenderer(world);
@@ -59,7 +68,7 @@ public static class WindowHost
                 {
                     BeginDrawing();
                     renderer.Render(world);
-                    SaveShot(world, pending);
+                    if (!SaveShot(world, pending) && exit == ExitCodes.Ok) exit = ExitCodes.ScreenshotFailed;
                     EndDrawing();
                 }
                 break;
@@ -88,7 +97,7 @@ public static class WindowHost
                     if (!r.reachedEnd) { stop = true; exit = r.exitCode; }
                 }
             }
-            if (stop && o.Screenshot is { } shot) SaveShot(world, shot);
+            if (stop && o.Screenshot is { } shot && !SaveShot(world, shot) && exit == ExitCodes.Ok) exit = ExitCodes.ScreenshotFailed;
             EndDrawing();
             audio.Update();
             if (stop)
@@ -103,23 +112,39 @@ public static class WindowHost
         return exit;
     }
 
-    private static void SaveShot(World world, string file)
+    /// <summary>Saves the <c>--screenshot</c> frame; false (said on standard error) when it could not be written.</summary>
+    private static bool SaveShot(World world, string file)
     {
-        if (Screenshots.Save(file, out var msg)) world.log.Info(msg);
-        else { world.log.Error(msg); Console.Error.WriteLine($"brannoch: {msg}"); }
+        if (Screenshots.Save(file, out var msg)) { world.log.Info(msg); return true; }
+        world.log.Error(msg);
+        Console.Error.WriteLine($"brannoch: {msg}");
+        return false;
     }
 
-    /// <summary>Opens the window (the display must have been checked first).</summary>
-    public static void OpenWindow(int width, int height, bool fullscreen, int targetFps)
+    /// <summary>The smallest window the interface is laid out for; the window cannot be made smaller.</summary>
+    public const int MinimumWidth = 800, MinimumHeight = 600;
+
+    /// <summary>
+    /// Opens the window (the display must have been checked first). False when the library could not make one (no
+    /// OpenGL 3.3 context, for one).
+    /// </summary>
+    public static bool OpenWindow(int width, int height, bool fullscreen, int targetFps)
     {
         // Mesa's threaded GL (mesa_glthread) is left as the user set it: with the army sent as one big vertex upload
         // per frame it makes the software renderer slower (measured: 35 ms against 25 ms per frame), not faster.
-        SetTraceLogLevel(TraceLogLevel.Warning);
+        LibraryCapture.FilterLog(TraceLogLevel.Warning);
         SetConfigFlags(ConfigFlags.ResizableWindow);
         InitWindow(width, height, "Brannoch");
+        if (!IsWindowReady()) return false;
+        // F12 is the game's screenshot, into the state folder; the library's own capture would write another copy
+        // into the working folder.
+        if (!LibraryCapture.SwitchOff()) Console.Error.WriteLine("brannoch: the drawing library's own F12 capture could not be switched off");
+        SetWindowMinSize(MinimumWidth, MinimumHeight);
+        AppIconImage.ApplyToWindow();
         SetExitKey(KeyboardKey.Null); // Escape is the game's back key
         SetTargetFPS(targetFps);
         if (fullscreen) ToggleFullscreenWindow();
+        return true;
     }
 
     private static void ToggleFullscreenWindow() => ToggleBorderlessWindowed();

@@ -1,17 +1,30 @@
 using System.Globalization;
+using System.Text;
+using Brannoch.Engine.Storage;
 
 namespace Brannoch.Engine;
 
 /// <summary>
 /// The one engine log. Every line gets a time stamp (real seconds since start), goes to the log file when one is
 /// set, to standard error when asked, and is kept in memory so that tools and tests can read it.
+///
+/// Control characters in a line are shown escaped (<see cref="TerminalText"/>), so one line stays one line and
+/// outside text cannot drive the terminal. The file is never opened through a symbolic link, and it is rotated:
+/// past <see cref="FileLimit"/> bytes it becomes <c>brannoch.log.1</c> (replacing the older one) and a fresh file
+/// starts, so a long session keeps at most twice the limit on disk.
 /// </summary>
 public sealed class EngineLog
 {
     private readonly List<string> _lines = new();
     private readonly GameClock _clock;
-    private StreamWriter? _file;
+    private FileStream? _file;
+    private string? _path;
+    private long _fileBytes;
     private bool _fileFailed;
+
+    /// <summary>Bytes a log file grows to before it is rotated.</summary>
+    public const long FileLimit = 4L * 1024 * 1024;
+    public const string RotatedSuffix = ".1";
 
     internal EngineLog(GameClock clock) => _clock = clock;
 
@@ -28,32 +41,48 @@ public sealed class EngineLog
 
     private void Write(string level, string message)
     {
-        string line = level + message;
+        string line = TerminalText.Escape(level + message, int.MaxValue);
         if (_lines.Count >= memoryLimit) _lines.RemoveRange(0, memoryLimit / 10);
         _lines.Add(line);
         string stamped = string.Create(CultureInfo.InvariantCulture, $"[{_clock.realtimeSinceStartup,9:0.000}] {line}");
         if (echoToStandardError) Console.Error.WriteLine(stamped);
-        if (_file is not null)
-        {
-            try { _file.WriteLine(stamped); }
-            catch (IOException) { DropFile(); }
-        }
+        if (_file is not null) WriteToFile(stamped);
         lineWritten?.Invoke(line);
     }
 
     /// <summary>Starts appending to <paramref name="path"/>; a file that cannot be opened is reported on standard error once.</summary>
     public void OpenFile(string path)
     {
+        _path = path;
+        _file = DataFiles.OpenAppend(path, out var error);
+        if (_file is null)
+        {
+            if (!_fileFailed) Console.Error.WriteLine($"Brannoch: cannot write the log file {path}: {error}");
+            _fileFailed = true;
+            return;
+        }
+        _fileBytes = _file.Length;
+    }
+
+    private void WriteToFile(string stamped)
+    {
+        byte[] bytes = Encoding.UTF8.GetBytes(stamped + "\n");
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+            if (_fileBytes > 0 && _fileBytes + bytes.Length > FileLimit) Rotate();
+            if (_file is null) return;
+            _file.Write(bytes);
+            _fileBytes += bytes.Length;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            if (!_fileFailed) Console.Error.WriteLine($"Brannoch: cannot write the log file {path}: {e.Message}");
-            _fileFailed = true;
-        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { DropFile(); }
+    }
+
+    private void Rotate()
+    {
+        DropFile();
+        try { File.Move(_path!, _path + RotatedSuffix, overwrite: true); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { /* carry on in the same file */ }
+        OpenFile(_path!);
     }
 
     private void DropFile()

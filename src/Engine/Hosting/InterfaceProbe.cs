@@ -11,6 +11,7 @@ public static class InterfaceProbe
     /// </summary>
     public static Vector2? FindCentre(World world, string name)
     {
+        world.ui.LayOut(); // where it will be when the pointer gets there
         var rect = world.ui.FindActive(name)?.GetComponent<RectTransform>();
         return rect is null ? null : rect.GetScreenRect().center;
     }

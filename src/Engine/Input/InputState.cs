@@ -45,7 +45,11 @@ public sealed class InputState
     public void SetPointer(Vector2 position) => _rawPointer = position;
     public void SetPointer(Vector2 position, bool leftHeld) { _rawPointer = position; _rawButtons[0] = leftHeld; }
     public void SetButton(int button, bool held) { if (button is >= 0 and < 3) _rawButtons[button] = held; }
-    public void SetKey(KeyCode key, bool held) => _rawKeys[(int)key] = held;
+    /// <summary>Sets a key's raw state; a value that names no key is ignored.</summary>
+    public void SetKey(KeyCode key, bool held)
+    {
+        if ((uint)key < (uint)KeyCount) _rawKeys[(int)key] = held;
+    }
     public void AddScroll(float delta) => _rawScroll += delta;
 
     internal void BeginFrame()

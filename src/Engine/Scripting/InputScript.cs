@@ -1,4 +1,5 @@
 using System.Globalization;
+using Brannoch.Engine.Storage;
 
 namespace Brannoch.Engine.Scripting;
 
@@ -18,8 +19,9 @@ namespace Brannoch.Engine.Scripting;
 /// set-setting KEY VALUE    store VALUE under KEY
 /// quit                     quit the game
 /// </code>
-/// Parsing never throws: the first bad line is reported in <see cref="error"/> (naming the line) and the script
-/// then has no commands, so a player of it stops at once with the script failure code.
+/// Parsing never throws: the first bad line is reported in <see cref="error"/> (naming the line, with control
+/// characters escaped and long lines cut, see <see cref="TerminalText"/>) and the script then has no commands, so a
+/// player of it stops at once with the script failure code.
 /// </summary>
 public sealed class InputScript
 {
@@ -38,14 +40,21 @@ public sealed class InputScript
     /// <summary>The parse error, as "SOURCE:LINE: why", or null.</summary>
     public string? error { get; }
 
-    /// <summary>Reads and parses a script file; a file that cannot be read is reported like a parse error.</summary>
+    /// <summary>
+    /// Reads and parses a script file. Only a regular file of at most <see cref="DataFiles.ReadLimit"/> bytes is read
+    /// (a named pipe or a device would never end); anything else is reported like a parse error.
+    /// </summary>
     public static InputScript Load(string file)
     {
-        try { return Parse(File.ReadAllText(file), file); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        var content = DataFiles.ReadText(file, out string text);
+        string? why = content.outcome switch
         {
-            return new InputScript(file, Array.Empty<ScriptCommand>(), $"{file}: cannot read the script: {e.Message}");
-        }
+            ReadOutcome.Read => null,
+            ReadOutcome.Missing => "there is no such file",
+            _ => content.why,
+        };
+        if (why is null) return Parse(text, file);
+        return new InputScript(file, Array.Empty<ScriptCommand>(), TerminalText.Escape($"{file}: cannot read the script: {why}", 300));
     }
 
     public static InputScript Parse(string text, string source = "script")
@@ -59,7 +68,7 @@ public sealed class InputScript
             string body = (hash >= 0 ? raw[..hash] : raw).Trim();
             if (body.Length == 0) continue;
             var cmd = ParseLine(i + 1, body, out string? why);
-            if (cmd is null) return new InputScript(source, Array.Empty<ScriptCommand>(), $"{source}:{i + 1}: {why} ({body})");
+            if (cmd is null) return new InputScript(source, Array.Empty<ScriptCommand>(), TerminalText.Escape($"{source}:{i + 1}: {why} ({TerminalText.Escape(body, 80)})", 300));
             list.Add(cmd);
         }
         return new InputScript(source, list, null);

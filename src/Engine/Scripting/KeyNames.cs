@@ -13,7 +13,9 @@ public static class KeyNames
     {
         if (Aliases.TryGetValue(name, out key)) return true;
         if (name.Length == 1 && char.IsAsciiDigit(name[0])) { key = KeyCode.Alpha0 + (name[0] - '0'); return true; }
-        if (!name.All(char.IsAsciiLetterOrDigit)) { key = KeyCode.None; return false; }
-        return Enum.TryParse(name, ignoreCase: true, out key) && key != KeyCode.None;
+        // Names only: Enum.TryParse also takes numbers ("99"), which name no key.
+        key = KeyCode.None;
+        if (name.Length == 0 || !char.IsAsciiLetter(name[0]) || !name.All(char.IsAsciiLetterOrDigit)) return false;
+        return Enum.TryParse(name, ignoreCase: true, out key) && Enum.IsDefined(key) && key != KeyCode.None;
     }
 }

@@ -197,7 +197,7 @@ public sealed class ScriptPlayer
 
     private bool Fail(ScriptCommand c, string why)
     {
-        result = ScriptResult.Failure($"{_script.source}:{c.line}: {c.text}: {why}");
+        result = ScriptResult.Failure($"{_script.source}:{c.line}: {TerminalText.Escape(c.text, 80)}: {why}");
         return false;
     }
 

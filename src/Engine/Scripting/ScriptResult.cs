@@ -11,5 +11,6 @@ public sealed record ScriptResult(int exitCode, string? message, bool reachedEnd
 
     public bool failed => exitCode == FailureCode && message is not null;
 
-    internal static ScriptResult Failure(string message) => new(FailureCode, message, false);
+    /// <summary>A failure; its message is made safe to print (it quotes the script's own text).</summary>
+    internal static ScriptResult Failure(string message) => new(FailureCode, TerminalText.Escape(message, 300), false);
 }

@@ -6,17 +6,24 @@ namespace Brannoch.Engine;
 /// <see cref="scaleFactor"/> = window height / <see cref="referenceHeight"/>, so a 720-pixel-high window shows
 /// reference pixels one to one and a 1080-pixel-high one at 1.5. Canvases draw in <see cref="sortingOrder"/>, then in
 /// creation order; a higher order draws later, on top, and gets the pointer first.
+///
+/// A window slimmer than <see cref="minimumReferenceWidth"/> x <see cref="referenceHeight"/> (1024 x 720, about
+/// 1.42:1: a 4:3 or 5:4 window) scales with its width instead, so that the interface always has at least that many
+/// reference pixels across and gains height instead: layouts are made to read from 1024 reference pixels wide up.
 /// </summary>
 public sealed class Canvas : Component
 {
     public const float DefaultReferenceWidth = 1280f;
     public const float DefaultReferenceHeight = 720f;
+    public const float DefaultMinimumReferenceWidth = 1024f;
 
     private int _sortingOrder;
     internal int serial = -1;
 
     public float referenceWidth { get; set; } = DefaultReferenceWidth;
     public float referenceHeight { get; set; } = DefaultReferenceHeight;
+    /// <summary>The narrowest the interface is laid out, in reference pixels; 0 lets the height alone decide.</summary>
+    public float minimumReferenceWidth { get; set; } = DefaultMinimumReferenceWidth;
 
     public int sortingOrder
     {
@@ -29,8 +36,16 @@ public sealed class Canvas : Component
         }
     }
 
-    /// <summary>Window pixels per reference pixel.</summary>
-    public float scaleFactor => referenceHeight > 0 ? world.screen.height / referenceHeight : 1f;
+    /// <summary>Window pixels per reference pixel: by the height, or by the width in a window slimmer than the minimum.</summary>
+    public float scaleFactor
+    {
+        get
+        {
+            if (referenceHeight <= 0) return 1f;
+            float byHeight = world.screen.height / referenceHeight;
+            return minimumReferenceWidth > 0 ? MathF.Min(byHeight, world.screen.width / minimumReferenceWidth) : byHeight;
+        }
+    }
 
     /// <summary>The whole window, in pixels.</summary>
     public Rect pixelRect => new(0, 0, world.screen.width, world.screen.height);

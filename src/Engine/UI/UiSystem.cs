@@ -10,6 +10,9 @@ namespace Brannoch.Engine;
 /// means drawn on top and hit first. A canvas nested inside another draws as a canvas of its own; a collapsed stick
 /// hides its subtree.
 ///
+/// Layout: every active <see cref="LayoutGroup"/> is laid out before each hit test and before the draw list is
+/// handed out.
+///
 /// Pointer: each frame, after input is read, the topmost raycast-target graphic under the pointer is found; its
 /// handler is the first enabled button or stick on its object or above it (within its canvas). That handler is
 /// hovered, takes a left press, and a release over the same interactable button clicks it. Widgets above a button
@@ -24,6 +27,8 @@ public sealed class UiSystem
     private readonly World _world;
     private readonly List<Canvas> _canvases = new();
     private readonly List<VirtualStick> _sticks = new();
+    private readonly List<LayoutGroup> _groups = new();
+    private bool _layingOut;
     private readonly List<Graphic> _draw = new();
     private static readonly Comparison<Canvas> CanvasOrder = static (a, b) =>
         a.sortingOrder != b.sortingOrder ? a.sortingOrder.CompareTo(b.sortingOrder) : a.serial.CompareTo(b.serial);
@@ -51,6 +56,7 @@ public sealed class UiSystem
     /// <summary>Active, enabled graphics of every canvas in draw order (back to front). Read it, do not keep it.</summary>
     public IReadOnlyList<Graphic> DrawOrder()
     {
+        LayOut();
         Refresh();
         return _draw;
     }
@@ -64,6 +70,7 @@ public sealed class UiSystem
     public List<Graphic> RaycastAll(Vector2 screenPoint)
     {
         var hits = new List<Graphic>();
+        LayOut();
         Refresh();
         for (int i = _draw.Count - 1; i >= 0; i--)
             if (_draw[i].raycastTarget && _draw[i].GetScreenRect().Contains(screenPoint)) hits.Add(_draw[i]);
@@ -73,6 +80,7 @@ public sealed class UiSystem
     /// <summary>The topmost raycast-target graphic under a window point, or null.</summary>
     public Graphic? TopmostAt(Vector2 screenPoint)
     {
+        LayOut();
         Refresh();
         for (int i = _draw.Count - 1; i >= 0; i--)
             if (_draw[i].raycastTarget && _draw[i].GetScreenRect().Contains(screenPoint)) return _draw[i];
@@ -186,6 +194,22 @@ public sealed class UiSystem
         _canvases.Remove(c);
         _dirty = true;
     }
+
+    /// <summary>Lays out every active, enabled <see cref="LayoutGroup"/> now (the interface also does so before each hit test and draw).</summary>
+    public void LayOut()
+    {
+        if (_groups.Count == 0 || _layingOut) return;
+        _layingOut = true; // a group that reads the interface while it arranges does not start another pass
+        try
+        {
+            for (int i = 0; i < _groups.Count; i++)
+                if (_groups[i] is { destroyed: false, isActiveAndEnabled: true } g) g.Arrange();
+        }
+        finally { _layingOut = false; }
+    }
+
+    internal void AddGroup(LayoutGroup g) { if (!_groups.Contains(g)) _groups.Add(g); }
+    internal void RemoveGroup(LayoutGroup g) => _groups.Remove(g);
 
     internal void AddStick(VirtualStick s) { if (!_sticks.Contains(s)) _sticks.Add(s); }
     internal void RemoveStick(VirtualStick s) => _sticks.Remove(s);

@@ -62,7 +62,7 @@ public partial class Warrior
         if (isDead) return;
         var bm = Roster ?? BattleManager.Instance;
 
-        if (WarriorType == Type.Orc) Preferences.Instance.EnemyKilled += 1;
+        if (WarriorType == Type.Orc) Preferences.Instance.AddKill();
         else if (WarriorType == Type.Player)
         {
             if (IsArcher) GameManager.Instance.archersCount--;
@@ -157,23 +157,14 @@ public partial class Warrior
             if (bm.players.Count != 0) return;
             bm.BattleEnded = true;
             GameManager.Instance.GameStatus = GameManager.Loose;
-            if (lm is not null)
-            {
-                lm.isGameOver = true;
-                lm.OnLevelCheck();
-            }
+            lm?.Decide(lost: true);
             world.log.Info("OrcWin");
         }
         else if (type == 0)
         {
             if (bm.orcs.Count != 0) return;
             bm.BattleEnded = true;
-            if (lm is not null)
-            {
-                lm.isGameOver = true;
-                lm.Objectives = 0;
-                lm.OnLevelCheck();
-            }
+            lm?.Decide(lost: false);
             world.log.Info("PlayerWin");
         }
     }

@@ -4,14 +4,11 @@ using Brannoch.Engine;
 
 namespace Brannoch.Game.Battle;
 
-// Ranged attacks: launching pooled projectiles, the ballistic aim, and the player's volley orders.
+// Ranged attacks: launching pooled projectiles (aimed by RangedAim) and the player's volley orders.
 public partial class Warrior
 {
-    public const float Gravity = -9.8f;
     public const float ArrowHeight = 1f;
     public const float BallHeight = 3f;
-    /// <summary>How far ahead of a running target a shot is aimed.</summary>
-    public const float Lead = 4f;
     public const float VolleySeconds = 2f;
 
     /// <summary>The release of the ranged attack clip: the first free arrow or ball flies at the target.</summary>
@@ -38,19 +35,9 @@ public partial class Warrior
         }
     }
 
-    /// <summary>
-    /// The launch velocity toward the target, with an apex drawn per shot between <paramref name="height"/> − 1 and
-    /// <paramref name="height"/> + 2, leading a target that is running. Zero without a target.
-    /// </summary>
-    public Vector3 CalcualteInitialVelocity(Transform ball, float height)
-    {
-        var target = Target;
-        if (target is null) return Vector3.Zero;
-        float h = world.random.Range(height - 1f, height + 2f);
-        var aim = target.transform.position;
-        if (target.currState == State.Chase) aim += Lead * target.transform.forward;
-        return Ballistics.LaunchVelocity(ball.position, aim, h, Gravity);
-    }
+    /// <summary>The launch velocity of a projectile at <paramref name="ball"/> toward the target (see <see cref="RangedAim"/>).</summary>
+    public Vector3 CalcualteInitialVelocity(Transform ball, float height) =>
+        RangedAim.LaunchVelocity(ball.position, Target, height, world.random);
 
     /// <summary>The archer volley: every player archer not under a move order shoots for two seconds.</summary>
     public void OnFireArchers()

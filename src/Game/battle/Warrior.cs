@@ -65,10 +65,18 @@ public partial class Warrior : Humanoid, IDamageable
     internal BattleManager? Roster { get; private set; }
 
     /// <summary>An archer: ranged, with arrows.</summary>
-    public bool IsArcher => attType == AttackType.archer && projectileType == ProjectileType.Arrow;
+    public bool IsArcher => IsArcherOf(attType, projectileType);
 
     /// <summary>A cannon: ranged, with balls.</summary>
-    public bool IsCannon => attType == AttackType.archer && projectileType == ProjectileType.CannonBall;
+    public bool IsCannon => IsCannonOf(attType, projectileType);
+
+    /// <summary>The one rule of what an archer is, for units and troop kinds alike: ranged, with arrows.</summary>
+    public static bool IsArcherOf(AttackType attack, ProjectileType projectile) =>
+        attack == AttackType.archer && projectile == ProjectileType.Arrow;
+
+    /// <summary>... and a cannon: ranged, with balls.</summary>
+    public static bool IsCannonOf(AttackType attack, ProjectileType projectile) =>
+        attack == AttackType.archer && projectile == ProjectileType.CannonBall;
 
     internal OnTouchMovement? TouchMovement => _OnTouchMovement;
 

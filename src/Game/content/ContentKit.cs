@@ -2,6 +2,7 @@ using Brannoch.Engine;
 using Brannoch.Game.Content.Animation;
 using Brannoch.Game.Content.Effects;
 using Brannoch.Game.Content.Models;
+using Brannoch.Game.Battle;
 
 namespace Brannoch.Game.Content;
 
@@ -33,11 +34,11 @@ public static class ContentKit
     public static AnimatorController UnitAnimator(string kindName) => UnitAnimators.For(TroopKinds.Get(kindName));
 
     /// <summary>The commander of a side (0 player, 1 Orc), with its Animation clips.</summary>
-    public static Template Commander(int side) => CommanderTemplates.For(side);
+    public static Template Commander(Humanoid.Type side) => CommanderTemplates.For(side);
 
     /// <summary>The visible model of an arrow (0) or a cannon ball (1); put it under the projectile's body.</summary>
-    public static Template ProjectileModel(int projectileType) =>
-        projectileType == TroopKind.CannonBall ? ModelTemplates.Ball : ModelTemplates.Arrow;
+    public static Template ProjectileModel(Warrior.ProjectileType projectileType) =>
+        projectileType == Warrior.ProjectileType.CannonBall ? ModelTemplates.Ball : ModelTemplates.Arrow;
 
     /// <summary>The golden ring under a selected archer (child 2 of an archer unit; starts hidden).</summary>
     public static Template SelectionIndicator => ModelTemplates.SelectionRing;

@@ -1,3 +1,4 @@
+using Brannoch.Game.Battle;
 using Brannoch.Game.Content.Models;
 
 namespace Brannoch.Game.Content;
@@ -6,35 +7,33 @@ namespace Brannoch.Game.Content;
 public enum FigureKind { Humanoid, Cannon }
 
 /// <summary>
-/// One troop kind with its designer values. <see cref="attType"/> and <see cref="projectileType"/> hold the integer
-/// values of <c>Warrior.AttackType</c> (melee 0, archer 1) and <c>Warrior.ProjectileType</c> (Arrow 0, CannonBall 1);
-/// <see cref="side"/> the value of <c>Humanoid.Type</c> (Player 0, Orc 1). <see cref="troopType"/> is the selection
-/// screen's index 0..9 for the player's kinds and −1 for Orcs. The bar amounts (0..1) feed the troop info dialog.
+/// One troop kind with its designer values, a row of <see cref="TroopKinds"/>. Rows are written from a base row of
+/// their family with <c>with { ... }</c>, so every value a row sets is named. <see cref="troopType"/> is the selection
+/// screen's index 0..9 for the player's kinds and −1 for Orcs; <see cref="price"/> is what the selection charges for
+/// a player's kind (Orcs are paid for by their <see cref="attackStrength"/>). The bar amounts (0..1) feed the troop
+/// info dialog. The table checks its rows once as it loads.
 /// </summary>
-public sealed record TroopKind(
-    string name,
-    int side,
-    int troopType,
-    int health,
-    float attackDistance,
-    int attackStrength,
-    float walkRadius,
-    int price,
-    int attType,
-    int projectileType,
-    float strengthBar,
-    float healthBar,
-    float speedBar,
-    HumanoidLook? look,
-    CannonStyle? cannon = null)
+public sealed record TroopKind
 {
-    public const int Melee = 0, Ranged = 1;
-    public const int Arrow = 0, CannonBall = 1;
-    public const int PlayerSide = 0, OrcSide = 1;
+    public string name { get; init; } = "";
+    public Humanoid.Type side { get; init; }
+    public int troopType { get; init; } = -1;
+    public int health { get; init; }
+    public float attackDistance { get; init; }
+    public int attackStrength { get; init; }
+    public float walkRadius { get; init; }
+    public int price { get; init; }
+    public Warrior.AttackType attType { get; init; }
+    public Warrior.ProjectileType projectileType { get; init; }
+    public float strengthBar { get; init; }
+    public float healthBar { get; init; }
+    public float speedBar { get; init; }
+    public HumanoidLook? look { get; init; }
+    public CannonStyle? cannon { get; init; }
 
     public FigureKind figure => cannon is null ? FigureKind.Humanoid : FigureKind.Cannon;
-    public bool isArcher => attType == Ranged && projectileType == Arrow;
-    public bool isCannon => attType == Ranged && projectileType == CannonBall;
+    public bool isArcher => Warrior.IsArcherOf(attType, projectileType);
+    public bool isCannon => Warrior.IsCannonOf(attType, projectileType);
 
     /// <summary>Player kinds wear blue (the "_blue" troops and the rocket cannon) or yellow (the rest).</summary>
     public bool blue => name.Contains("_blue", StringComparison.Ordinal) || troopType == 8;

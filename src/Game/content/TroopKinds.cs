@@ -1,15 +1,20 @@
+using System.Collections.ObjectModel;
 using Brannoch.Engine;
+using Brannoch.Game.Battle;
 using Brannoch.Game.Content.Models;
 using Brannoch.Game.Setup;
-using static Brannoch.Game.Content.TroopKind;
+using Attack = Brannoch.Game.Battle.Warrior.AttackType;
+using Shot = Brannoch.Game.Battle.Warrior.ProjectileType;
+using Side = Brannoch.Game.Battle.Humanoid.Type;
 
 namespace Brannoch.Game.Content;
 
 /// <summary>
 /// Every troop kind of both armies and its designer values, in one table. The player's kinds are listed in troop-type
 /// order 0..9; their names carry the substrings from which a unit derives its troop type ("_sword_shield", "_yellow",
-/// "_blue", "_spear", "_archer", "Rocket", "Artilary"); their prices are the selection screen's (<see cref="SetupTuning.Prices"/>). Orc kinds carry their strength class (20 or 30) as
-/// <c>attackStrength</c>, which is also what the enemy army generator pays for them.
+/// "_blue", "_spear", "_archer", "Rocket", "Artilary"), and their prices are the ones the selection charges and the
+/// cards print. Orc kinds carry their strength class (20 or 30) as <c>attackStrength</c>, which is also what the
+/// enemy army generator pays for them. Read-only; checked once as it loads (<see cref="Checked"/>).
 /// </summary>
 public static class TroopKinds
 {
@@ -23,50 +28,69 @@ public static class TroopKinds
     private static HumanoidLook OrcLook(string key, float size, Color plate, Headgear helm, MainWeapon w, OffHand off, bool pauldrons, bool quiver = false) =>
         new(key, true, Palette.OrcSkin, plate, Palette.OrcRed, Palette.LeatherLight, helm, w, off, size, pauldrons, quiver);
 
-    private static int P(int troopType) => SetupTuning.Prices[troopType];
+    // The base rows of each family: what every row of the family shares unless it says otherwise.
+    private static readonly TroopKind Foot = new() { side = Side.Player, attType = Attack.melee, projectileType = Shot.Arrow, walkRadius = 5f, attackDistance = 1.2f };
+    private static readonly TroopKind Bowman = Foot with { attType = Attack.archer, projectileType = Shot.Arrow };
+    private static readonly TroopKind Gun = Foot with { attType = Attack.archer, projectileType = Shot.CannonBall, walkRadius = 4f };
+    private static readonly TroopKind OrcFoot = Foot with { side = Side.Orc };
+    private static readonly TroopKind OrcBowman = Bowman with { side = Side.Orc };
+    private static readonly TroopKind OrcGun = Gun with { side = Side.Orc };
 
-    //                 name                         side    type hp   dist  str  walk price att     proj        str   hp    speed
-    public static readonly TroopKind[] PlayerKinds =
+    public static readonly ReadOnlyCollection<TroopKind> PlayerKinds = Array.AsReadOnly(new[]
     {
-        new("Player_sword_yellow",        PlayerSide, 0, 100, 1.2f, 20, 5f, P(0),   Melee,  Arrow,      0.30f, 0.30f, 0.70f, Soldier("sword_yellow", false, Headgear.KettleHelm, MainWeapon.Sword, OffHand.None)),
-        new("Player_sword_shield_yellow", PlayerSide, 1, 140, 1.2f, 20, 5f, P(1),   Melee,  Arrow,      0.35f, 0.45f, 0.60f, Soldier("sword_shield_yellow", false, Headgear.NasalHelm, MainWeapon.Sword, OffHand.RoundShield)),
-        new("Player_sword_blue",          PlayerSide, 2, 130, 1.2f, 25, 5f, P(2),   Melee,  Arrow,      0.45f, 0.45f, 0.75f, Soldier("sword_blue", true, Headgear.KettleHelm, MainWeapon.Sword, OffHand.None)),
-        new("Player_sword_shield_blue",   PlayerSide, 3, 170, 1.2f, 25, 5f, P(3),   Melee,  Arrow,      0.50f, 0.60f, 0.65f, Soldier("sword_shield_blue", true, Headgear.NasalHelm, MainWeapon.Sword, OffHand.RoundShield)),
-        new("Player_spear_yellow",        PlayerSide, 4, 150, 1.4f, 30, 5f, P(4),   Melee,  Arrow,      0.55f, 0.55f, 0.60f, Soldier("spear_yellow", false, Headgear.PlumedHelm, MainWeapon.Spear, OffHand.None)),
-        new("Player_spear_blue",          PlayerSide, 5, 180, 1.4f, 35, 5f, P(5),   Melee,  Arrow,      0.60f, 0.65f, 0.60f, Soldier("spear_blue", true, Headgear.PlumedHelm, MainWeapon.Spear, OffHand.None)),
-        new("Player_archer_blue",         PlayerSide, 6,  90, 14f,  30, 5f, P(6),  Ranged, Arrow,      0.65f, 0.35f, 0.70f, Soldier("archer_blue", true, Headgear.ArcherCap, MainWeapon.None, OffHand.Bow, quiver: true)),
-        new("Player_archer_yellow",       PlayerSide, 7, 110, 16f,  40, 5f, P(7),  Ranged, Arrow,      0.75f, 0.40f, 0.70f, Soldier("archer_yellow", false, Headgear.ArcherCap, MainWeapon.None, OffHand.Bow, quiver: true)),
-        new("Player_Rocket",              PlayerSide, 8, 250, 20f,  60, 4f, P(8),  Ranged, CannonBall, 0.85f, 0.70f, 0.35f, null, CannonStyle.Rocket),
-        new("Player_Artilary",            PlayerSide, 9, 350, 24f,  90, 4f, P(9), Ranged, CannonBall, 1.00f, 0.90f, 0.30f, null, CannonStyle.Artillery),
-    };
+        Foot with { name = "Player_sword_yellow", troopType = 0, price = 20, health = 100, attackStrength = 20, strengthBar = 0.30f, healthBar = 0.30f, speedBar = 0.70f, look = Soldier("sword_yellow", false, Headgear.KettleHelm, MainWeapon.Sword, OffHand.None) },
+        Foot with { name = "Player_sword_shield_yellow", troopType = 1, price = 30, health = 140, attackStrength = 20, strengthBar = 0.35f, healthBar = 0.45f, speedBar = 0.60f, look = Soldier("sword_shield_yellow", false, Headgear.NasalHelm, MainWeapon.Sword, OffHand.RoundShield) },
+        Foot with { name = "Player_sword_blue", troopType = 2, price = 40, health = 130, attackStrength = 25, strengthBar = 0.45f, healthBar = 0.45f, speedBar = 0.75f, look = Soldier("sword_blue", true, Headgear.KettleHelm, MainWeapon.Sword, OffHand.None) },
+        Foot with { name = "Player_sword_shield_blue", troopType = 3, price = 50, health = 170, attackStrength = 25, strengthBar = 0.50f, healthBar = 0.60f, speedBar = 0.65f, look = Soldier("sword_shield_blue", true, Headgear.NasalHelm, MainWeapon.Sword, OffHand.RoundShield) },
+        Foot with { name = "Player_spear_yellow", troopType = 4, price = 60, health = 150, attackStrength = 30, attackDistance = 1.4f, strengthBar = 0.55f, healthBar = 0.55f, speedBar = 0.60f, look = Soldier("spear_yellow", false, Headgear.PlumedHelm, MainWeapon.Spear, OffHand.None) },
+        Foot with { name = "Player_spear_blue", troopType = 5, price = 70, health = 180, attackStrength = 35, attackDistance = 1.4f, strengthBar = 0.60f, healthBar = 0.65f, speedBar = 0.60f, look = Soldier("spear_blue", true, Headgear.PlumedHelm, MainWeapon.Spear, OffHand.None) },
+        Bowman with { name = "Player_archer_blue", troopType = 6, price = 100, health = 90, attackStrength = 30, attackDistance = 14f, strengthBar = 0.65f, healthBar = 0.35f, speedBar = 0.70f, look = Soldier("archer_blue", true, Headgear.ArcherCap, MainWeapon.None, OffHand.Bow, quiver: true) },
+        Bowman with { name = "Player_archer_yellow", troopType = 7, price = 200, health = 110, attackStrength = 40, attackDistance = 16f, strengthBar = 0.75f, healthBar = 0.40f, speedBar = 0.70f, look = Soldier("archer_yellow", false, Headgear.ArcherCap, MainWeapon.None, OffHand.Bow, quiver: true) },
+        Gun with { name = "Player_Rocket", troopType = 8, price = 500, health = 250, attackStrength = 60, attackDistance = 20f, strengthBar = 0.85f, healthBar = 0.70f, speedBar = 0.35f, cannon = CannonStyle.Rocket },
+        Gun with { name = "Player_Artilary", troopType = 9, price = 1000, health = 350, attackStrength = 90, attackDistance = 24f, strengthBar = 1.00f, healthBar = 0.90f, speedBar = 0.30f, cannon = CannonStyle.Artillery },
+    });
 
-    public static readonly TroopKind[] OrcKinds =
+    public static readonly ReadOnlyCollection<TroopKind> OrcKinds = Array.AsReadOnly(new[]
     {
-        new("Orc_Grunt",  OrcSide, -1, 110, 1.2f, 20, 5f, 0, Melee,  Arrow,      0.35f, 0.35f, 0.65f, OrcLook("orc_grunt", 1.05f, Palette.Iron, Headgear.OrcCap, MainWeapon.Axe, OffHand.None, false)),
-        new("Orc_Bowman", OrcSide, -1,  90, 14f,  20, 5f, 0, Ranged, Arrow,      0.40f, 0.30f, 0.65f, OrcLook("orc_bowman", 1.0f, Palette.Leather, Headgear.OrcSkull, MainWeapon.None, OffHand.Bow, false, quiver: true)),
-        new("Orc_Brute",  OrcSide, -1, 200, 1.3f, 30, 5f, 0, Melee,  Arrow,      0.60f, 0.60f, 0.50f, OrcLook("orc_brute", 1.22f, Palette.Iron, Headgear.OrcHorns, MainWeapon.Hammer, OffHand.None, true)),
-        new("Orc_Guard",  OrcSide, -1, 220, 1.2f, 30, 5f, 0, Melee,  Arrow,      0.50f, 0.70f, 0.55f, OrcLook("orc_guard", 1.12f, Palette.OrcRed, Headgear.OrcHorns, MainWeapon.Cleaver, OffHand.OrcShield, true)),
-        new("Orc_Cannon", OrcSide, -1, 260, 20f,  30, 4f, 0, Ranged, CannonBall, 0.80f, 0.70f, 0.30f, null, CannonStyle.Orc),
-    };
+        OrcFoot with { name = "Orc_Grunt", health = 110, attackStrength = 20, strengthBar = 0.35f, healthBar = 0.35f, speedBar = 0.65f, look = OrcLook("orc_grunt", 1.05f, Palette.Iron, Headgear.OrcCap, MainWeapon.Axe, OffHand.None, false) },
+        OrcBowman with { name = "Orc_Bowman", health = 90, attackStrength = 20, attackDistance = 14f, strengthBar = 0.40f, healthBar = 0.30f, speedBar = 0.65f, look = OrcLook("orc_bowman", 1.0f, Palette.Leather, Headgear.OrcSkull, MainWeapon.None, OffHand.Bow, false, quiver: true) },
+        OrcFoot with { name = "Orc_Brute", health = 200, attackStrength = 30, attackDistance = 1.3f, strengthBar = 0.60f, healthBar = 0.60f, speedBar = 0.50f, look = OrcLook("orc_brute", 1.22f, Palette.Iron, Headgear.OrcHorns, MainWeapon.Hammer, OffHand.None, true) },
+        OrcFoot with { name = "Orc_Guard", health = 220, attackStrength = 30, strengthBar = 0.50f, healthBar = 0.70f, speedBar = 0.55f, look = OrcLook("orc_guard", 1.12f, Palette.OrcRed, Headgear.OrcHorns, MainWeapon.Cleaver, OffHand.OrcShield, true) },
+        OrcGun with { name = "Orc_Cannon", health = 260, attackStrength = 30, attackDistance = 20f, strengthBar = 0.80f, healthBar = 0.70f, speedBar = 0.30f, cannon = CannonStyle.Orc },
+    });
 
     /// <summary>Every kind: the player's ten in troop-type order, then the Orcs (checked as the table loads).</summary>
-    public static readonly TroopKind[] All = Checked(PlayerKinds.Concat(OrcKinds).ToArray());
+    public static readonly ReadOnlyCollection<TroopKind> All = Array.AsReadOnly(Checked(PlayerKinds.Concat(OrcKinds).ToArray(), inTypeOrder: true));
 
     /// <summary>
-    /// A melee kind stops in front of its target at its attack distance (give or take the agent's arrival tolerance)
-    /// and must catch it there with its blow: a row that stops beyond <see cref="Battle.Warrior.MeleeReach"/> would swing at
-    /// empty air for ever, so the table refuses it by name.
+    /// The table's rules, tested once as it loads so that a bad row stops the game at start with the row's name:
+    /// the player's kinds stand in troop-type order (<paramref name="inTypeOrder"/>, for the whole table) and each
+    /// one's name gives back its own troop type (the selection
+    /// and the battle derive a unit's type from its name); an Orc has no troop type; and a melee kind stops in front
+    /// of its target at its attack distance (give or take the agent's arrival tolerance) and must catch it there with
+    /// its blow: a row that stops beyond <see cref="Warrior.MeleeReach"/> would swing at empty air for ever.
     /// </summary>
-    internal static TroopKind[] Checked(TroopKind[] kinds)
+    internal static TroopKind[] Checked(TroopKind[] kinds, bool inTypeOrder = false)
     {
+        int playerIndex = 0;
         foreach (var k in kinds)
         {
-            if (k.attType == Melee && k.attackDistance + NavMeshAgent.ArrivalTolerance >= Battle.Warrior.MeleeReach)
-                throw new InvalidOperationException(
-                    $"Troop kind '{k.name}': attack distance {k.attackDistance} stops it beyond its blow's reach ({Battle.Warrior.MeleeReach:0.00}).");
+            if (k.side == Side.Player)
+            {
+                if (TroopRules.TroopType(k.name) != k.troopType)
+                    throw Refused(k, $"its name gives troop type {TroopRules.TroopType(k.name)}, not {k.troopType}");
+                if (inTypeOrder && k.troopType != playerIndex)
+                    throw Refused(k, $"troop type {k.troopType} stands where type {playerIndex} belongs");
+                playerIndex++;
+            }
+            else if (k.troopType != TroopRules.NoType) throw Refused(k, "an Orc kind has no troop type");
+            if (k.attType == Attack.melee && k.attackDistance + NavMeshAgent.ArrivalTolerance >= Warrior.MeleeReach)
+                throw Refused(k, $"attack distance {k.attackDistance} stops it beyond its blow's reach ({Warrior.MeleeReach:0.00})");
         }
         return kinds;
     }
+
+    private static InvalidOperationException Refused(TroopKind k, string why) => new($"Troop kind '{k.name}': {why}.");
 
     public static TroopKind Get(string name) =>
         All.FirstOrDefault(k => k.name == name) ?? throw new ArgumentException($"Unknown troop kind '{name}'.");

@@ -7,8 +7,13 @@ public sealed class Game_Dialogues
 {
     /// <summary>The victory panel.</summary>
     public GameObject? LevelComplete;
-    /// <summary>Switched off on the result screen of level 63.</summary>
+    /// <summary>"Next level unlocked!": shown only when this win unlocked a level (and switched off on level 63's result).</summary>
     public GameObject? FinalComplete;
+    /// <summary>The victory panel's stars, left to right; the earned ones are lit (<see cref="ResultStars"/>).</summary>
+    public Image[] Stars = [];
+    /// <summary>The row that shows the survivors' price coming back twice, and its value.</summary>
+    public GameObject? SurvivorsRow;
+    public Text? SurvivorsCoins;
     /// <summary>The defeat panel.</summary>
     public GameObject? LevelFailed;
     public GameObject? GameExit;

@@ -1,20 +1,20 @@
 using System.Numerics;
 using Brannoch.Engine;
 using Brannoch.Game.Menus;
+using Brannoch.Game.Scenes;
 
 namespace Brannoch.Game.Level;
 
 public partial class LevelManager
 {
-    /// <summary>Build index of the main menu.</summary>
-    public const int MainMenuScene = 1;
-    /// <summary>Build index of the campaign scene (troop selection and battle).</summary>
-    public const int CampaignScene = 3;
     /// <summary>The two-player troop selection scene.</summary>
     public const string TwoPlayerSelectionScene = "TeamSelection2";
 
+    /// <summary>Placement of the interstitial on pause.</summary>
+    public const int PauseAdPlacement = 3;
+
     /// <summary>Hides the battle interface. The joysticks are collapsed to scale zero and stay so for the scene.</summary>
-    private void OffBtns()
+    internal void OffBtns()
     {
         if (JoyStictOne is not null) JoyStictOne.transform.localScale = Vector3.Zero;
         if (JoyStictTwo is not null) JoyStictTwo.transform.localScale = Vector3.Zero;
@@ -34,16 +34,27 @@ public partial class LevelManager
         countBar?.SetActive(true);
         deathCountImage?.SetActive(true);
         if (gm.cannonsCount > 0) fireCannonButton?.SetActive(true);
-        if (gm.archersCount > 0 && GamePlayTutorialDone) fireArrowsButton?.SetActive(true);
+        if (gm.archersCount > 0 && BattleTutorial.Done) fireArrowsButton?.SetActive(true);
         if (topBarSprite is not null) topBarSprite.enabled = true;
         world.time.timeScale = 1f;
     }
 
-    /// <summary>The camera intro's request: 1 hides the battle interface, any other value shows it.</summary>
+    /// <summary>
+    /// The camera intro's request: 1 (the intro starts) hides the battle interface, any other value (it ended) shows
+    /// it and the fight is on.
+    /// </summary>
     public void OnSetButtons(int check)
     {
-        if (check == 1) OffBtns();
-        else OnBtns();
+        if (check == 1)
+        {
+            Enter(BattlePhase.Intro);
+            OffBtns();
+        }
+        else
+        {
+            Enter(BattlePhase.Fighting);
+            OnBtns();
+        }
     }
 
     public void PauseGame()
@@ -80,7 +91,7 @@ public partial class LevelManager
     public void RetryLevel()
     {
         LeaveScene();
-        world.sceneManager.LoadScene(CampaignScene);
+        world.sceneManager.LoadScene(GameScenes.Campaign);
     }
 
     public void RetryLevel1()
@@ -95,13 +106,13 @@ public partial class LevelManager
         if (Current == Levels.Length) return;
         LeaveScene();
         GameManager.Instance.CurrentLevel++;
-        world.sceneManager.LoadScene(MainMenuScene);
+        world.sceneManager.LoadScene(GameScenes.MainMenu);
     }
 
     public void MainMenu()
     {
         LeaveScene();
-        world.sceneManager.LoadScene(MainMenuScene);
+        world.sceneManager.LoadScene(GameScenes.MainMenu);
     }
 
     /// <summary>Places <see cref="PlayerMain"/> at this level's spawn point.</summary>

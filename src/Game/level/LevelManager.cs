@@ -1,3 +1,5 @@
+using System.Collections;
+using System.Numerics;
 using Brannoch.Engine;
 using Brannoch.Game.Menus;
 using Brannoch.Game.Platform;
@@ -8,7 +10,10 @@ namespace Brannoch.Game.Level;
 /// The battle scene's level controller, on the object tagged "GameController". It starts the level, shows and hides
 /// the battle interface, watches the two death counters after each frame to decide when the battle is over, runs the
 /// result screen, and offers the pause, instruction, retry, next-level and menu operations the scene's buttons call.
-/// The volley buttons and the battle tutorial are further duties of the same component (the other partial files).
+/// Its progress is one <see cref="BattlePhase"/>, entered only forward through <see cref="Enter"/>; the flags
+/// others read (<see cref="isGameOver"/>, the shared <c>GameStatus</c>) follow from it. The result screen, the volley
+/// buttons' charge and the battle tutorial are small parts it owns (<see cref="ResultSequence"/>,
+/// <see cref="VolleyCharge"/>, <see cref="BattleTutorial"/>); the buttons' operations are in LevelManager.Screens.
 /// </summary>
 public partial class LevelManager : Behaviour, ILevelObjectives
 {
@@ -72,39 +77,46 @@ public partial class LevelManager : Behaviour, ILevelObjectives
     public GameObject? camera;
     public GameObject? conversationDialogue;
     public AudioSource? transitionSound, stampSound;
-    /// <summary>The battle is over (a loss seen here, or either end decided by the last death).</summary>
-    public bool isGameOver;
-    private bool isWon;
+    /// <summary>
+    /// The battle is over: decided by the death counters, the last death or the last objective. Setting it (as the
+    /// last death does) enters the ending; a battle cannot be un-ended, so false is ignored.
+    /// </summary>
+    public bool isGameOver
+    {
+        get => _phase >= BattlePhase.Ending;
+        set { if (value) Enter(BattlePhase.Ending); }
+    }
     public Text? LottCoins, TotalCoins, SoldiersLeft;
     public Color temp;
-    private Image? arrowButtonImage, cannonButtonImage;
-    private Button? arrowButton, cannonButton;
+    private VolleyCharge _arrowCharge = new(null), _cannonCharge = new(null);
     /// <summary>Volley button refill per second of game time.</summary>
     public float buttonFillingAmount;
     public GameObject? lootedCoinsImage, soldiersLeftImage, TotalCoinsImage;
     public GameObject? NextButton, RestartButton, HomeButton;
     public GameObject? arrow, arrowText;
     private int loaftedCoins;
-    private int dummylot;
-    private AudioSource[] allAudioSource = Array.Empty<AudioSource>();
 
-    /// <summary>Set once the result routine has started; a second decision in the same battle does not start another.</summary>
-    private bool resultStarted;
+    private BattlePhase _phase = BattlePhase.Selecting;
+    private readonly ResultSequence _result;
+    private readonly BattleTutorial _tutorial;
+
+    public LevelManager()
+    {
+        _result = new ResultSequence(this);
+        _tutorial = new BattleTutorial(this);
+    }
+
+    /// <summary>How far this battle has come.</summary>
+    internal BattlePhase Phase => _phase;
 
     /// <summary>The level being played (copied from the shared state before the first frame).</summary>
     public int CurrentLevelNumber => Current;
     /// <summary>This level's loot.</summary>
     public int LootedCoins => loaftedCoins;
 
-    private static bool GamePlayTutorialDone =>
-        World.Current.settings.GetInt(Preferences.GamePlayTutorialKey, Preferences.DefaultGamePlayTutorial) == 1;
-
-    private static bool GamePlayTutorialDue =>
-        World.Current.settings.GetInt(Preferences.GamePlayTutorialKey, Preferences.DefaultGamePlayTutorial) == 0;
-
     protected override void Awake()
     {
-        if (GamePlayTutorialDue) StartCoroutine(StartTutorial());
+        if (BattleTutorial.Due) StartCoroutine(StartTutorial());
     }
 
     protected override void OnEnable() => CameraAnimationHandler.OnSetButtons += OnSetButtons;
@@ -114,15 +126,14 @@ public partial class LevelManager : Behaviour, ILevelObjectives
     protected override void Start()
     {
         WorldScoped.Slot<LevelManager>().value = this;
-        cannonButtonImage = fireCannonButton?.GetComponent<Image>();
-        arrowButtonImage = fireArrowsButton?.GetComponent<Image>();
-        cannonButton = fireCannonButton?.GetComponent<Button>();
-        arrowButton = fireArrowsButton?.GetComponent<Button>();
+        _cannonCharge = new VolleyCharge(fireCannonButton);
+        _arrowCharge = new VolleyCharge(fireArrowsButton);
         var gm = GameManager.Instance;
         gm.GameStatus = null;
         Current = gm.CurrentLevel;
         LevelServices.Current.hideBanner?.Invoke();
         LottedFunc();
+        Enter(BattlePhase.Intro);
     }
 
     protected override void OnDestroy()
@@ -131,33 +142,42 @@ public partial class LevelManager : Behaviour, ILevelObjectives
         if (slot.value == this) slot.value = null;
     }
 
+    /// <summary>
+    /// Moves the battle on to <paramref name="next"/> when that is a step forward; a step back or a repeat is refused
+    /// (false), so a late intro event or a second decision changes nothing.
+    /// </summary>
+    internal bool Enter(BattlePhase next)
+    {
+        if (next <= _phase) return false;
+        _phase = next;
+        return true;
+    }
+
     /// <summary>End detection after each frame: a loss is tested before a win, so both at once is a defeat.</summary>
     protected override void LateUpdate()
     {
-        if (isGameOver || isWon) return;
+        if (isGameOver) return;
         var gm = GameManager.Instance;
-        if (gm.Player_D_count <= 0)
-        {
-            isGameOver = true;
-            gm.GameStatus = GameManager.Loose;
-            OnLevelCheck();
-        }
-        if (gm.Enemmy_D_count <= 0)
-        {
-            Objectives = 0;
-            isWon = true;
-            OnLevelCheck();
-        }
+        if (gm.Player_D_count <= 0) Decide(lost: true);
+        if (gm.Enemmy_D_count <= 0) Decide(lost: false);
         if (deathCount is not null) deathCount.text = Preferences.Instance.EnemyKilled.ToString(Inv);
     }
 
-    /// <summary>Starts the result routine once the battle has been decided: no objective left, or lost.</summary>
+    /// <summary>The battle has been decided: a loss is noted for the result, a win leaves no objective; then the end test.</summary>
+    internal void Decide(bool lost)
+    {
+        if (lost) GameManager.Instance.GameStatus = GameManager.Loose;
+        else Objectives = 0;
+        Enter(BattlePhase.Ending);
+        OnLevelCheck();
+    }
+
+    /// <summary>Starts the result routine once the battle has been decided: no objective left, or lost. Once per battle.</summary>
     public void OnLevelCheck()
     {
         if (Objectives > 0 && GameManager.Instance.GameStatus != GameManager.Loose) return;
-        if (resultStarted) return;
-        resultStarted = true;
-        StartCoroutine(OnLevelStatus());
+        if (!Enter(BattlePhase.Result)) return;
+        StartCoroutine(_result.Run());
     }
 
     /// <summary>A tutorial sequence's last instruction: one objective fewer, then the end test.</summary>
@@ -166,6 +186,94 @@ public partial class LevelManager : Behaviour, ILevelObjectives
         Objectives -= 1;
         OnLevelCheck();
     }
+
+    /// <summary>Requests an interstitial for <paramref name="index"/> after <paramref name="delay"/> seconds of game time.</summary>
+    internal IEnumerator ShowAds(int index, float delay)
+    {
+        yield return new WaitForSeconds(delay);
+        LevelServices.Current.showAd?.Invoke(index);
+    }
+
+    // The volley buttons: each frame a button whose unit count is 0 hides, and both refill in game time.
+
+    /// <summary>The volley sound follows an archer volley after this many game seconds.</summary>
+    public const float ArrowSoundDelay = 0.75f;
+    /// <summary>... and a cannon volley after this many.</summary>
+    public const float CannonSoundDelay = 2f;
+
+    protected override void Update()
+    {
+        var gm = GameManager.Instance;
+        if (gm.cannonsCount == 0) fireCannonButton?.SetActive(false);
+        if (gm.archersCount == 0) fireArrowsButton?.SetActive(false);
+        _cannonCharge.Refill(buttonFillingAmount, world.time.deltaTime);
+        _arrowCharge.Refill(buttonFillingAmount, world.time.deltaTime);
+    }
+
+    /// <summary>The archer button's press: a volley of every archer, ignored while no unit listens.</summary>
+    public void ArchersFired()
+    {
+        var listeners = Events.OnFireArchers;
+        if (listeners is null) return;
+        if (BattleTutorial.Due) _tutorial.VolleyFired();
+        StartCoroutine(PlayArrowSound(ArrowSoundDelay));
+        _arrowCharge.Discharge();
+        if (fireArrowsButton is not null)
+        {
+            fireArrowsButton.GetComponent<Animation>()?.Stop();
+            fireArrowsButton.transform.localScale = Vector3.One;
+        }
+        listeners();
+    }
+
+    /// <summary>The cannon button's press: a volley of every cannon, ignored while no unit listens.</summary>
+    public void CannonsFired()
+    {
+        var listeners = Events.OnFireCannons;
+        if (listeners is null) return;
+        StartCoroutine(PlayArrowSound(CannonSoundDelay));
+        _cannonCharge.Discharge();
+        listeners();
+    }
+
+    /// <summary>Plays the volley sound after <paramref name="delay"/> seconds of game time.</summary>
+    private IEnumerator PlayArrowSound(float delay)
+    {
+        yield return new WaitForSeconds(delay);
+        ResultSequence.PlayIfReady(arrowSound);
+    }
+
+    /// <summary>Raises <see cref="OnFireArchers"/> when it has a subscriber.</summary>
+    internal static void RaiseFireArchers() { var e = Events.OnFireArchers; if (e is not null) e(); }
+
+    /// <summary>Raises <see cref="OnFireCannons"/> when it has a subscriber.</summary>
+    internal static void RaiseFireCannons() { var e = Events.OnFireCannons; if (e is not null) e(); }
+
+    /// <summary>Raises <see cref="ShowTutorialInstructions"/> when it has a subscriber.</summary>
+    internal static void RaiseShowTutorialInstructions() { var e = Events.ShowTutorialInstructions; if (e is not null) e(); }
+
+    // The battle tutorial's steps, as the scene's bindings and the units call them (see BattleTutorial).
+
+    /// <summary>The opening of the battle tutorial, started when the controller is created while the tutorial is due.</summary>
+    public IEnumerator StartTutorial() => _tutorial.Opening();
+
+    /// <summary>For the scene's bindings: runs the tutorial's opening.</summary>
+    public void StartHandlingTutorial() => StartCoroutine(StartTutorial());
+
+    /// <summary>For the scene's bindings: shows the battle's tutorial conversation.</summary>
+    public void BeginTutorial() => conversationDialogue?.SetActive(true);
+
+    /// <summary>An archer in tutorial mode was tapped.</summary>
+    public void ArcherSelectTutorial() => _tutorial.ArcherSelected();
+
+    /// <summary>The first ground tap sent the archer off.</summary>
+    public IEnumerator MovePlayer() => _tutorial.ArcherSent();
+
+    /// <summary>For the scene's bindings: runs the tutorial's move step.</summary>
+    public void MovePlayerTutorial() => StartCoroutine(MovePlayer());
+
+    /// <summary>The tutorial's volley was fired: the battle starts, the camera is free again and the tutorial is done.</summary>
+    public IEnumerator StartPlayerMovement() => _tutorial.BattleStart();
 
     /// <summary>The loot of this level: 200 + 10 for each level number.</summary>
     private void LottedFunc() => loaftedCoins = 200 + 10 * GameManager.Instance.CurrentLevel;

@@ -6,7 +6,8 @@ namespace Brannoch.Game.Level;
 /// <summary>
 /// One line of a tutorial conversation, typed character by character into the <see cref="Text"/> on its object
 /// with a click of the <see cref="AudioSource"/> beside it. A finished line shows <see cref="nextDialog"/> two
-/// seconds later; a click on the line while it types shows it whole and waits for a second click.
+/// seconds later; a click on the line while it types shows it whole and waits for a second click. A line that is
+/// moved on or hidden stops typing.
 /// The line's controls call <see cref="ShowNextDialogueClicked"/> and <see cref="AttackClicked"/>.
 /// </summary>
 public class TypeWriter : Behaviour
@@ -39,6 +40,13 @@ public class TypeWriter : Behaviour
         textToType = textComp?.text ?? "";
         if (textComp is not null) textComp.text = "";
         if (startOnAwake) InvokeRepeating("Type", startDelay, typeSpeed);
+    }
+
+    /// <summary>A hidden line stops typing and clicking.</summary>
+    protected override void OnDisable()
+    {
+        StopTyping();
+        audioComp?.Stop();
     }
 
     public void StartTyping()
@@ -97,6 +105,7 @@ public class TypeWriter : Behaviour
     {
         if (clickCount != 0 || !typing)
         {
+            StopTyping(); // a line moved on before it began must not go on typing unseen
             nextDialog?.SetActive(true);
             if (!isFinalDialogue) transform.parent?.gameObject.SetActive(false);
             return;

@@ -1,29 +1,20 @@
-using System.Globalization;
-
 namespace Brannoch.Game.Platform;
 
 /// <summary>
-/// The game's command line:
+/// What the command line asked for (read by <see cref="GameCommandLine"/>):
 /// <c>brannoch [--scene NAME|INDEX] [--level N] [--data-dir DIR] [--seed N] [--frames N] [--screenshot FILE.png]
-/// [--script FILE] [--headless] [--window WxH] [--fullscreen]</c>.
-/// Parsing never throws: a bad option yields <see cref="Error"/>, and the host prints <see cref="Usage"/> and exits 2.
-/// Whether a scene name exists is checked by the host against the scene list.
+/// [--script FILE] [--headless] [--window WxH] [--fullscreen]</c>, or <c>brannoch lab [...]</c> (then
+/// <see cref="Lab"/> is set), or <c>--help</c> / <c>--version</c> (then <see cref="Output"/> holds the text to print).
+/// Parsing never throws: a bad command line yields <see cref="Error"/> (one line per problem), and the host prints it
+/// with <see cref="Usage"/> and exits 2. Whether a scene name exists is checked by the host against the scene list.
 /// </summary>
 public sealed record LaunchOptions
 {
     public const string Usage =
         "usage: brannoch [--scene NAME|INDEX] [--level N] [--data-dir DIR] [--seed N] [--frames N]\n" +
         "                [--screenshot FILE.png] [--script FILE] [--headless] [--window WxH] [--fullscreen]\n" +
-        "  --scene NAME|INDEX  open this scene instead of the start-up scene\n" +
-        "  --level N           the campaign level that --scene Campaign opens\n" +
-        "  --data-dir DIR      keep settings, log and events under DIR\n" +
-        "  --seed N            fix the random source so a battle replays exactly\n" +
-        "  --frames N          quit after N frames\n" +
-        "  --screenshot FILE   save the last frame as a PNG before quitting\n" +
-        "  --script FILE       play an input script\n" +
-        "  --headless          run without a window at a fixed 1/60 s frame\n" +
-        "  --window WxH        window size in pixels (default 1280x720)\n" +
-        "  --fullscreen        start fullscreen (F11 toggles)";
+        "       brannoch lab [--levels 1-70] [--seeds N] [--buyer default|cheapest] [--jobs N] [--out DIR] [--quiet]\n" +
+        "       brannoch --help | --version | lab --help";
 
     public string? Scene { get; init; }
     public int? Level { get; init; }
@@ -36,81 +27,18 @@ public sealed record LaunchOptions
     public int WindowWidth { get; init; } = 1280;
     public int WindowHeight { get; init; } = 720;
     public bool Fullscreen { get; init; }
+    /// <summary><c>--write-icon FILE.png</c>: write the game's icon there and quit (for the installer).</summary>
+    public string? WriteIcon { get; init; }
+    /// <summary><c>--help</c> was asked for; <see cref="Output"/> holds the help text.</summary>
     public bool Help { get; init; }
-    /// <summary>Why the command line was refused, or null when it is good.</summary>
+    /// <summary><c>--version</c> was asked for; <see cref="Output"/> holds the version line.</summary>
+    public bool Version { get; init; }
+    /// <summary>Text for standard output when <see cref="Help"/> or <see cref="Version"/> is set.</summary>
+    public string? Output { get; init; }
+    /// <summary>The balancing lab's options when the command was <c>brannoch lab</c>; null when the game is to run.</summary>
+    public LabOptions? Lab { get; init; }
+    /// <summary>Why the command line was refused (one line per problem), or null when it is good.</summary>
     public string? Error { get; init; }
 
-    public static LaunchOptions Parse(IReadOnlyList<string> args)
-    {
-        var o = new LaunchOptions();
-        for (int i = 0; i < args.Count; i++)
-        {
-            string a = args[i];
-            string? Next()
-            {
-                if (i + 1 >= args.Count) return null;
-                return args[++i];
-            }
-            LaunchOptions Fail(string why) => o with { Error = why };
-
-            switch (a)
-            {
-                case "--headless": o = o with { Headless = true }; break;
-                case "--fullscreen": o = o with { Fullscreen = true }; break;
-                case "-h" or "--help": o = o with { Help = true }; break;
-                case "--scene":
-                    var scene = Next();
-                    if (string.IsNullOrWhiteSpace(scene)) return Fail("--scene needs a scene name or index");
-                    o = o with { Scene = scene };
-                    break;
-                case "--level":
-                    if (!TryInt(Next(), 1, 100000, out int level)) return Fail("--level needs a whole number of at least 1");
-                    o = o with { Level = level };
-                    break;
-                case "--data-dir":
-                    var dir = Next();
-                    if (string.IsNullOrWhiteSpace(dir)) return Fail("--data-dir needs a folder");
-                    o = o with { DataDir = dir };
-                    break;
-                case "--seed":
-                    if (!ulong.TryParse(Next(), NumberStyles.None, CultureInfo.InvariantCulture, out ulong seed))
-                        return Fail("--seed needs a non-negative whole number");
-                    o = o with { Seed = seed };
-                    break;
-                case "--frames":
-                    if (!TryInt(Next(), 1, int.MaxValue, out int frames)) return Fail("--frames needs a whole number of at least 1");
-                    o = o with { Frames = frames };
-                    break;
-                case "--screenshot":
-                    var shot = Next();
-                    if (string.IsNullOrWhiteSpace(shot) || !shot.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
-                        return Fail("--screenshot needs a file name ending in .png");
-                    o = o with { Screenshot = shot };
-                    break;
-                case "--script":
-                    var script = Next();
-                    if (string.IsNullOrWhiteSpace(script)) return Fail("--script needs a file");
-                    o = o with { Script = script };
-                    break;
-                case "--window":
-                    if (!TryWindow(Next(), out int w, out int h)) return Fail("--window needs a size like 1280x720 (at least 320x240)");
-                    o = o with { WindowWidth = w, WindowHeight = h };
-                    break;
-                default:
-                    return Fail($"unknown option '{a}'");
-            }
-        }
-        return o;
-    }
-
-    private static bool TryInt(string? s, int min, int max, out int v)
-        => int.TryParse(s, NumberStyles.None, CultureInfo.InvariantCulture, out v) && v >= min && v <= max;
-
-    private static bool TryWindow(string? s, out int w, out int h)
-    {
-        w = h = 0;
-        if (s is null) return false;
-        var parts = s.ToLowerInvariant().Split('x');
-        return parts.Length == 2 && TryInt(parts[0], 320, 16384, out w) && TryInt(parts[1], 240, 16384, out h);
-    }
+    public static LaunchOptions Parse(IReadOnlyList<string> args) => GameCommandLine.Parse(args);
 }

@@ -37,8 +37,8 @@ public static partial class CampaignScene
             o.SetActive(false);
         hud.topBarSprite.enabled = false;
         Pulsing(hud.fireArrowsButton.gameObject);
-        if (hud.gamePlayTutorialObjs.Length > Level.LevelManager.ArcherPromptB)
-            hud.gamePlayTutorialObjs[Level.LevelManager.ArcherPromptB].AddComponent<PointAtArcher>();
+        if (hud.gamePlayTutorialObjs.Length > BattleTutorial.ArcherPromptB)
+            hud.gamePlayTutorialObjs[BattleTutorial.ArcherPromptB].AddComponent<PointAtArcher>();
         WireConversation(hud.conversationLines, hud.conversationBubbles, hud.attackButton);
         hud.attackButton.onClick.AddListener(() => hud.conversationDialogue.SetActive(false));
 
@@ -104,6 +104,9 @@ public static partial class CampaignScene
         {
             LevelComplete = h.LevelComplete,
             FinalComplete = h.FinalComplete,
+            Stars = h.stars,
+            SurvivorsRow = h.survivorsRow,
+            SurvivorsCoins = h.SurvivorsCoins,
             LevelFailed = h.LevelFailed,
             Instruction_Panel = h.Instruction_Panel,
             LoadingScreen = h.LoadingScreen,

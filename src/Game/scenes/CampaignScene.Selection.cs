@@ -35,8 +35,7 @@ public static partial class CampaignScene
 
         var screen = CampaignScreens.BuildSelection(world, new SelectionLook
         {
-            cardSprites = Enumerable.Range(0, TroopKinds.PlayerKinds.Length).Select(t => (Sprite?)SpriteBank.TroopCard(t)).ToArray(),
-            prices = Setup.SetupTuning.Prices,
+            cardSprites = Enumerable.Range(0, TroopKinds.PlayerKinds.Count).Select(t => (Sprite?)SpriteBank.TroopCard(t)).ToArray(),
             tutorialCardTypes = CampaignTuning.TutorialCardTypes,
         });
         Pulsing(screen.goMain.gameObject);
@@ -53,6 +52,7 @@ public static partial class CampaignScene
         parts.controller = controller;
 
         BindSelection(world, screen, selection, controller);
+        BindCues(world, screen, selection);
         WireConversation(screen.conversationLines, screen.conversationBubbles, screen.attackButton);
         var lastLine = screen.conversationLines[^1].gameObject.GetComponent<TypeWriter>()!;
         screen.attackButton.onClick.AddListener(lastLine.AttackClicked);
@@ -62,6 +62,29 @@ public static partial class CampaignScene
         spots.hands = screen.hands.Skip(5).Select(h => h.GetComponent<RectTransform>()!).ToArray();
         spots.points = CampaignTuning.TutorialSpots;
         spots.Place();
+    }
+
+    /// <summary>
+    /// What the screen shows of the selection's state: cards the balance does not cover, the first-visit hint (until
+    /// the first troop stands, never during the guided tutorial or the commander's talk, nor with no slot left),
+    /// and every sale.
+    /// </summary>
+    private static void BindCues(World world, SelectionScreen screen, TeamSelection selection)
+    {
+        foreach (var look in screen.priceLooks) look.balance = () => Menus.Preferences.Instance.Coins;
+        var hint = screen.canvas.gameObject.AddComponent<ShownWhile>();
+        hint.target = screen.hint;
+        hint.condition = () =>
+        {
+            var gm = Menus.GameManager.Instance;
+            return !gm.isTutorial && !selection.isTutorial && selection.PlayerSelect == 0 && gm.playerLimit > 0
+                && !screen.conversationDialogue.activeSelf;
+        };
+        var coin = screen.canvas.gameObject.AddComponent<AudioSource>();
+        coin.clip = Sounds.Coin;
+        screen.saleNote.sound = coin;
+        selection.Sold += (type, price) =>
+            screen.saleNote.Show(type >= 0 && type < TroopCard.All.Count ? TroopCard.All[type].Title : "Troop", price, world.input.mousePosition);
     }
 
     /// <summary>The player's end of the field: a flat box the taps hit, with its marker shown on the field.</summary>
@@ -101,7 +124,7 @@ public static partial class CampaignScene
             }
             s.enemySpawnPoints = points;
             s.RedRomanEnemyType = TroopKinds.OrcKinds.Select(k => (Template?)UnitTemplates.For(k)).ToArray();
-            s.soliderType = Enumerable.Range(0, TroopKinds.PlayerKinds.Length).Select(t => (Template?)UnitTemplates.PlayerTroop(t)).ToArray();
+            s.soliderType = Enumerable.Range(0, TroopKinds.PlayerKinds.Count).Select(t => (Template?)UnitTemplates.PlayerTroop(t)).ToArray();
             s.initialPower = Setup.SetupTuning.InitialPower;
             s.multiplierOffset = Setup.SetupTuning.MultiplierOffset;
             s.playerSpawnPatch = zone;
@@ -154,11 +177,11 @@ public static partial class CampaignScene
                 s.infoTitle.text = TroopCard.All[type].Title;
             });
         }
-        s.goMain.onClick.AddListener(() => selection.showScene(BuildIndex));
+        s.goMain.onClick.AddListener(() => selection.showScene(GameScenes.Campaign));
         s.goButton.onClick.AddListener(() =>
         {
             s.notEnoughCoinsDialogobj.SetActive(false);
-            selection.showScene(BuildIndex);
+            selection.showScene(GameScenes.Campaign);
         });
         s.back.onClick.AddListener(controller.back);
         s.watchVideoMain.onClick.AddListener(controller.RewardedVideo);
@@ -172,8 +195,15 @@ public static partial class CampaignScene
             s.notEnoughCoinsDialogobj.SetActive(false);
             controller.AddAdditionalPlayer();
         });
-        // The coin store is not part of the game yet: the button says so instead of doing nothing.
-        s.storeButton.onClick.AddListener(() => world.log.Info("Coin store not built yet: the store button does nothing for now."));
+        var store = Scenes.StorePanel.Build(s.canvas);
+        var goods = s.controller.AddComponent<Scenes.SelectionStoreGoods>();
+        goods.selection = selection;
+        goods.store = store;
+        s.storeButton.onClick.AddListener(() =>
+        {
+            s.notEnoughCoinsDialogobj.SetActive(false);
+            Scenes.StorePanel.Open(store);
+        });
     }
 
     /// <summary>A control the tutorials make swell gently to draw the eye (played by them, not on its own).</summary>

@@ -27,10 +27,9 @@ namespace Brannoch.Game.Scenes;
 /// </summary>
 public static partial class CampaignScene
 {
-    public const int BuildIndex = 3;
     public const string Name = "Campaign";
 
-    public static SceneDefinition Scene() => new(BuildIndex, Name, w => Build(w));
+    public static SceneDefinition Scene() => new(GameScenes.Campaign, Name, w => Build(w));
 
     /// <summary>
     /// The level asked for before the scene loads (the <c>--level</c> option).
@@ -73,6 +72,7 @@ public static partial class CampaignScene
         BuildField(world);
         BuildManagers(world);
         BuildCommanders(world);
+        Scenes.ArmyBanners.Plant(world, CampaignTuning.BannerSpots);
         BuildSelection(world, parts);
         BuildBattle(world, parts);
         world.Single<LastBuilt>().parts = parts;
@@ -137,12 +137,12 @@ public static partial class CampaignScene
 
     private static void BuildCommanders(World world)
     {
-        static Template WithHandler(int side, CommandorHandler.commandorType type) =>
+        static Template WithHandler(Humanoid.Type side, CommandorHandler.commandorType type) =>
             ContentKit.Commander(side).Variant(ContentKit.Commander(side).name, r => r.AddComponent<CommandorHandler>()._CommandorType = type);
 
-        world.Instantiate(WithHandler(TroopKind.PlayerSide, CommandorHandler.commandorType.Player),
+        world.Instantiate(WithHandler(Humanoid.Type.Player, CommandorHandler.commandorType.Player),
             CampaignTuning.PlayerCommanderAt, Mathf.Euler(0f, 180f, 0f));
-        world.Instantiate(WithHandler(TroopKind.OrcSide, CommandorHandler.commandorType.Orc),
+        world.Instantiate(WithHandler(Humanoid.Type.Orc, CommandorHandler.commandorType.Orc),
             CampaignTuning.OrcCommanderAt, Quaternion.Identity);
     }
 }

@@ -86,7 +86,7 @@ public sealed class GalleryCycler : Behaviour
                 break;
             case "attack":
                 _anim.SetFloat(UnitAnimators.Speed, 0);
-                _anim.SetInteger(UnitAnimators.AttackType, kind.attType);
+                _anim.SetInteger(UnitAnimators.AttackType, (int)kind.attType);
                 _anim.SetBool(UnitAnimators.Attack, true);
                 if (!kind.isCannon) Say(Sounds.WarCries[_round % Sounds.WarCries.Length], 0.35f);
                 break;

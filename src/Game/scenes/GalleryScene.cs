@@ -4,6 +4,7 @@ using Brannoch.Game.Content.Audio;
 using Brannoch.Game.Content.Battlefield;
 using Brannoch.Game.Content.Models;
 using Brannoch.Game.Content;
+using Brannoch.Game.Battle;
 
 namespace Brannoch.Game.Scenes;
 
@@ -35,18 +36,18 @@ public static class GalleryScene
         var labels = UiBuild.Canvas(world, "GalleryLabels");
         int n = 0;
         var player = TroopKinds.PlayerKinds;
-        for (int i = 0; i < player.Length; i++)
+        for (int i = 0; i < player.Count; i++)
             Figure(world, labels, player[i], new Vector3(11.6f + 4.2f * (i % 5), 0, i < 5 ? 63.5f : 59), n++);
         var orcs = TroopKinds.OrcKinds;
-        for (int i = 0; i < orcs.Length; i++)
+        for (int i = 0; i < orcs.Count; i++)
             Figure(world, labels, orcs[i], new Vector3(11.6f + 4.2f * i, 0, 54), n++);
 
-        Commander(world, labels, TroopKind.PlayerSide, new Vector3(8.2f, 0, 60));
-        Commander(world, labels, TroopKind.OrcSide, new Vector3(32.6f, 0, 55));
+        Commander(world, labels, Humanoid.Type.Player, new Vector3(8.2f, 0, 60));
+        Commander(world, labels, Humanoid.Type.Orc, new Vector3(32.6f, 0, 55));
 
         for (int c = 0; c < crowd; c++)
         {
-            var kind = TroopKinds.All[c % TroopKinds.All.Length];
+            var kind = TroopKinds.All[c % TroopKinds.All.Count];
             Figure(world, null, kind, new Vector3(2 + 3 * (c % 13), 0, 46 - 3.5f * (c / 13)), n++);
         }
     }
@@ -66,10 +67,10 @@ public static class GalleryScene
         if (labels is not null) Label(labels, kind.name, unit.transform, kind.cannon is null ? 2.4f * (kind.look?.size ?? 1) : 2.2f);
     }
 
-    private static void Commander(World world, Canvas labels, int side, Vector3 at)
+    private static void Commander(World world, Canvas labels, Humanoid.Type side, Vector3 at)
     {
         var c = world.Instantiate(ContentKit.Commander(side), at, Quaternion.Identity);
-        Label(labels, c.name.Replace("(Clone)", ""), c.transform, side == TroopKind.PlayerSide ? 3.2f : 3.6f);
+        Label(labels, c.name.Replace("(Clone)", ""), c.transform, side == Humanoid.Type.Player ? 3.2f : 3.6f);
     }
 
     private static void Label(Canvas labels, string text, Transform target, float height)

@@ -2,6 +2,8 @@ using Brannoch.Engine;
 using Brannoch.Game.Content;
 using Brannoch.Game.Content.Screens;
 using Brannoch.Game.Content.Units;
+using Brannoch.Game.Menus;
+using Brannoch.Game.Services;
 
 namespace Brannoch.Game.Scenes;
 
@@ -12,11 +14,13 @@ namespace Brannoch.Game.Scenes;
 /// </summary>
 public static class GameScenes
 {
-    public const int Startup = 0, MainMenu = 1, LevelSelect = 2, Campaign = CampaignScene.BuildIndex, TeamSelection2 = 4, Versus = 5;
+    public const int Startup = 0, MainMenu = 1, LevelSelect = 2, Campaign = 3, TeamSelection2 = 4, Versus = 5;
     public const int Gallery = 6, Skirmish = 7, ScreensPreview = 8;
 
     public static void Register(World world)
     {
+        world.settings.Retain(Preferences.AllKeys);
+        SavedProgressNotice.Watch(world);
         var sm = world.sceneManager;
         sm.Register(new SceneDefinition(Startup, StartupScene.Name, StartupScene.Build));
         sm.Register(MainMenuScene.Scene());

@@ -32,9 +32,9 @@ public static class MenuStage
             Figure(world, player[i % 2 == 0 ? i / 2 % 6 : 6 + i % 2], new Vector3(22f + 2.2f * (i % 5), 0, 66f + 2.4f * (i / 5)), 180f);
         var orcs = TroopKinds.OrcKinds;
         for (int i = 0; i < 15; i++)
-            Figure(world, orcs[i % orcs.Length], new Vector3(21f + 2.4f * (i % 5), 0, 44f - 2.6f * (i / 5)), 0f);
-        world.Instantiate(ContentKit.Commander(TroopKind.PlayerSide), new Vector3(19f, 0, 70f), Mathf.Euler(0f, 180f, 0f));
-        world.Instantiate(ContentKit.Commander(TroopKind.OrcSide), new Vector3(31f, 0, 38f), Quaternion.Identity);
+            Figure(world, orcs[i % orcs.Count], new Vector3(21f + 2.4f * (i % 5), 0, 44f - 2.6f * (i / 5)), 0f);
+        world.Instantiate(ContentKit.Commander(Battle.Humanoid.Type.Player), new Vector3(19f, 0, 70f), Mathf.Euler(0f, 180f, 0f));
+        world.Instantiate(ContentKit.Commander(Battle.Humanoid.Type.Orc), new Vector3(31f, 0, 38f), Quaternion.Identity);
     }
 
     private static void Figure(World world, TroopKind kind, Vector3 at, float yaw)

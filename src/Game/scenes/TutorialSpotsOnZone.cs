@@ -14,7 +14,7 @@ public sealed class TutorialSpotsOnZone : Behaviour
 
     public RectTransform[] spots = Array.Empty<RectTransform>();
     public RectTransform[] hands = Array.Empty<RectTransform>();
-    public Vector3[] points = Array.Empty<Vector3>();
+    public IReadOnlyList<Vector3> points = Array.Empty<Vector3>();
 
     protected override void LateUpdate() => Place();
 
@@ -25,7 +25,7 @@ public sealed class TutorialSpotsOnZone : Behaviour
         if (cam is null || canvas is null) return;
         float scale = canvas.scaleFactor <= 0 ? 1f : canvas.scaleFactor;
         var centre = new Vector2(world.screen.width / 2f, world.screen.height / 2f);
-        for (int i = 0; i < points.Length; i++)
+        for (int i = 0; i < points.Count; i++)
         {
             var s = cam.WorldToScreenPoint(points[i]);
             if (s.Z <= 0) continue;

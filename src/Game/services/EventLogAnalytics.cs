@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json;
+using Brannoch.Engine.Storage;
 
 namespace Brannoch.Game.Services;
 
@@ -42,7 +43,8 @@ public sealed class EventLogAnalytics : IAnalyticsService
             w.WriteEndObject();
         }
         buffer.WriteByte((byte)'\n');
-        using var file = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+        // Never through a planted link, only onto a regular file (see DataFiles).
+        using var file = DataFiles.OpenAppend(path, out var error) ?? throw new IOException($"cannot write {path}: {error}");
         file.Write(buffer.GetBuffer(), 0, (int)buffer.Length);
     }
 }

@@ -1,12 +1,14 @@
 using System.Text.Json;
 using Brannoch.Engine;
+using Brannoch.Engine.Storage;
 
 namespace Brannoch.Game.Services;
 
 /// <summary>
 /// The desktop's local-notification scheduler. Pending reminders are kept in "reminders.json" in the state folder
 /// (in memory when there is none); every cancel and schedule rewrites the file whole, through a temporary file that
-/// is flushed to disk and renamed over the old one, so a crash leaves the old list or the new one. An unreadable
+/// is created under a fresh name, flushed to disk and renamed over the old one, so a crash leaves the old list or the
+/// new one and a link planted in the folder is never written through. An unreadable
 /// file counts as no reminders and is logged. Writes that fail throw to the caller.
 /// </summary>
 public sealed class LocalReminderScheduler : ILocalNotifications
@@ -63,10 +65,13 @@ public sealed class LocalReminderScheduler : ILocalNotifications
     private List<PendingReminder> Read()
     {
         if (path is null) return new List<PendingReminder>(_memory);
-        if (!File.Exists(path)) return new List<PendingReminder>();
+        // A regular file of bounded size only: a pipe or a device in its place would hang or never end.
+        var content = DataFiles.Read(path);
+        if (content.outcome == ReadOutcome.Missing) return new List<PendingReminder>();
         try
         {
-            var file = JsonSerializer.Deserialize<ReminderFile>(File.ReadAllText(path));
+            if (content.outcome != ReadOutcome.Read) throw new IOException(content.why);
+            var file = JsonSerializer.Deserialize<ReminderFile>(DataFiles.WithoutBom(content.bytes));
             return file?.reminders?.ToList() ?? new List<PendingReminder>();
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
@@ -79,21 +84,9 @@ public sealed class LocalReminderScheduler : ILocalNotifications
     private void Write(List<PendingReminder> list)
     {
         if (path is null) { _memory = list; return; }
-        string temp = path + ".tmp";
-        try
-        {
-            using (var f = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                JsonSerializer.Serialize(f, new ReminderFile { reminders = list.ToArray() }, Json);
-                f.Flush(flushToDisk: true);
-            }
-            File.Move(temp, path, overwrite: true);
-        }
-        catch
-        {
-            try { File.Delete(temp); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
-            throw;
-        }
+        // Written aside under a fresh name, synced and renamed over the old file (see DataFiles).
+        var bytes = JsonSerializer.SerializeToUtf8Bytes(new ReminderFile { reminders = list.ToArray() }, Json);
+        if (!DataFiles.Replace(path, bytes, out var error)) throw new IOException($"cannot write {path}: {error}");
     }
 
     private sealed class ReminderFile

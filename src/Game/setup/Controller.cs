@@ -5,6 +5,7 @@ using Brannoch.Game.Services;
 using Brannoch.Game.Battle;
 using Brannoch.Game.Menus;
 using Brannoch.Game.Platform;
+using Brannoch.Game.Scenes;
 
 namespace Brannoch.Game.Setup;
 
@@ -20,9 +21,6 @@ public class Controller : Behaviour, RewardedVideoListenrer
     public delegate void AddPlayer();
     public delegate void GroupSetup();
     public delegate void SetMovementPath();
-
-    /// <summary>The build index of the main menu.</summary>
-    public const int MainMenuScene = 1;
 
     /// <summary>The static event set, kept per world (see <see cref="WorldScoped"/>).</summary>
     internal sealed class EventSet
@@ -78,7 +76,7 @@ public class Controller : Behaviour, RewardedVideoListenrer
     {
         if (world.FindWithTag(Tags.TeamSelection) is { } selection) Destroy(selection);
         Prefs.Coins = new SelectionCoins(Prefs.Coins, Gm.CoinsUsed).Back().Coins;
-        world.sceneManager.LoadScene(MainMenuScene);
+        world.sceneManager.LoadScene(GameScenes.MainMenu);
     }
 
     /// <summary>The coin-video offer.</summary>

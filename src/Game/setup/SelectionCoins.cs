@@ -1,3 +1,5 @@
+using Brannoch.Game.Menus;
+
 namespace Brannoch.Game.Setup;
 
 /// <summary>
@@ -12,10 +14,17 @@ public readonly record struct SelectionCoins(int Coins, int CoinsUsed)
     /// <summary>A purchase takes the price off the balance.</summary>
     public SelectionCoins Buy(int price) => this with { Coins = Coins - price };
     /// <summary>A sale gives the price back.</summary>
-    public SelectionCoins Sell(int price) => this with { Coins = Coins + price };
+    public SelectionCoins Sell(int price) => this with { Coins = Saturating.Add(Coins, price) };
     /// <summary>A coin video adds its reward to the balance and to what Back restores, so it is never "spent".</summary>
     public SelectionCoins CoinVideo() =>
-        new(Coins + SetupTuning.CoinVideoReward, CoinsUsed + SetupTuning.CoinVideoReward);
+        new(Saturating.Add(Coins, SetupTuning.CoinVideoReward), Saturating.Add(CoinsUsed, SetupTuning.CoinVideoReward));
+
+    /// <summary>
+    /// A coin-store purchase made from the selection screen: the coins go on something other than troops, so they
+    /// come off what Back restores as well (Back refunds troops, not the store) and are not counted as the troops'
+    /// price at Go (which a won battle would pay back twice).
+    /// </summary>
+    public SelectionCoins StorePurchase(int price) => new(Coins - price, CoinsUsed - price);
 
     /// <summary>Back: every purchase of the visit is refunded, the coin rewards are kept.</summary>
     public SelectionCoins Back() => this with { Coins = CoinsUsed };

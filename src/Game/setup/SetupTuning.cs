@@ -1,3 +1,5 @@
+using Brannoch.Game.Content;
+
 namespace Brannoch.Game.Setup;
 
 /// <summary>
@@ -11,10 +13,10 @@ public static class SetupTuning
     public const int MultiplierOffset = 20;
 
     /// <summary>
-    /// Coins per troop type 0..9: yellow and blue swordsmen, sword-and-shield men and spearmen, the blue and yellow
-    /// archers, the rocket cannon and the artillery piece.
+    /// Coins per troop type 0..9 (yellow and blue swordsmen, sword-and-shield men and spearmen, the blue and yellow
+    /// archers, the rocket cannon and the artillery piece), read from the troop table's rows, where they are set.
     /// </summary>
-    public static readonly int[] Prices = { 20, 30, 40, 50, 60, 70, 100, 200, 500, 1000 };
+    public static readonly IReadOnlyList<int> Prices = Array.AsReadOnly(TroopKinds.PlayerKinds.Select(k => k.price).ToArray());
 
     /// <summary>Coins granted by one rewarded video watched on the selection screen.</summary>
     public const int CoinVideoReward = 100;

@@ -9,7 +9,8 @@ namespace Brannoch.Game.Setup;
 /// <summary>
 /// The campaign's troop selection screen, on the object tagged "TeamSelection" (it survives scene loads; every exit
 /// from the scene destroys it first). The player picks a card, then taps the placement zone to buy one troop there:
-/// the price comes off the saved balance and a slot is used. Tapping a placed troop sells it back at full price.
+/// the price comes off the saved balance and a slot is used. Tapping a placed troop's figure sells it back at full
+/// price; with a card in hand, a tap beside a troop (inside its wide selection collider) places another there.
 /// A refused purchase opens the restriction dialog: the coin video and explanation 0 while slots are left, the
 /// slot video, Go and explanation 1 once every slot is used. Go hands over to the battle.
 /// The guided tutorial of level 1 lives in its own file of this class.
@@ -127,8 +128,14 @@ public partial class TeamSelection : Behaviour
         world.log.Info("soliderVal: " + soliderVal.ToString(CultureInfo.InvariantCulture));
         world.log.Info("ArcherCount: " + gm.archersCount.ToString(CultureInfo.InvariantCulture));
         if (TroopRules.Price(soliderVal) is { } price)
+        {
             Prefs.Coins = new SelectionCoins(Prefs.Coins, gm.CoinsUsed).Sell(price).Coins;
+            Sold?.Invoke(soliderVal, price);
+        }
     }
+
+    /// <summary>A placed troop was sold back: its troop type and the coins returned (the screen shows the sale).</summary>
+    public event Action<int, int>? Sold;
 
     /// <summary>Go: with at least one troop bought, the battle starts.</summary>
     public void showScene(int _scene)

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Brannoch.Game.Content;
 
 namespace Brannoch.Game.Setup;
 
@@ -22,10 +23,15 @@ public static class TroopRules
 
     /// <summary>The price of troop type <paramref name="type"/>, or null for an index that names no troop.</summary>
     public static int? Price(int type) =>
-        type >= 0 && type < SetupTuning.Prices.Length ? SetupTuning.Prices[type] : null;
+        IsTroopType(type) ? SetupTuning.Prices[type] : null;
 
-    public static bool IsArcher(int type) => type is 6 or 7;
-    public static bool IsCannon(int type) => type is 8 or 9;
+    /// <summary>Whether troop type <paramref name="type"/> is an archer, as its troop kind says.</summary>
+    public static bool IsArcher(int type) => IsTroopType(type) && TroopKinds.OfType(type).isArcher;
+
+    /// <summary>Whether troop type <paramref name="type"/> is a cannon, as its troop kind says.</summary>
+    public static bool IsCannon(int type) => IsTroopType(type) && TroopKinds.OfType(type).isCannon;
+
+    private static bool IsTroopType(int type) => type >= 0 && type < SetupTuning.Prices.Count;
 
     /// <summary>
     /// Whether a troop of <paramref name="type"/> can be bought with <paramref name="freeSlots"/> slots left and

@@ -48,6 +48,9 @@ public class InputScriptTests
     [InlineData("tap 1 2", "usage: tap X Y Z")]
     [InlineData("drag 0 0 1.5 0 1", "within 0..1")]
     [InlineData("key Banana", "unknown key")]
+    [InlineData("key 99", "unknown key")] // a number names no key (it indexed past the key table)
+    [InlineData("key -1", "unknown key")]
+    [InlineData("hold 60 S", "unknown key")]
     [InlineData("hold W", "usage: hold NAME SECONDS")]
     [InlineData("expect-setting Coins lots", "not a 32-bit integer")]
     [InlineData("set-setting Coins 99999999999", "not a 32-bit integer")]
@@ -59,5 +62,48 @@ public class InputScriptTests
         Assert.StartsWith("run.txt:3: ", s.error);
         Assert.Contains(why, s.error);
         Assert.Empty(s.commands);
+    }
+
+    [Fact]
+    public void Untrusted_script_text_is_shown_escaped_and_cut()
+    {
+        string line = "click \u001b[2J\u001b]0;owned\u0007\0" + new string('x', 500) + " extra";
+        var s = InputScript.Parse(line, "evil.txt");
+        Assert.NotNull(s.error);
+        Assert.DoesNotContain(s.error!, c => char.IsControl(c));
+        Assert.Contains("\\x1b[2J", s.error);
+        Assert.Contains("...", s.error);
+        Assert.True(s.error!.Length < 320, s.error);
+    }
+
+    [Theory]
+    [InlineData("a named pipe", "named pipe")]
+    [InlineData("/dev/zero", "device")]
+    [InlineData("a folder", "folder")]
+    [InlineData("a missing file", "no such file")]
+    [InlineData("a file over the read limit", "larger than")]
+    public void A_script_that_is_not_a_readable_file_of_sane_size_is_refused_without_hanging(string what, string why)
+    {
+        string dir = Directory.CreateTempSubdirectory("brannoch-script-").FullName;
+        try
+        {
+            string file = Path.Combine(dir, "s.txt");
+            switch (what)
+            {
+                case "a named pipe": Tests.Storage.DataFilesTests.MakeFifo(file); break;
+                case "/dev/zero": file = "/dev/zero"; break;
+                case "a folder": Directory.CreateDirectory(file); break;
+                case "a file over the read limit": File.WriteAllText(file, new string('#', Engine.Storage.DataFiles.ReadLimit + 1)); break;
+            }
+            var s = InputScript.Load(file);
+            Assert.Contains("cannot read the script", s.error);
+            Assert.Contains(why, s.error);
+            Assert.Empty(s.commands);
+        }
+        finally
+        {
+            foreach (var f in Directory.EnumerateFileSystemEntries(dir)) if (File.Exists(f)) File.Delete(f);
+            Directory.Delete(dir, recursive: true);
+        }
     }
 }

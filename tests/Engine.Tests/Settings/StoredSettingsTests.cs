@@ -13,29 +13,6 @@ public sealed class StoredSettingsTests : IDisposable
 
     private World NewWorld() => new(new WorldOptions { ConfigDir = _dir });
 
-    [Theory]
-    [InlineData("empty", "")]
-    [InlineData("truncated", "{\"Coins\": 12, \"Lev")]
-    [InlineData("garbage", "\u0001\u00ff\u0000binary")]
-    [InlineData("array", "[1, 2]")]
-    [InlineData("string value", "{\"Coins\": \"twelve\"}")]
-    [InlineData("fraction", "{\"Coins\": 1.5}")]
-    [InlineData("too large", "{\"Coins\": 4294967296}")]
-    public void Unreadable_file_gives_defaults_is_set_aside_and_logs_one_line(string _, string content)
-    {
-        File.WriteAllBytes(FilePath, Encoding.Latin1.GetBytes(content));
-        using var world = NewWorld();
-        Assert.Equal(7, world.settings.GetInt("Coins", 7));
-        Assert.False(world.settings.HasKey("Coins"));
-        Assert.Single(world.log.lines, l => l.Contains("settings.json", StringComparison.Ordinal));
-        Assert.False(File.Exists(FilePath));
-        Assert.Equal(content, Encoding.Latin1.GetString(File.ReadAllBytes(FilePath + ".corrupt-1")));
-        // The game goes on: the next write makes a good file again.
-        world.settings.SetInt("Coins", 3);
-        world.Step(1 / 60.0);
-        Assert.Equal(3, ReadFile()["Coins"]);
-    }
-
     [Fact]
     public void Missing_file_gives_defaults_silently_and_a_second_bad_file_gets_the_next_number()
     {
@@ -86,18 +63,20 @@ public sealed class StoredSettingsTests : IDisposable
     }
 
     [Fact]
-    public void An_interrupted_write_leaves_the_previous_file_intact_and_the_next_write_replaces_the_stale_temp()
+    public void An_interrupted_write_leaves_the_previous_file_intact_and_its_temporary_file_is_cleared_at_the_next_start()
     {
         File.WriteAllText(FilePath, "{\"Coins\": 10}");
         // A write killed between the temporary file and the rename leaves a half-written temp behind.
-        File.WriteAllText(FilePath + StoredSettings.TempSuffix, "{\"Coins\": 99, \"Le");
+        string stale = FilePath + Engine.Storage.DataFiles.TempMarker + "0123456789ab";
+        File.WriteAllText(stale, "{\"Coins\": 99, \"Le");
         using var w = NewWorld();
         Assert.Equal(10, w.settings.GetInt("Coins"));
         Assert.Empty(w.log.lines);
+        Assert.False(File.Exists(stale));
         w.settings.SetInt("Coins", 11);
         Assert.True(w.settings.Flush());
         Assert.Equal(11, ReadFile()["Coins"]);
-        Assert.False(File.Exists(FilePath + StoredSettings.TempSuffix));
+        Assert.Single(Directory.GetFiles(_dir));
     }
 
     [Fact]

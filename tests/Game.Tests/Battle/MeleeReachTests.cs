@@ -13,7 +13,7 @@ public class MeleeReachTests
     public static TheoryData<string> MeleeKinds()
     {
         var d = new TheoryData<string>();
-        foreach (var k in TroopKinds.All.Where(k => k.attType == TroopKind.Melee)) d.Add(k.name);
+        foreach (var k in TroopKinds.All.Where(k => k.attType == Warrior.AttackType.melee)) d.Add(k.name);
         return d;
     }
 
@@ -31,7 +31,7 @@ public class MeleeReachTests
         var kind = TroopKinds.Get(kindName);
         var side = (Side)kind.side;
         var foeSide = side == Side.Player ? Side.Orc : Side.Player;
-        var foeKind = TroopKinds.All.First(k => k.side != kind.side && k.attType == TroopKind.Melee);
+        var foeKind = TroopKinds.All.First(k => k.side != kind.side && k.attType == Warrior.AttackType.melee);
         foreach (ulong seed in new ulong[] { 1, 2, 3, 4, 5 })
         {
             using var f = new BattleFixture(seed);
@@ -85,8 +85,8 @@ public class MeleeReachTests
     public static TheoryData<string, string> MeleePairs()
     {
         var d = new TheoryData<string, string>();
-        foreach (var p in TroopKinds.PlayerKinds.Where(k => k.attType == TroopKind.Melee))
-            foreach (var o in TroopKinds.OrcKinds.Where(k => k.attType == TroopKind.Melee))
+        foreach (var p in TroopKinds.PlayerKinds.Where(k => k.attType == Warrior.AttackType.melee))
+            foreach (var o in TroopKinds.OrcKinds.Where(k => k.attType == Warrior.AttackType.melee))
                 d.Add(p.name, o.name);
         return d;
     }

@@ -23,15 +23,36 @@ public class SavedProgressTests
         Assert.DoesNotContain(OwnKeys, s.HasKey); // reading writes nothing
     }
 
-    [Fact]
-    public void Stored_values_are_used_as_stored_without_validation()
+    [Theory]
+    [InlineData(12, -40, 100000, 12, 0, 12)] // a shorter campaign is kept; the level and the purse are brought inside it
+    [InlineData(1_000_000, 500, 3, 70, 500, 3)] // the number of levels sizes the campaign: never beyond its 70 levels
+    [InlineData(int.MaxValue, int.MaxValue, 0, 70, int.MaxValue, 1)]
+    [InlineData(0, 5, -7, 1, 5, 1)]
+    public void Stored_values_that_size_or_count_something_are_bounded_when_read(int total, int coins, int level, int wantTotal, int wantCoins, int wantLevel)
     {
         using var world = new World();
-        world.settings.SetInt("totalLevels", 12);
-        world.settings.SetInt("coins", -40);
-        world.settings.SetInt("level", 100000);
+        world.settings.SetInt("totalLevels", total);
+        world.settings.SetInt("coins", coins);
+        world.settings.SetInt("level", level);
         var p = Preferences.Instance;
-        Assert.Equal((12, -40, 100000), (p.TotalLevels, p.Coins, p.Level));
+        Assert.Equal((wantTotal, wantCoins, wantLevel), (p.TotalLevels, p.Coins, p.Level));
+        bool corrected = (total, coins, level) != (wantTotal, wantCoins, wantLevel);
+        Assert.Equal(corrected, world.log.lines.Any(l => l.Contains("Preferences: the stored", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void Rewards_and_kills_stop_at_the_top_instead_of_wrapping_to_negative()
+    {
+        using var world = new World();
+        world.settings.SetInt("coins", int.MaxValue - 10);
+        world.settings.SetInt("enemiesKilledSoFar", int.MaxValue);
+        var p = Preferences.Instance;
+        p.AddCoins(1000);
+        p.AddKill();
+        Assert.Equal((int.MaxValue, int.MaxValue), (p.Coins, p.EnemyKilled));
+        Assert.Equal(int.MaxValue, world.settings.GetInt("coins"));
+        Assert.Equal(int.MinValue, Saturating.Add(int.MinValue, -1));
+        Assert.Equal(int.MaxValue, Saturating.Add(int.MaxValue, 2 * 1000, 900));
     }
 
     [Fact]

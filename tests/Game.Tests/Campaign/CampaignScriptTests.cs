@@ -43,4 +43,21 @@ public class CampaignScriptTests
         // 110 coins were left after the guided purchases; the survivors come back twice, with level 1's 210 loot.
         Assert.Equal(110 + 2 * GameManager.Instance.CoinsUsed + 210, h.world.settings.GetInt(Preferences.CoinsKey, -1));
     }
+
+    [Fact]
+    public void Level_70_takes_its_whole_troop_limit_from_ordinary_clicks_over_the_zone()
+    {
+        using var h = new CampaignHost(seed: 7);
+        Assert.True(h.host.LoadScene("Startup"));
+
+        var result = h.host.RunScript(CampaignHost.Script("level70-full-army.txt"));
+
+        Assert.False(result.failed, result.message);
+        Assert.Empty(h.Errors);
+        var scene = CampaignScene.Current(h.world)!;
+        Assert.Equal(70, scene.level);
+        Assert.Equal("50/50", scene.selection.playerLimit.text);
+        h.host.Step(); // the last troop registers in its first frame
+        Assert.Equal(50, Brannoch.Game.Battle.BattleManager.Instance!.players.Count);
+    }
 }

@@ -2,6 +2,7 @@ using Brannoch.Engine;
 using Brannoch.Game.Content;
 using Brannoch.Game.Content.Animation;
 using Brannoch.Game.Content.Models;
+using Brannoch.Game.Battle;
 
 namespace Brannoch.Game.Tests.Content;
 
@@ -19,8 +20,8 @@ public class ClipTests
         Assert.Equal(ClipNames.Idle, c.defaultState!.name);
         foreach (var state in UnitAnimators.StateNames(kind)) Assert.NotNull(c.FindState(state)?.clip);
 
-        string blow = kind.attType == TroopKind.Ranged ? ClipNames.ProjectileEvent : ClipNames.HitEvent;
-        string other = kind.attType == TroopKind.Ranged ? ClipNames.HitEvent : ClipNames.ProjectileEvent;
+        string blow = kind.attType == Warrior.AttackType.archer ? ClipNames.ProjectileEvent : ClipNames.HitEvent;
+        string other = kind.attType == Warrior.AttackType.archer ? ClipNames.HitEvent : ClipNames.ProjectileEvent;
         foreach (var attack in new[] { ClipNames.AttackMelee, ClipNames.AttackRanged })
         {
             var clip = c.FindState(attack)!.clip;
@@ -76,7 +77,7 @@ public class ClipTests
         anim.SetFloat("Speed", 1);
         Run(world, 0.3f);
         Assert.Equal(ClipNames.Run, anim.GetCurrentAnimatorStateInfo(0).name);
-        anim.SetInteger("AttackType", TroopKinds.Get(kind).attType);
+        anim.SetInteger("AttackType", (int)TroopKinds.Get(kind).attType);
         anim.SetBool("Attack", true);
         Run(world, 1.6f);
         Assert.Equal(attackState, anim.GetCurrentAnimatorStateInfo(0).name);

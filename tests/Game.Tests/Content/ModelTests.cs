@@ -91,12 +91,12 @@ public class ModelTests
     public void Commanders_and_props_build(int side)
     {
         using var world = new World();
-        var commander = world.Instantiate(ContentKit.Commander(side));
+        var commander = world.Instantiate(ContentKit.Commander((Brannoch.Game.Battle.Humanoid.Type)side));
         Assert.NotNull(commander.transform.Find(Bones.Cape));
         Assert.NotNull(commander.transform.Find(Bones.Banner));
         var anim = commander.GetComponent<Brannoch.Engine.Animation>()!;
         foreach (var clip in new[] { "idle", "attack", "victory", "defeat" }) Assert.NotNull(anim.GetClip(clip));
-        foreach (var t in new[] { ContentKit.ProjectileModel(side), ContentKit.SelectionIndicator, ContentKit.TutorialHint, ContentKit.CannonFlag(TroopKinds.OfType(8 + side)) })
+        foreach (var t in new[] { ContentKit.ProjectileModel((Brannoch.Game.Battle.Warrior.ProjectileType)side), ContentKit.SelectionIndicator, ContentKit.TutorialHint, ContentKit.CannonFlag(TroopKinds.OfType(8 + side)) })
             Assert.NotEmpty(world.Instantiate(t).GetComponentsInChildren<MeshRenderer>());
         world.Step(1 / 60.0);
         Assert.Empty(world.log.lines);

@@ -1,33 +1,34 @@
+using Brannoch.Game.Battle;
 using Brannoch.Game.Content;
+using Brannoch.Game.Setup;
 
 namespace Brannoch.Game.Tests.Content;
 
 public class TroopKindTests
 {
-    /// <summary>The troop type a unit derives from its name, as the selection and battle code test it.</summary>
-    private static int TypeFromName(string n)
-    {
-        (string[] parts, int type)[] rows =
-        {
-            (new[] { "_archer", "_yellow" }, 7), (new[] { "_spear", "_yellow" }, 4), (new[] { "_sword_shield", "_yellow" }, 1),
-            (new[] { "_sword", "_yellow" }, 0), (new[] { "_archer", "_blue" }, 6), (new[] { "_spear", "_blue" }, 5),
-            (new[] { "_sword_shield", "_blue" }, 3), (new[] { "_sword", "_blue" }, 2), (new[] { "Rocket" }, 8), (new[] { "Artilary" }, 9),
-        };
-        foreach (var (parts, type) in rows) if (parts.All(n.Contains)) return type;
-        return 0;
-    }
-
     [Fact]
-    public void Player_kinds_are_in_troop_type_order_and_their_names_give_back_their_type()
+    public void Player_kinds_are_in_troop_type_order_and_a_unit_named_after_one_gets_its_troop_type()
     {
-        Assert.Equal(10, TroopKinds.PlayerKinds.Length);
+        Assert.Equal(10, TroopKinds.PlayerKinds.Count);
         for (int t = 0; t < 10; t++)
         {
             var k = TroopKinds.OfType(t);
             Assert.Equal(t, k.troopType);
-            Assert.Equal(t, TypeFromName(k.name + "(Clone)"));
-            Assert.Equal(TroopKind.PlayerSide, k.side);
+            Assert.Equal(t, TroopRules.TroopType(k.name + "(Clone)")); // the name a placed unit carries
+            Assert.Equal(Humanoid.Type.Player, k.side);
         }
+    }
+
+    [Fact]
+    public void A_row_whose_name_gives_another_troop_type_or_that_stands_out_of_order_is_refused_by_name()
+    {
+        var spear = TroopKinds.Get("Player_spear_yellow");
+        var renamed = Assert.Throws<InvalidOperationException>(() => TroopKinds.Checked(new[] { spear with { name = "Player_spear_blue" } }));
+        Assert.Contains("'Player_spear_blue'", renamed.Message);
+        var orc = Assert.Throws<InvalidOperationException>(() => TroopKinds.Checked(new[] { TroopKinds.Get("Orc_Grunt") with { troopType = 2 } }));
+        Assert.Contains("'Orc_Grunt'", orc.Message);
+        var order = Assert.Throws<InvalidOperationException>(() => TroopKinds.Checked(new[] { spear }, inTypeOrder: true));
+        Assert.Contains("'Player_spear_yellow'", order.Message);
     }
 
     [Theory]
@@ -40,7 +41,7 @@ public class TroopKindTests
         Assert.Equal(price, k.price);
         Assert.Equal(archer, k.isArcher);
         Assert.Equal(cannon, k.isCannon);
-        if (!archer && !cannon) Assert.Equal((TroopKind.Melee, TroopKind.Arrow), (k.attType, k.projectileType));
+        if (!archer && !cannon) Assert.Equal((Warrior.AttackType.melee, Warrior.ProjectileType.Arrow), (k.attType, k.projectileType));
     }
 
     [Fact]
@@ -51,7 +52,7 @@ public class TroopKindTests
         Assert.All(TroopKinds.OrcKinds, k => Assert.Contains(k.attackStrength, new[] { 20, 30 }));
         Assert.Contains(TroopKinds.OrcKinds, k => k.isArcher);
         Assert.Contains(TroopKinds.OrcKinds, k => k.isCannon);
-        Assert.All(TroopKinds.OrcKinds, k => Assert.Equal(TroopKind.OrcSide, k.side));
+        Assert.All(TroopKinds.OrcKinds, k => Assert.Equal(Humanoid.Type.Orc, k.side));
     }
 
     [Theory]
@@ -63,7 +64,7 @@ public class TroopKindTests
         Assert.InRange(k.attackDistance, 1f, 30f);
         Assert.True(k.walkRadius > 0);
         Assert.All(new[] { k.strengthBar, k.healthBar, k.speedBar }, v => Assert.InRange(v, 0f, 1f));
-        if (k.attType == TroopKind.Ranged) Assert.True(k.attackDistance >= 10, "ranged units fight from afar");
+        if (k.attType == Warrior.AttackType.archer) Assert.True(k.attackDistance >= 10, "ranged units fight from afar");
         else Assert.True(k.attackDistance <= 2.5f, "melee units stand close enough for the blow at 0.7 ahead");
     }
 

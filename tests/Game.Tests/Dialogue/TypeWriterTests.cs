@@ -129,4 +129,20 @@ public class TypeWriterTests
         Assert.Equal(1, stub.continued);
         Assert.False(f.conversation.activeSelf);
     }
+
+    [Fact]
+    public void A_line_clicked_past_before_it_starts_stops_typing_for_good()
+    {
+        using var f = new ConversationFixture(first: "A line nobody waits for");
+        f.Step(2);
+        f.Click(f.panel1); // before its first character: moves on at once
+        Assert.True(f.panel2.gameObject.activeSelf);
+        Assert.False(f.panel1.gameObject.activeSelf);
+
+        f.Step(300);
+
+        Assert.Equal("", f.text1.text);
+        Assert.DoesNotContain(f.world.log.lines, l => l.StartsWith("warning", StringComparison.Ordinal) || l.StartsWith("error", StringComparison.Ordinal));
+        Assert.Equal("Go!", f.text2.text); // the next line types as usual
+    }
 }

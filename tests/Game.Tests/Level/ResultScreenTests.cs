@@ -61,7 +61,22 @@ public class ResultScreenTests
         Assert.False(LevelScene.IsShown(s.level.Game_Elements.LevelFailed));
         // The analytics label is the saved level before the unlock.
         Assert.Contains($"completed {savedLevel}", s.Calls);
+        // "Next level unlocked!" only when this win unlocked one: not on an older level, not on the last.
+        Assert.Equal(levelAfter != savedLevel, LevelScene.IsShown(s.level.Game_Elements.FinalComplete));
     }
+
+    [Theory]
+    // survivors, fielded -> stars
+    [InlineData(9, 9, 3)]
+    [InlineData(6, 9, 3)]
+    [InlineData(5, 9, 2)]
+    [InlineData(3, 9, 2)]
+    [InlineData(2, 9, 1)]
+    [InlineData(0, 9, 1)]  // won by the last death of both sides' last fight: still a win
+    [InlineData(1, 1, 3)]
+    [InlineData(3, 0, 1)]  // nothing known of the army: the least a win earns
+    public void A_win_earns_stars_by_the_share_of_the_army_still_standing(int survivors, int fielded, int stars) =>
+        Assert.Equal(stars, ResultStars.For(survivors, fielded));
 
     [Fact]
     public void The_reward_is_in_the_settings_file_before_the_tally_starts()

@@ -24,6 +24,7 @@ public class ScreenLayoutTests
         },
         ["info and tutorial marks"] = s =>
         {
+            s.hint.SetActive(false); // the first-visit hint stays away during the guided tutorial
             s.playerInfoDialog.SetActive(true);
             foreach (var b in s.tutorialSpots) b.interactable = true;
             foreach (var h in s.hands) h.gameObject.SetActive(true);
@@ -39,7 +40,8 @@ public class ScreenLayoutTests
         ["victory"] = h =>
         {
             h.LevelComplete.SetActive(true);
-            foreach (var o in new[] { h.lootedCoinsImage, h.soldiersLeftImage, h.TotalCoinsImage }) o.SetActive(true);
+            foreach (var o in new[] { h.lootedCoinsImage, h.soldiersLeftImage, h.survivorsRow, h.TotalCoinsImage }) o.SetActive(true);
+            foreach (var t in new[] { h.LottCoins, h.SoldiersLeft, h.TotalCoins }) t.gameObject.SetActive(true);
             foreach (var b in new[] { h.NextButton, h.RestartButton, h.HomeButton }) b.gameObject.SetActive(true);
         },
         ["conversation end"] = h =>
@@ -52,7 +54,7 @@ public class ScreenLayoutTests
     };
 
     public static IEnumerable<object[]> Cases() =>
-        from size in new[] { (1280, 720), (1920, 1080) }
+        from size in new[] { (800, 600), (1024, 768), (1280, 720), (2560, 1440) }
         from state in SelectionStates.Keys.Select(k => "selection/" + k).Concat(BattleStates.Keys.Select(k => "battle/" + k))
         select new object[] { size.Item1, size.Item2, state };
 
@@ -96,6 +98,72 @@ public class ScreenLayoutTests
                 float hgt = MathF.Min(ra.yMax, rb.yMax) - MathF.Max(ra.yMin, rb.yMin);
                 Assert.False(w > 0.5f && hgt > 0.5f, $"{a.name} {ra} overlaps {b.name} {rb}");
             }
+    }
+
+    /// <summary>
+    /// Every text a player can see lies inside the window, each word fits its box (at DejaVu Sans's average advance,
+    /// a lenient estimate: the window shrinks a label that is a little too wide), and no text covers another text or a
+    /// button that is not part of the same control.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void Visible_texts_fit_their_boxes_and_the_window_and_cover_nothing(int width, int height, string state)
+    {
+        using var world = ScreenKit.NewWorld(width, height);
+        var canvas = Build(world, state);
+        world.Step(1 / 60.0);
+
+        var texts = ScreenKit.Under(canvas.gameObject).Where(o => o.activeInHierarchy
+            && o.GetComponent<Text>() is { enabled: true } t && t.text.Length > 0).ToList();
+        Assert.NotEmpty(texts);
+        var window = new Rect(0, 0, width, height);
+        foreach (var o in texts)
+        {
+            var t = o.GetComponent<Text>()!;
+            var r = RectOf(o);
+            Assert.True(r.xMin >= -0.5f && r.yMin >= -0.5f && r.xMax <= window.xMax + 0.5f && r.yMax <= window.yMax + 0.5f,
+                $"\"{t.text}\" {r} leaves the window");
+            foreach (var word in t.text.Split(' ', '\n'))
+            {
+                float estimate = word.Length * t.scaledFontSize * (t.bold ? 0.6f : 0.55f);
+                Assert.True(estimate <= r.width + 0.5f, $"\"{word}\" of {o.name} (~{estimate:0} px) is wider than its box {r.width:0} px");
+            }
+        }
+        var controls = texts.Concat(ScreenKit.Under(canvas.gameObject).Where(IsShownControl)).Distinct().ToList();
+        for (int i = 0; i < controls.Count; i++)
+            for (int j = i + 1; j < controls.Count; j++)
+            {
+                GameObject a = controls[i], b = controls[j];
+                if (a.GetComponent<Text>() is null && b.GetComponent<Text>() is null) continue; // button pairs: the test above
+                if (LayerOf(a, canvas) != LayerOf(b, canvas) || IsAncestor(a, b) || IsAncestor(b, a)) continue;
+                if (ControlOf(a) is { } ca && ReferenceEquals(ca, ControlOf(b))) continue;
+                var ra = RectOf(a); var rb = RectOf(b);
+                float w = MathF.Min(ra.xMax, rb.xMax) - MathF.Max(ra.xMin, rb.xMin);
+                float hgt = MathF.Min(ra.yMax, rb.yMax) - MathF.Max(ra.yMin, rb.yMin);
+                Assert.False(w > 0.5f && hgt > 0.5f, $"{a.name} {ra} overlaps {b.name} {rb}");
+            }
+    }
+
+    private static Canvas Build(World world, string state)
+    {
+        var parts = state.Split('/');
+        if (parts[0] == "selection")
+        {
+            var s = CampaignScreens.BuildSelection(world);
+            SelectionStates[parts[1]](s);
+            return s.canvas;
+        }
+        var h = CampaignScreens.BuildBattleHud(world);
+        BattleStates[parts[1]](h);
+        return h.canvas;
+    }
+
+    /// <summary>The button an object belongs to (itself or the nearest above it), or null.</summary>
+    private static GameObject? ControlOf(GameObject o)
+    {
+        for (var t = o.transform; t is not null; t = t.parent)
+            if (t.gameObject.GetComponent<Button>() is not null) return t.gameObject;
+        return null;
     }
 
     private static void Restriction(SelectionScreen s, int text, params Button[] offers)

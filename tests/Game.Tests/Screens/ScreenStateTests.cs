@@ -52,6 +52,31 @@ public class ScreenStateTests
     }
 
     [Fact]
+    public void The_restriction_dialog_opens_with_its_buttons_in_their_row_and_go_takes_the_first_click()
+    {
+        using var world = ScreenKit.NewWorld();
+        var s = CampaignScreens.BuildSelection(world);
+        int goes = 0;
+        s.goButton.onClick.AddListener(() => goes++);
+        world.Step(1 / 60.0);
+
+        s.storeButton.gameObject.SetActive(true);
+        s.goButton.gameObject.SetActive(true);
+        s.notEnoughCoinsDialogobj.SetActive(true);
+        // Where a script (or a player looking at the first frame) finds them.
+        var go = Brannoch.Engine.Hosting.InterfaceProbe.FindCentre(world, "goButton")!.Value;
+        var store = Brannoch.Engine.Hosting.InterfaceProbe.FindCentre(world, "storeButton")!.Value;
+        Assert.True(go.X > store.X + 100f, $"go at {go}, store at {store}: the row is not laid out");
+
+        world.input.SetPointer(go, true);
+        world.Step(1 / 60.0);
+        world.input.SetPointer(go, false);
+        world.Step(1 / 60.0);
+        Assert.Equal(1, goes);
+        Assert.Equal(go, Center(s.goButton));
+    }
+
+    [Fact]
     public void The_screens_own_views_open_and_close_their_panels()
     {
         using var world = ScreenKit.NewWorld();

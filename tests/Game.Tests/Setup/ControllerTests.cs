@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brannoch.Engine;
 using Brannoch.Game.Setup;
+using Brannoch.Game.Scenes;
 
 namespace Brannoch.Game.Tests.Setup;
 
@@ -31,7 +32,7 @@ public class ControllerTests
         f.controller.back();
         Assert.Equal(500 + 100 * coinVideos, f.coins);
         f.battle.Step();
-        Assert.Equal(Controller.MainMenuScene, f.world.sceneManager.activeSceneIndex);
+        Assert.Equal(GameScenes.MainMenu, f.world.sceneManager.activeSceneIndex);
         Assert.Null(f.world.FindWithTag(Tags.TeamSelection)); // the surviving selection object is gone too
     }
 

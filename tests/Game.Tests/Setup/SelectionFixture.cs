@@ -4,6 +4,7 @@ using Brannoch.Game.Battle;
 using Brannoch.Game.Menus;
 using Brannoch.Game.Setup;
 using Brannoch.Game.Tests.Support;
+using Brannoch.Game.Scenes;
 
 namespace Brannoch.Game.Tests.Setup;
 
@@ -51,7 +52,7 @@ public sealed class SelectionFixture : IDisposable
         if (tutorialDone) world.settings.SetInt(Preferences.TutorialKey, 1); // both tutorials are behind the player
         GameManager.Instance.CurrentLevel = level;
         Preferences.Instance.Coins = coins;
-        world.sceneManager.Register(new SceneDefinition(Controller.MainMenuScene, "MainMenu", _ => { }));
+        world.sceneManager.Register(new SceneDefinition(GameScenes.MainMenu, "MainMenu", _ => { }));
 
         spawnPatch = new GameObject("playerSpawnPatch");
         spawn = world.Instantiate(new Template("SpawnTeam", r =>

@@ -31,12 +31,12 @@ public sealed class BattleTutorialTests : IDisposable
         for (int i = 0; i < hints.Length; i++)
         {
             hints[i] = new GameObject("TutorialHint" + i);
-            hints[i].SetActive(i is LevelManager.ArcherPromptA or LevelManager.ArcherPromptB); // the archer prompt is up from the start
+            hints[i].SetActive(i is BattleTutorial.ArcherPromptA or BattleTutorial.ArcherPromptB); // the archer prompt is up from the start
         }
         lm.gamePlayTutorialObjs = hints;
         lm.camera = f.camera.gameObject;
         // The battle camera looks over the field the way it will from the tutorial view.
-        f.camera.transform.rotation = Mathf.LookRotation(-LevelManager.TutorialCameraPosition);
+        f.camera.transform.rotation = Mathf.LookRotation(-BattleTutorial.TutorialCameraPosition);
         var canvas = UiBuild.Canvas(f.world, "Hud");
         var button = UiBuild.Button(canvas, "fireArrowsButton", "", UiBuild.BottomRight, new(-20, -20), new(120, 120), lm.ArchersFired);
         button.gameObject.AddComponent<Image>();
@@ -99,7 +99,7 @@ public sealed class BattleTutorialTests : IDisposable
         Assert.True(f.touch.enabled);
 
         RunTo(8.95);
-        Assert.NotEqual(LevelManager.TutorialCameraPosition, f.camera.transform.position);
+        Assert.NotEqual(BattleTutorial.TutorialCameraPosition, f.camera.transform.position);
         RunTo(9.05);
         Assert.Equal(Only(4, 5), Shown);
         Assert.False(f.touch.enabled);

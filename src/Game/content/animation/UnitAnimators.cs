@@ -45,7 +45,7 @@ public static class UnitAnimators
         var c = new AnimatorController(kind.name + "_controller");
         c.AddParameter(Speed, AnimatorParameterType.Float, 0);
         c.AddParameter(Attack, AnimatorParameterType.Bool, 0);
-        c.AddParameter(AttackType, AnimatorParameterType.Int, kind.attType);
+        c.AddParameter(AttackType, AnimatorParameterType.Int, (int)kind.attType);
         c.AddParameter(Victory, AnimatorParameterType.Int, 0);
         c.AddParameter(DeathTrigger, AnimatorParameterType.Trigger, 0);
 

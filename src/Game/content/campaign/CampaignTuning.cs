@@ -29,21 +29,23 @@ public static class CampaignTuning
     public static readonly Vector3 ZoneSize = new(16f, 0.1f, 12f);
     /// <summary>Squared-distance tolerance between press and release for a tap on the zone.</summary>
     public const float ZoneClickThreshold = 4f;
+    /// <summary>Where the war banner bought in the store stands: at the two back corners of the placement zone.</summary>
+    public static readonly Vector3[] BannerSpots = [new(ArmyCentreX - 9.5f, 0f, 68f), new(ArmyCentreX + 9.5f, 0f, 68f)];
     /// <summary>
     /// The troop types of the selection tutorial's five cards, 240 coins in all: two swordsmen, the archer the
     /// battle tutorial then asks for, and two more swordsmen.
     /// </summary>
-    public static readonly int[] TutorialCardTypes = { 0, 1, 6, 2, 3 };
+    public static readonly IReadOnlyList<int> TutorialCardTypes = Array.AsReadOnly(new[] { 0, 1, 6, 2, 3 });
 
     /// <summary>
     /// The field points the selection tutorial's five placement spots stand over, one per card, far enough apart
     /// that no placed troop covers the next spot. The archer's (the third) is where the battle tutorial's fixed view
     /// sees it.
     /// </summary>
-    public static readonly Vector3[] TutorialSpots =
+    public static readonly IReadOnlyList<Vector3> TutorialSpots = Array.AsReadOnly(new Vector3[]
     {
         new(24f, 0.1f, 59f), new(28f, 0.1f, 62.5f), new(36f, 0.1f, 57f), new(32f, 0.1f, 59.5f), new(28f, 0.1f, 57f),
-    };
+    });
     public static readonly Engine.Color ZoneColor = new(0.35f, 0.62f, 1f, 0.28f);
     public static readonly Engine.Color ZoneEdgeColor = new(0.95f, 0.8f, 0.3f, 0.8f);
 

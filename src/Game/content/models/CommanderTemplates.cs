@@ -1,5 +1,6 @@
 using Brannoch.Engine;
 using Brannoch.Game.Content.Animation;
+using Brannoch.Game.Battle;
 
 namespace Brannoch.Game.Content.Models;
 
@@ -12,7 +13,7 @@ public static class CommanderTemplates
     public static readonly Template Player = Make("Commander_Player", ModelTemplates.PlayerCommander);
     public static readonly Template Orc = Make("Commander_Orc", ModelTemplates.OrcCommander);
 
-    public static Template For(int side) => side == TroopKind.PlayerSide ? Player : Orc;
+    public static Template For(Humanoid.Type side) => side == Humanoid.Type.Player ? Player : Orc;
 
     private static Template Make(string name, HumanoidLook look) => new(name, root =>
     {

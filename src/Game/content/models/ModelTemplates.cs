@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using Brannoch.Engine;
 using static Brannoch.Game.Content.Models.FigureParts;
+using Brannoch.Game.Battle;
 
 namespace Brannoch.Game.Content.Models;
 
@@ -25,7 +26,7 @@ public static class ModelTemplates
         if (kind.look is { } look) HumanoidFigure.Build(root, look);
         else
         {
-            var (team, trim) = kind.side == TroopKind.PlayerSide ? Palette.Team(kind.blue) : (Palette.OrcRed, Palette.Black);
+            var (team, trim) = kind.side == Battle.Humanoid.Type.Player ? Palette.Team(kind.blue) : (Palette.OrcRed, Palette.Black);
             CannonFigure.Build(root, kind.cannon!.Value, team, trim);
         }
     }));
@@ -40,7 +41,7 @@ public static class ModelTemplates
 
     public static Template Flag(TroopKind kind)
     {
-        var (team, trim) = kind.side == TroopKind.PlayerSide ? Palette.Team(kind.blue) : (Palette.OrcRed, Palette.Black);
+        var (team, trim) = kind.side == Battle.Humanoid.Type.Player ? Palette.Team(kind.blue) : (Palette.OrcRed, Palette.Black);
         return Prop($"Flag_{kind.name}", PropModels.Flag(team, trim), offset: new(0.25f, 0.6f, -0.6f));
     }
 

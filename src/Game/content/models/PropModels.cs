@@ -47,4 +47,21 @@ public static class PropModels
         b.Box(V(0, 1.22f, -0.22f), V(0.02f, 0.32f, 0.44f), team);
         b.Box(V(0, 1.22f, -0.22f), V(0.025f, 0.08f, 0.45f), trim);
     });
+
+    /// <summary>
+    /// A tall war banner (the store's cosmetic): a pole of 4.6 with a gold finial, a crossbar along -Z and a
+    /// swallow-tailed cloth of 1.5 by 1.8 in the Y-Z plane with a trim band and a diamond emblem on both faces.
+    /// </summary>
+    public static Mesh Standard(int number, Color cloth, Color trim, Color emblem) => MeshCache.Get($"Prop/Standard/{number}", b =>
+    {
+        b.Cylinder(V(0, 0, 0), V(0, 4.6f, 0), 0.07f, 0.05f, 6, Palette.Wood);
+        b.Sphere(V(0, 4.72f, 0), 0.13f, Palette.Gold, 6, 4);
+        b.Cylinder(V(0, 4.3f, 0.06f), V(0, 4.3f, -1.62f), 0.035f, 0.035f, 5, Palette.WoodDark);
+        b.Box(V(0, 3.35f, -0.8f), V(0.04f, 1.8f, 1.5f), cloth);
+        b.Box(V(0, 4.08f, -0.8f), V(0.06f, 0.2f, 1.52f), trim);
+        b.Wedge(V(0, 2.46f, -0.05f), V(0, 2.46f, -0.8f), V(0, 1.8f, -0.05f), 0.04f, cloth);
+        b.Wedge(V(0, 2.46f, -0.8f), V(0, 2.46f, -1.55f), V(0, 1.8f, -1.55f), 0.04f, cloth);
+        b.At(V(0, 3.3f, -0.8f), V(45, 0, 0)).Box(Vector3.Zero, V(0.08f, 0.48f, 0.48f), trim)
+            .Box(Vector3.Zero, V(0.1f, 0.3f, 0.3f), emblem).Reset();
+    });
 }

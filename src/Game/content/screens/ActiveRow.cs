@@ -6,13 +6,11 @@ namespace Brannoch.Game.Content.Screens;
 /// Lays the active children of its rectangle out in one centred row, <see cref="spacing"/> reference pixels apart,
 /// so a dialog that shows two of its three buttons still looks balanced.
 /// </summary>
-public sealed class ActiveRow : Component
+public sealed class ActiveRow : LayoutGroup
 {
     public float spacing { get; set; } = 20f;
 
-    protected override void LateUpdate() => Arrange();
-
-    public void Arrange()
+    public override void Arrange()
     {
         float total = 0f;
         int n = 0;

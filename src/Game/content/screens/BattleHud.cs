@@ -31,6 +31,9 @@ public sealed class BattleHud
     /// <summary>Turn ("MouseX", "MouseY"); collapsed.</summary>
     public VirtualStick JoyStictTwo { get; internal set; } = null!;
 
+    /// <summary>The player's battle speed (the 1x/2x/4x row under the count bar, the speed keys and Space).</summary>
+    public Level.BattleSpeed speed { get; internal set; } = null!;
+
     // The battle tutorial.
     /// <summary>TutorialHint0 .. TutorialHint6 (0/1 and 2/3 the timed pairs, 4/5 the archer prompt, 6 the destination prompt).</summary>
     public GameObject[] gamePlayTutorialObjs { get; internal set; } = [];
@@ -58,6 +61,11 @@ public sealed class BattleHud
 
     public GameObject LevelComplete { get; internal set; } = null!;
     public GameObject FinalComplete { get; internal set; } = null!;
+    /// <summary>The victory panel's three stars, left to right.</summary>
+    public Image[] stars { get; internal set; } = [];
+    /// <summary>The survivors' price coming back twice: its row and value.</summary>
+    public GameObject survivorsRow { get; internal set; } = null!;
+    public Text SurvivorsCoins { get; internal set; } = null!;
     public GameObject lootedCoinsImage { get; internal set; } = null!;
     public GameObject soldiersLeftImage { get; internal set; } = null!;
     public GameObject TotalCoinsImage { get; internal set; } = null!;

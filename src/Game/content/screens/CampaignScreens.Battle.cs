@@ -44,6 +44,7 @@ public static partial class CampaignScreens
         h.conversationBubbles = bubbles;
         h.attackButton = closing;
         BuildPausePanel(h, canvas);
+        h.speed = BattleSpeedBar.Build(canvas, h.countBar, h.PauseBtn, h.ResumeButton, h.PausePanel);
         BuildInstructionPanel(h, canvas);
         BuildDefeat(h, canvas);
         BuildVictory(h, canvas);
@@ -212,9 +213,12 @@ public static partial class CampaignScreens
     {
         var (layer, box) = Widgets.Modal(canvas, "LevelComplete", "VICTORY!", new(660, 540));
         h.LevelComplete = layer.gameObject;
-        Widgets.Icon(box, "Star0", Icons.Star, UiBuild.Top, new(-96, 50), new(60, 60));
-        Widgets.Icon(box, "Star1", Icons.Star, UiBuild.Top, new(0, 40), new(78, 78));
-        Widgets.Icon(box, "Star2", Icons.Star, UiBuild.Top, new(96, 50), new(60, 60));
+        h.stars =
+        [
+            Widgets.Icon(box, "Star0", Icons.Star, UiBuild.Top, new(-96, 50), new(60, 60)),
+            Widgets.Icon(box, "Star1", Icons.Star, UiBuild.Top, new(0, 40), new(78, 78)),
+            Widgets.Icon(box, "Star2", Icons.Star, UiBuild.Top, new(96, 50), new(60, 60)),
+        ];
 
         var ribbon = Widgets.Panel(box, "FinalComplete", UiBuild.Top, new(0, 126), new(380, 40), Palette.Go);
         ribbon.raycastTarget = false;
@@ -223,7 +227,7 @@ public static partial class CampaignScreens
 
         (GameObject row, Text value) Row(string rowName, string valueName, string label, Sprite icon, float y)
         {
-            var r = Widgets.Panel(box, rowName, UiBuild.Top, new(0, y), new(560, 60), Palette.ParchmentDark);
+            var r = Widgets.Panel(box, rowName, UiBuild.Top, new(0, y), new(560, 56), Palette.ParchmentDark);
             r.raycastTarget = false;
             UiBuild.Text(r, "Label", label, 27, UiBuild.Left, UiBuild.Left, new(20, 0), new(300, 50), TextAnchor.MiddleLeft,
                 Palette.Ink, bold: true);
@@ -234,9 +238,11 @@ public static partial class CampaignScreens
             r.gameObject.SetActive(false);
             return (r.gameObject, t);
         }
-        (h.lootedCoinsImage, h.LottCoins) = Row("lootedCoinsImage", "LottCoins", "Looted coins", Icons.Coin, 182);
-        (h.soldiersLeftImage, h.SoldiersLeft) = Row("soldiersLeftImage", "SoldiersLeft", "Soldiers left", Icons.Soldier, 252);
-        (h.TotalCoinsImage, h.TotalCoins) = Row("TotalCoinsImage", "TotalCoins", "Total coins", Icons.Coin, 322);
+        (h.lootedCoinsImage, h.LottCoins) = Row("lootedCoinsImage", "LottCoins", "Looted coins", Icons.Coin, 180);
+        (h.soldiersLeftImage, h.SoldiersLeft) = Row("soldiersLeftImage", "SoldiersLeft", "Soldiers left", Icons.Soldier, 244);
+        (h.survivorsRow, h.SurvivorsCoins) = Row("survivorsRow", "SurvivorsCoins", "Their price x2", Icons.Coin, 308);
+        h.SurvivorsCoins.gameObject.SetActive(true); // shown with its row
+        (h.TotalCoinsImage, h.TotalCoins) = Row("TotalCoinsImage", "TotalCoins", "Your coins", Icons.Coin, 372);
 
         h.HomeButton = Widgets.WithIcon(box, "HomeButton", "Home", Icons.Home, UiBuild.Bottom, new(-203, -28), new(160, 70),
             Palette.Secondary, 26);

@@ -9,15 +9,15 @@ public sealed record SelectionLook
 {
     /// <summary>Card pictures by troop type (figures rendered by the host); a missing one leaves the troop's colour.</summary>
     public IReadOnlyList<Sprite?>? cardSprites { get; init; }
-    /// <summary>The prices printed on the cards, by troop type.</summary>
-    public IReadOnlyList<int> prices { get; init; } = TroopCard.DefaultPrices;
+    /// <summary>The prices printed on the cards, by troop type: the ones the selection charges.</summary>
+    public IReadOnlyList<int> prices { get; init; } = Setup.SetupTuning.Prices;
     /// <summary>The troop type of the card pressed at each of the tutorial's five card steps.</summary>
     public IReadOnlyList<int> tutorialCardTypes { get; init; } = [0, 1, 2, 3, 4];
     /// <summary>
     /// Centres of the tutorial's five placement spots in reference pixels from the window's centre; the scene
     /// moves them over its placement zone once its camera is set.
     /// </summary>
-    public IReadOnlyList<Vector2> spotPositions { get; init; } = [new(-260, 70), new(-130, 110), new(0, 70), new(130, 110), new(260, 70)];
+    public IReadOnlyList<Vector2> spotPositions { get; init; } = [new(-200, 70), new(-100, 110), new(0, 70), new(100, 110), new(200, 70)];
     public IReadOnlyList<string> conversation { get; init; } = ScreenTexts.SelectionConversation;
     public int sortingOrder { get; init; } = 10;
 }
@@ -25,6 +25,8 @@ public sealed record SelectionLook
 public static partial class CampaignScreens
 {
     public const float CardWidth = 112f, CardHeight = 172f, CardGap = 8f, TrayHeight = 196f, TopBarHeight = 76f;
+    /// <summary>The conversation bubble's width: from the left edge to short of Go in the narrowest layout.</summary>
+    public const float BubbleWidth = 720f;
 
     /// <summary>
     /// Builds the troop selection interface on one canvas (named "SelectionUI") at the scene root or under
@@ -50,6 +52,7 @@ public static partial class CampaignScreens
         BuildRestrictionDialog(s, canvas);
         BuildNoTroopsDialog(s, canvas);
         BuildConversation(s, canvas, look.conversation);
+        BuildSaleNote(s, canvas);
         return s;
     }
 
@@ -67,17 +70,21 @@ public static partial class CampaignScreens
         s.tutorailButtons = [go, back];
         BackKey.Press(back);
 
-        s.LevelNo = Widgets.Label(bar, "LevelNo", "Level 01", 44, UiBuild.Top, new(0, 6), new(320, 64), color: Palette.Gold);
+        // Laid out for the narrowest interface (1024 reference pixels): Back, the level in the middle, then the two
+        // counters against the right edge, each clear of the next.
+        s.LevelNo = Widgets.Label(bar, "LevelNo", "Level 01", 44, UiBuild.Top, new(0, 6), new(240, 64), color: Palette.Gold);
         s.playerLimit = Widgets.Counter(bar, "TroopCounter", "playerLimit", Icons.Soldier, "0/5", UiBuild.TopRight,
-            new(-236, 12), new(170, 52), Palette.PlayerBlue);
+            new(-208, 12), new(150, 52), Palette.PlayerBlue);
         s.TotalCoins = Widgets.Counter(bar, "CoinBalance", "TotalCoins", Icons.Coin, "0", UiBuild.TopRight,
-            new(-16, 12), new(204, 52), Palette.Wood);
+            new(-16, 12), new(180, 52), Palette.Wood);
         s.watchVideoMain = Widgets.WithIcon(canvas, "watchVideoMain", "Free coins", Icons.Video, UiBuild.TopRight,
-            new(-16, TopBarHeight + 10), new(204, 52), Palette.Video, 22);
+            new(-16, TopBarHeight + 10), new(180, 52), Palette.Video, 22);
 
-        var hint = Widgets.Panel(canvas, "SelectionHint", UiBuild.Top, new(0, TopBarHeight + 12), new(640, 46), Palette.Dim);
+        // Above the cards, left of Go, where it hides neither the Orcs' ranks nor the counters.
+        var hint = Widgets.Panel(canvas, "SelectionHint", UiBuild.BottomLeft, new(16, -(TrayHeight + 16)), new(560, 46), Palette.Dim);
         hint.raycastTarget = false;
-        Widgets.Label(hint, "Text", ScreenTexts.SelectionHint, 22, UiBuild.Center, Vector2.Zero, new(620, 40));
+        Widgets.Label(hint, "Text", ScreenTexts.SelectionHint, 22, UiBuild.Center, Vector2.Zero, new(540, 40));
+        s.hint = hint.gameObject;
     }
 
     private static void BuildTray(SelectionScreen s, Canvas canvas, SelectionLook look)
@@ -93,6 +100,7 @@ public static partial class CampaignScreens
         s.prices = new Text[n];
         s.highlighters = new GameObject[n];
         s.attackTypeSprites = new Sprite[n];
+        s.priceLooks = new PriceLook[n];
         float first = -(n * CardWidth + (n - 1) * CardGap) * 0.5f + CardWidth * 0.5f;
         for (int i = 0; i < n; i++)
         {
@@ -109,15 +117,15 @@ public static partial class CampaignScreens
             else portrait.preserveAspect = true;
             s.portraits[i] = portrait;
 
-            UiBuild.Text(card, "Name", info.Title, 17, UiBuild.TopLeft, UiBuild.TopRight, new(0, 108), new(-6, 24),
+            UiBuild.Text(card, "Name", info.Title, 15, UiBuild.TopLeft, UiBuild.TopRight, new(0, 108), new(-6, 24),
                 TextAnchor.MiddleCenter, Palette.Ink, bold: true, pivot: new Vector2(0.5f, 0f));
-            var tag = Widgets.Panel(card, "PriceTag", UiBuild.BottomLeft, UiBuild.BottomRight, new(0, -8), new(-16, 32), Palette.ParchmentDark,
+            var tag = Widgets.Panel(card, "PriceTag", UiBuild.BottomLeft, UiBuild.BottomRight, new(0, -8), new(-8, 32), Palette.ParchmentDark,
                 new Vector2(0.5f, 1f));
             tag.raycastTarget = false;
-            Widgets.Icon(tag, "Coin", Icons.Coin, UiBuild.Left, new(4, 0), new(26, 26));
+            Widgets.Icon(tag, "Coin", Icons.Coin, UiBuild.Left, new(3, 0), new(22, 22));
             int price = i < look.prices.Count ? look.prices[i] : 0;
-            s.prices[i] = UiBuild.Text(tag, "Price", price.ToString(System.Globalization.CultureInfo.InvariantCulture), 22,
-                UiBuild.TopLeft, UiBuild.BottomRight, new(14, 0), new(-30, 0), TextAnchor.MiddleCenter, Palette.Ink, bold: true);
+            s.prices[i] = UiBuild.Text(tag, "Price", price.ToString(System.Globalization.CultureInfo.InvariantCulture), 20,
+                UiBuild.TopLeft, UiBuild.BottomRight, new(12, 0), new(-28, 0), TextAnchor.MiddleCenter, Palette.Ink, bold: true);
 
             var glow = UiBuild.Image(card, $"Highlighter{i}", Icons.Frame, UiBuild.TopLeft, UiBuild.BottomRight, Vector2.Zero,
                 new(12, 12), Palette.Gold);
@@ -133,11 +141,34 @@ public static partial class CampaignScreens
             var locked = card.gameObject.AddComponent<LockedLook>();
             locked.button = card;
             locked.overlay = veil.gameObject;
+            locked.picked = glow.gameObject;
+            var dear = card.gameObject.AddComponent<PriceLook>();
+            dear.price = price;
+            dear.priceText = s.prices[i];
+            dear.faces = [card.GetComponent<Image>()!, portrait];
+            s.priceLooks[i] = dear;
             s.allPlayerCards[i] = card;
         }
         var fit = tray.gameObject.AddComponent<CardRowFit>();
         fit.cards = Array.ConvertAll(s.allPlayerCards, c => c.GetComponent<RectTransform>()!);
         fit.Arrange();
+    }
+
+    private static void BuildSaleNote(SelectionScreen s, Canvas canvas)
+    {
+        var panel = Widgets.Panel(canvas, "SaleNote", UiBuild.BottomLeft, new(16, -(TrayHeight + 16)), new(360, 46), Palette.Dim);
+        panel.raycastTarget = false;
+        var text = Widgets.Label(panel, "Text", "", 24, UiBuild.Center, Vector2.Zero, new(340, 40), color: Palette.Gold);
+        var coin = UiBuild.Image(canvas, "SaleCoin", Icons.Coin, UiBuild.TopLeft, UiBuild.TopLeft, Vector2.Zero, new(44, 44), Color.white,
+            new Vector2(0.5f, 0.5f));
+        coin.raycastTarget = false;
+        var note = canvas.gameObject.AddComponent<SaleNote>();
+        note.note = text;
+        note.coin = coin.GetComponent<RectTransform>();
+        note.target = s.TotalCoins.transform.parent?.gameObject.GetComponent<RectTransform>();
+        s.saleNote = note;
+        panel.gameObject.SetActive(false);
+        coin.gameObject.SetActive(false);
     }
 
     private static void BuildInfoDialog(SelectionScreen s, Canvas canvas)
@@ -223,8 +254,8 @@ public static partial class CampaignScreens
         s.notEnoughCoinsDialogobj = layer.gameObject;
         s.restrictionTexts =
         [
-            Widgets.Paragraph(box, "RestrictionText0", ScreenTexts.NotEnoughCoins, 25, UiBuild.Top, new(0, 52), new(580, 140)).gameObject,
-            Widgets.Paragraph(box, "RestrictionText1", ScreenTexts.TroopLimit, 25, UiBuild.Top, new(0, 52), new(580, 140)).gameObject,
+            Widgets.Paragraph(box, "RestrictionText0", ScreenTexts.NotEnoughCoins, 25, UiBuild.Top, new(0, 64), new(560, 130)).gameObject,
+            Widgets.Paragraph(box, "RestrictionText1", ScreenTexts.TroopLimit, 25, UiBuild.Top, new(0, 64), new(560, 130)).gameObject,
         ];
 
         var row = UiBuild.Rect(box, "Offers", UiBuild.Bottom, UiBuild.Bottom, new(0, -28), new(600, 72));
@@ -280,19 +311,23 @@ public static partial class CampaignScreens
         Button? closing = null;
         for (int i = 0; i < lines.Count; i++)
         {
-            var bubble = Widgets.Styled(veil, $"{prefix}{i}", "", UiBuild.Bottom, new(0, -(TrayHeight + 18)), new(860, 176), Palette.Parchment);
+            // Against the left edge, clear of Go and the volley buttons at the right, even at 1024 reference pixels.
+            var bubble = Widgets.Styled(veil, $"{prefix}{i}", "", UiBuild.BottomLeft, new(16, -(TrayHeight + 18)), new(BubbleWidth, 196),
+                Palette.Parchment);
             bubble.highlightedColor = Color.white;
             var face = UiBuild.Image(bubble, "Portrait", Icons.Disc, UiBuild.Left, UiBuild.Left, new(18, 0), new(124, 124), Palette.GoldDeep);
             face.raycastTarget = false;
             Widgets.Icon(face, "Figure", Icons.Soldier, UiBuild.Center, Vector2.Zero, new(84, 84), Palette.PlayerBlue);
             UiBuild.Text(bubble, "Speaker", "Commander", 22, UiBuild.TopLeft, UiBuild.TopLeft, new(160, 12), new(300, 30),
                 TextAnchor.MiddleLeft, Palette.GoldDeep, bold: true);
-            texts[i] = UiBuild.Text(bubble, $"{prefix}Line{i}", lines[i], 25, UiBuild.TopLeft, UiBuild.TopLeft, new(160, 44),
-                new(680, 96), TextAnchor.UpperLeft, Palette.Ink);
+            texts[i] = UiBuild.Text(bubble, $"{prefix}Line{i}", lines[i], 24, UiBuild.TopLeft, UiBuild.TopLeft, new(160, 44),
+                new(BubbleWidth - 180, 90), TextAnchor.UpperLeft, Palette.Ink);
             bool last = i == lines.Count - 1;
             if (last)
             {
-                closing = Widgets.Primary(bubble, $"{prefix}Attack", closingLabel, UiBuild.BottomRight, new(-16, -14), new(210, 56), 28);
+                // Gold, not green: it must not read as a second Go beside the real one.
+                closing = Widgets.Styled(bubble, $"{prefix}Attack", closingLabel, UiBuild.BottomRight, new(-16, -10), new(210, 48),
+                    Palette.GoldDeep, 28);
                 closing.gameObject.SetActive(false);
             }
             else

@@ -6,16 +6,14 @@ namespace Brannoch.Game.Content.Screens;
 /// Keeps the troop cards in one row across the tray whatever the window's shape: the cards keep their full width
 /// while it fits and narrow evenly when the window is too slim (a 16:10 window is narrower than the 16:9 layout).
 /// </summary>
-public sealed class CardRowFit : Component
+public sealed class CardRowFit : LayoutGroup
 {
     public RectTransform[] cards { get; set; } = [];
     public float width { get; set; } = CampaignScreens.CardWidth;
     public float gap { get; set; } = CampaignScreens.CardGap;
     public float margin { get; set; } = 16f;
 
-    protected override void LateUpdate() => Arrange();
-
-    public void Arrange()
+    public override void Arrange()
     {
         var rt = GetComponent<RectTransform>();
         var canvas = rt?.canvas;

@@ -21,6 +21,12 @@ public sealed class SelectionScreen
     public Image[] portraits { get; internal set; } = [];
     /// <summary>The price labels of the cards.</summary>
     public Text[] prices { get; internal set; } = [];
+    /// <summary>Each card's affordable / too-dear look, by troop type; the scene hands it the balance.</summary>
+    public PriceLook[] priceLooks { get; internal set; } = [];
+    /// <summary>The first-visit hint above the cards.</summary>
+    public GameObject hint { get; internal set; } = null!;
+    /// <summary>The coin that flies back and the short note of a sale.</summary>
+    public SaleNote saleNote { get; internal set; } = null!;
     /// <summary>Highlighter0 .. Highlighter9: the gold frame of the selected card, hidden.</summary>
     public GameObject[] highlighters { get; internal set; } = [];
 

@@ -2,7 +2,10 @@ using Brannoch.Engine;
 
 namespace Brannoch.Game.Content.Screens;
 
-/// <summary>How a troop type shows on its selection card: its name, its colour and the kind of attack it has.</summary>
+/// <summary>
+/// How a troop type shows on its selection card: its name, its colour and the kind of attack it has. Every type has
+/// a name of its own, so that two cards never differ by colour alone.
+/// </summary>
 public sealed record TroopCard(string Title, Color Coat, TroopCard.Attack Kind, TroopCard.Gear Arms)
 {
     public enum Attack { Melee, Archer, Cannon }
@@ -13,23 +16,17 @@ public sealed record TroopCard(string Title, Color Coat, TroopCard.Attack Kind, 
     /// <summary>The ten troop types in type order (0 to 9).</summary>
     public static readonly IReadOnlyList<TroopCard> All =
     [
-        new("Swordsman", Color.Hex("#E3B33B"), Attack.Melee, Gear.Sword),
-        new("Shieldman", Color.Hex("#E3B33B"), Attack.Melee, Gear.Shield),
+        new("Militia", Color.Hex("#E3B33B"), Attack.Melee, Gear.Sword),
+        new("Guard", Color.Hex("#E3B33B"), Attack.Melee, Gear.Shield),
         new("Swordsman", Color.Hex("#3E78C9"), Attack.Melee, Gear.Sword),
-        new("Shieldman", Color.Hex("#3E78C9"), Attack.Melee, Gear.Shield),
+        new("Knight", Color.Hex("#3E78C9"), Attack.Melee, Gear.Shield),
         new("Spearman", Color.Hex("#E3B33B"), Attack.Melee, Gear.Spear),
-        new("Spearman", Color.Hex("#3E78C9"), Attack.Melee, Gear.Spear),
+        new("Pikeman", Color.Hex("#3E78C9"), Attack.Melee, Gear.Spear),
         new("Archer", Color.Hex("#3E78C9"), Attack.Archer, Gear.Bow),
-        new("Archer", Color.Hex("#E3B33B"), Attack.Archer, Gear.Bow),
+        new("Longbow", Color.Hex("#E3B33B"), Attack.Archer, Gear.Bow),
         new("Rocket", Color.Hex("#8C6A4A"), Attack.Cannon, Gear.Cannon),
         new("Artillery", Color.Hex("#6E5A48"), Attack.Cannon, Gear.Cannon),
     ];
-
-    /// <summary>
-    /// Coins per troop type as the cards print them when the scene passes no price list; the selection screen's own
-    /// price table is the one that charges, and the scene should hand it in so the two never differ.
-    /// </summary>
-    public static readonly IReadOnlyList<int> DefaultPrices = [20, 30, 40, 50, 60, 70, 100, 200, 500, 1000];
 
     /// <summary>The stand-in picture of the card.</summary>
     public Sprite Emblem => Arms switch

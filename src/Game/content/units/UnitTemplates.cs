@@ -55,17 +55,17 @@ public static class UnitTemplates
             root.world.Instantiate(ContentKit.TutorialHint, root.transform).SetActive(false);
 
             var w = root.AddComponent<Warrior>();
-            w.WarriorType = (Humanoid.Type)kind.side;
+            w.WarriorType = kind.side;
             w.warriorPrefab = model;
             w.maxLevelEffect = EffectTemplates.LevelUpGlow.Prefab<ParticleSystem>();
-            w.attType = (Warrior.AttackType)kind.attType;
-            w.projectileType = (Warrior.ProjectileType)kind.projectileType;
+            w.attType = kind.attType;
+            w.projectileType = kind.projectileType;
             w.startingHealth = kind.health;
             w.attackDistance = kind.attackDistance;
             w.attackStrength = kind.attackStrength;
             w.walkRadius = kind.walkRadius;
             var death = DeathCry(kind);
-            if (kind.side == TroopKind.PlayerSide)
+            if (kind.side == Humanoid.Type.Player)
             {
                 var counter = root.AddComponent<Player_D_Count>();
                 counter.price = kind.price;
@@ -79,8 +79,8 @@ public static class UnitTemplates
     private static AudioClip DeathCry(TroopKind kind)
     {
         if (kind.isCannon) return Sounds.CannonDeath;
-        var cries = kind.side == TroopKind.PlayerSide ? Sounds.DeathCries : Sounds.MonsterDeaths;
-        int index = Array.IndexOf(TroopKinds.All, kind);
+        var cries = kind.side == Humanoid.Type.Player ? Sounds.DeathCries : Sounds.MonsterDeaths;
+        int index = TroopKinds.All.IndexOf(kind);
         return cries[Math.Max(0, index) % cries.Length];
     }
 
@@ -99,7 +99,7 @@ public static class UnitTemplates
         var col = r.AddComponent<SphereCollider>();
         col.radius = radius;
         col.isTrigger = true;
-        r.world.Instantiate(ContentKit.ProjectileModel(isArrow ? TroopKind.Arrow : TroopKind.CannonBall), r.transform);
+        r.world.Instantiate(ContentKit.ProjectileModel(isArrow ? Warrior.ProjectileType.Arrow : Warrior.ProjectileType.CannonBall), r.transform);
         r.AddComponent<CannonBall>().isArrow = isArrow;
     });
 

@@ -7,9 +7,12 @@ using Brannoch.Game.Platform;
 
 namespace Brannoch.Game.Level;
 
-// The first battle's tutorial: two timed hint pairs, then a fixed camera while the player selects an archer, sends
-// it somewhere and fires a volley. Only then do the units start fighting, and the tutorial is stored as done.
-public partial class LevelManager
+/// <summary>
+/// The first battle's tutorial, run by its <see cref="LevelManager"/> on the hints and buttons the scene gave it:
+/// two timed hint pairs, then a fixed camera while the player selects an archer, sends it somewhere and fires a
+/// volley. Only then do the units start fighting, and the tutorial is stored as done.
+/// </summary>
+public sealed class BattleTutorial
 {
     /// <summary>Game seconds before the first hint pair, and how long each pair stays up.</summary>
     public const float FirstHintDelay = 1f, HintPairTime = 4f;
@@ -21,14 +24,27 @@ public partial class LevelManager
     public static readonly Vector3 TutorialCameraPosition = new(18.9f, 9.9f, 49.5f);
     public const float TutorialFieldOfView = 50f;
 
+    /// <summary>The hints, by their index in <see cref="LevelManager.gamePlayTutorialObjs"/>.</summary>
     public const int FirstHintA = 0, FirstHintB = 1, SecondHintA = 2, SecondHintB = 3;
     public const int ArcherPromptA = 4, ArcherPromptB = 5, DestinationPrompt = 6;
 
-    /// <summary>The opening of the battle tutorial, started when the controller is created while the tutorial is due.</summary>
-    public IEnumerator StartTutorial()
+    private readonly LevelManager _level;
+
+    internal BattleTutorial(LevelManager level) => _level = level;
+
+    /// <summary>The stored tutorial flag says the battle tutorial is still to be played.</summary>
+    internal static bool Due =>
+        World.Current.settings.GetInt(Preferences.GamePlayTutorialKey, Preferences.DefaultGamePlayTutorial) == 0;
+
+    /// <summary>The stored tutorial flag says the battle tutorial has been played.</summary>
+    internal static bool Done =>
+        World.Current.settings.GetInt(Preferences.GamePlayTutorialKey, Preferences.DefaultGamePlayTutorial) == 1;
+
+    /// <summary>The opening: the two hint pairs, then the fixed camera and the instructions.</summary>
+    public IEnumerator Opening()
     {
         yield return new WaitForSeconds(FirstHintDelay);
-        fireArrowsButton?.SetActive(false);
+        _level.fireArrowsButton?.SetActive(false);
         SetHints(true, FirstHintA, FirstHintB);
 
         yield return new WaitForSeconds(HintPairTime);
@@ -37,66 +53,66 @@ public partial class LevelManager
 
         yield return new WaitForSeconds(HintPairTime);
         SetTouchControls(false);
-        if (camera is not null)
+        if (_level.camera is { } camera)
         {
             if (camera.GetComponent<Camera>() is { } view) view.fieldOfView = TutorialFieldOfView;
             camera.transform.position = TutorialCameraPosition;
         }
         SetHints(false, SecondHintA, SecondHintB);
-        RaiseShowTutorialInstructions();
+        LevelManager.RaiseShowTutorialInstructions();
     }
 
-    /// <summary>For the scene's bindings: runs the tutorial's opening.</summary>
-    public void StartHandlingTutorial() => StartCoroutine(StartTutorial());
-
-    /// <summary>For the scene's bindings: shows the battle's tutorial conversation.</summary>
-    public void BeginTutorial() => conversationDialogue?.SetActive(true);
-
     /// <summary>An archer in tutorial mode was tapped: the archer prompt gives way to the destination prompt.</summary>
-    public void ArcherSelectTutorial()
+    public void ArcherSelected()
     {
         SetHints(false, ArcherPromptA, ArcherPromptB);
         SetHints(true, DestinationPrompt);
     }
 
     /// <summary>The first ground tap sent the archer off: a little later the archer button appears, pointed at.</summary>
-    public IEnumerator MovePlayer()
+    public IEnumerator ArcherSent()
     {
         SetHints(false, DestinationPrompt);
         yield return new WaitForSeconds(VolleyPromptDelay);
-        if (fireArrowsButton is not null)
+        if (_level.fireArrowsButton is { } button)
         {
-            fireArrowsButton.SetActive(true);
-            fireArrowsButton.GetComponent<Animation>()?.Play();
+            button.SetActive(true);
+            button.GetComponent<Animation>()?.Play();
         }
-        arrowText?.SetActive(true);
-        arrow?.SetActive(true);
+        _level.arrowText?.SetActive(true);
+        _level.arrow?.SetActive(true);
     }
 
-    /// <summary>For the scene's bindings: runs the tutorial's move step.</summary>
-    public void MovePlayerTutorial() => StartCoroutine(MovePlayer());
+    /// <summary>The tutorial's volley was fired: its pointer goes, and a little later the battle starts.</summary>
+    internal void VolleyFired()
+    {
+        _level.arrowText?.SetActive(false);
+        _level.arrow?.SetActive(false);
+        _level.StartCoroutine(BattleStart());
+    }
 
-    /// <summary>The tutorial's volley was fired: the battle starts, the camera is free again and the tutorial is done.</summary>
-    public IEnumerator StartPlayerMovement()
+    /// <summary>The battle starts, the camera is free again and the tutorial is stored as done.</summary>
+    public IEnumerator BattleStart()
     {
         yield return new WaitForSeconds(BattleStartDelay);
         if (BattleManager.Instance is { } roster)
             foreach (var w in roster.allWarriors) w.isTutorial = false;
         SetTouchControls(true);
-        var settings = world.settings;
+        var settings = _level.world.settings;
         settings.SetInt(Preferences.GamePlayTutorialKey, 1);
         settings.Flush();
     }
 
     private void SetHints(bool shown, params int[] entries)
     {
+        var hints = _level.gamePlayTutorialObjs;
         foreach (int i in entries)
-            if (i < gamePlayTutorialObjs.Length) gamePlayTutorialObjs[i]?.SetActive(shown);
+            if (i < hints.Length) hints[i]?.SetActive(shown);
     }
 
     private void SetTouchControls(bool on)
     {
-        if (camera is null) return;
-        foreach (var control in camera.GetComponents<ITouchCameraControl>()) control.enabled = on;
+        if (_level.camera is null) return;
+        foreach (var control in _level.camera.GetComponents<ITouchCameraControl>()) control.enabled = on;
     }
 }

@@ -1,0 +1,67 @@
+using System.Diagnostics;
+using Brannoch.Desktop.Launch;
+using Brannoch.Desktop.Window;
+using static Raylib_cs.Raylib;
+
+namespace Brannoch.Desktop.Tests;
+
+/// <summary>What the desktop host does about a busy data folder, a screenshot it cannot write and the library's F12.</summary>
+public class HardeningTests
+{
+    [Fact]
+    public void A_second_copy_on_the_same_data_folder_says_so_in_one_line_and_exits_2()
+    {
+        var dir = HostProcess.TempDir();
+        var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+        foreach (var a in new[] { HostProcess.HostDll(), "--headless", "--data-dir", dir, "--frames", "100000000" }) psi.ArgumentList.Add(a);
+        using var first = Process.Start(psi)!;
+        try
+        {
+            var log = Path.Combine(dir, "brannoch.log");
+            for (int i = 0; i < 300 && !(File.Exists(log) && new FileInfo(log).Length > 0); i++) Thread.Sleep(100);
+            var r = HostProcess.Run(["--headless", "--data-dir", dir, "--frames", "5"]);
+            Assert.Equal(ExitCodes.FolderInUse, r.exitCode);
+            Assert.Contains("another copy of the game", Assert.Single(r.errorLines));
+        }
+        finally
+        {
+            first.Kill(entireProcessTree: true);
+            first.WaitForExit();
+        }
+        // The lock goes with the process, however it ended: the folder is free again.
+        Assert.Equal(0, HostProcess.Run(["--headless", "--data-dir", dir, "--frames", "5"]).exitCode);
+    }
+
+    [SkippableFact]
+    public void A_window_screenshot_that_cannot_be_written_is_a_failure_exit()
+    {
+        var why = DisplayProbe.Problem();
+        Skip.If(why is not null, $"no display: {why}");
+        var dir = HostProcess.TempDir();
+        var r = HostProcess.Run(["--scene", "Gallery", "--frames", "3", "--screenshot", "/proc/no-such/x.png", "--data-dir", dir]);
+        Assert.Equal(ExitCodes.ScreenshotFailed, r.exitCode);
+        Assert.Contains(r.errorLines, l => l.Contains("could not be written", StringComparison.Ordinal));
+    }
+
+    [SkippableFact]
+    public void The_libraries_own_capture_writes_nothing_into_the_working_folder_and_says_nothing()
+    {
+        var why = DisplayProbe.Problem();
+        Skip.If(why is not null, $"no display: {why}");
+        string cwd = Directory.GetCurrentDirectory();
+        string work = HostProcess.TempDir();
+        try
+        {
+            Directory.SetCurrentDirectory(work);
+            Assert.True(WindowHost.OpenWindow(320, 240, fullscreen: false, targetFps: 0));
+            BeginDrawing();
+            EndDrawing();
+            // The same path the library's F12 takes: its capture under the folder it noted at start.
+            TakeScreenshot("screenshot000.png");
+            CloseWindow();
+            Assert.Empty(Directory.GetFileSystemEntries(work));
+            Assert.False(File.Exists("/dev/null/no-capture/screenshot000.png"));
+        }
+        finally { Directory.SetCurrentDirectory(cwd); }
+    }
+}
