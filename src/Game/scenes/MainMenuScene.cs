@@ -17,6 +17,8 @@ namespace Brannoch.Game.Scenes;
 public static class MainMenuScene
 {
     public const string Name = "MainMenu";
+    /// <summary>The consent screen sits above the adverts' overlay and below the dialogs' (the exit dialog, toasts).</summary>
+    public const int ConsentSortingOrder = ServiceOverlay.SortingOrder + 50;
 
     public static readonly Vector3 CameraAt = new(58f, 10f, 80f);
     public static readonly Vector3 CameraLooksAt = new(16f, 0f, 46f);
@@ -32,6 +34,8 @@ public static class MainMenuScene
         public AboutPanel aboutPanel = null!;
         public ExitDialog exitDialog = null!;
         public ExitPanel exitPanel = null!;
+        public StoreManager store = null!;
+        public Consent consent = null!;
     }
 
     private sealed class LastBuilt { public Parts? parts; }
@@ -55,7 +59,7 @@ public static class MainMenuScene
         BuildRating(ui, p);
         BuildAbout(world, ui, p);
         BuildExit(world, p);
-        PlaceStore(world, p);
+        PlaceStore(p);
         PlaceConsent(world, p);
 
         ui.PlayBtn.onClick.AddListener(menu.PlayBtn);
@@ -137,19 +141,20 @@ public static class MainMenuScene
         panel.canvas.gameObject.AddComponent<SceneExitDialog>().dialog = dialog;
     }
 
-    /// <summary>The coin store panel, opened by the Store button.</summary>
-    private static void PlaceStore(World world, Parts p)
+    /// <summary>The coin store panel over the menu, opened by the Store button (built after the menu's own widgets, so it draws on top).</summary>
+    private static void PlaceStore(Parts p)
     {
-        // The store panel comes with the coin store; until then the button says so in the log.
-        _ = world;
-        _ = p;
+        p.store = StorePanel.Build(p.screen.canvas);
+        p.menu.Store = p.store.gameObject;
     }
 
-    /// <summary>The privacy consent, shown over the menu at the first start.</summary>
+    /// <summary>
+    /// The privacy consent on a canvas of its own above the menu and the banner strip (below the exit dialog). It
+    /// shows itself at the first start, and starts the advert service once the player has answered.
+    /// </summary>
     private static void PlaceConsent(World world, Parts p)
     {
-        // The consent screen comes with the privacy consent.
-        _ = world;
-        _ = p;
+        var canvas = UiBuild.Canvas(world, "ConsentUI", ConsentSortingOrder);
+        p.consent = ConsentPanel.Build(canvas);
     }
 }
