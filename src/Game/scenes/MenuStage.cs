@@ -55,12 +55,15 @@ public static class MenuStage
     public static void EnsureMusic(World world)
     {
         if (world.FindObjectOfType<dontdestroy>(includeInactive: true) is not null) return;
-        var o = world.CreateObject("MenuMusic");
-        var source = o.AddComponent<AudioSource>();
-        source.clip = Sounds.MenuMusic;
-        source.loop = true;
-        source.volume = MusicVolume;
-        source.playOnAwake = true;
-        o.AddComponent<dontdestroy>();
+        // Made from a template, so the clip is in place when the source is first enabled and starts playing.
+        world.Instantiate(new Template("MenuMusic", o =>
+        {
+            var source = o.AddComponent<AudioSource>();
+            source.clip = Sounds.MenuMusic;
+            source.loop = true;
+            source.volume = MusicVolume;
+            source.playOnAwake = true;
+            o.AddComponent<dontdestroy>();
+        }));
     }
 }
