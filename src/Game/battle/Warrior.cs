@@ -102,7 +102,7 @@ public partial class Warrior : Humanoid, IDamageable
 
     protected override void Start()
     {
-        if (world.settings.GetInt(Preferences.GamePlayTutorialKey, Preferences.DefaultGamePlayTutorial) == 0) isTutorial = true;
+        if (BattleTutorial.Due) isTutorial = true;
         Init();
     }
 

@@ -26,7 +26,7 @@ public partial class LevelManager
         if (topBarSprite is not null) topBarSprite.enabled = false;
     }
 
-    /// <summary>Shows the battle interface: the cannon button while cannons remain, the archer button while archers remain and the battle tutorial is done.</summary>
+    /// <summary>Shows the battle interface: the cannon button while cannons remain, the archer button while archers remain outside the battle tutorial.</summary>
     private void OnBtns()
     {
         var gm = GameManager.Instance;
@@ -34,7 +34,7 @@ public partial class LevelManager
         countBar?.SetActive(true);
         deathCountImage?.SetActive(true);
         if (gm.cannonsCount > 0) fireCannonButton?.SetActive(true);
-        if (gm.archersCount > 0 && BattleTutorial.Done) fireArrowsButton?.SetActive(true);
+        if (gm.archersCount > 0 && !BattleTutorial.Due) fireArrowsButton?.SetActive(true);
         if (topBarSprite is not null) topBarSprite.enabled = true;
         world.time.timeScale = 1f;
     }

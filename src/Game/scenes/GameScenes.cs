@@ -1,7 +1,7 @@
 using Brannoch.Engine;
 using Brannoch.Game.Content;
 using Brannoch.Game.Content.Screens;
-using Brannoch.Game.Content.Units;
+using Brannoch.Game.Content.Battlefield;
 using Brannoch.Game.Menus;
 using Brannoch.Game.Services;
 
@@ -28,7 +28,7 @@ public static class GameScenes
         foreach (var stand_in in StandInScenes.All) sm.Register(stand_in);
         sm.Register(CampaignScene.Scene());
         sm.Register(GalleryScene.Scene(Gallery));
-        sm.Register(new SceneDefinition(Skirmish, SkirmishScene.Name, w => SkirmishScene.Build(w, UnitTemplates.Skirmish())));
+        sm.Register(new SceneDefinition(Skirmish, SkirmishScene.Name, w => SkirmishScene.Build(w, new SkirmishTemplates { Ground = Field.Template })));
         sm.Register(Scenes.ScreensPreview.Definition(ScreensPreview));
     }
 }

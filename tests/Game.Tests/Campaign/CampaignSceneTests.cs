@@ -95,6 +95,28 @@ public class CampaignSceneTests
     }
 
     [Fact]
+    public void A_fresh_install_opening_another_level_fights_its_own_army_without_the_tutorial()
+    {
+        using var h = new CampaignHost();
+        h.Open(level: 3, tutorialDone: false);
+        h.host.Step(30);
+        var orcs = BattleManager.Instance!.orcs.ToList();
+        Assert.Equal(GameManager.Instance.Enemmy_D_count, orcs.Count);
+        Assert.True(orcs.Sum(o => o.attackStrength) > 60, "the tutorial's three small Orcs");
+
+        h.host.Click("Card0");
+        foreach (var spot in Spots) h.host.Tap(spot);
+        h.host.Click("TutorailButton0");
+        h.host.StepSeconds(CameraClipsLength + 2f);
+
+        Assert.Null(h.world.ui.FindActive("BattleTalk0"));
+        Assert.All(BattleManager.Instance!.allWarriors, w => Assert.False(w.isTutorial));
+        Assert.Contains(BattleManager.Instance!.players, p => p.currState != Warrior.State.locomotion || p.nav.hasPath);
+        Assert.Equal(0, h.world.settings.GetInt(Preferences.GamePlayTutorialKey, Preferences.DefaultGamePlayTutorial)); // still due for level 1
+        Assert.Empty(h.Errors);
+    }
+
+    [Fact]
     public void Back_refunds_every_purchase_and_the_campaign_opens_again_with_an_empty_board()
     {
         using var h = new CampaignHost();
