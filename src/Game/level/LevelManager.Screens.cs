@@ -8,7 +8,7 @@ namespace Brannoch.Game.Level;
 public partial class LevelManager
 {
     /// <summary>The two-player troop selection scene.</summary>
-    public const string TwoPlayerSelectionScene = "TeamSelection2";
+    public const string TwoPlayerSelectionScene = Scenes.VersusSelectionScene.Name;
 
     /// <summary>Placement of the interstitial on pause.</summary>
     public const int PauseAdPlacement = 3;

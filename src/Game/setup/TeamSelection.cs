@@ -3,6 +3,7 @@ using System.Numerics;
 using Brannoch.Engine;
 using Brannoch.Game.Battle;
 using Brannoch.Game.Menus;
+using Brannoch.Game.Versus;
 
 namespace Brannoch.Game.Setup;
 
