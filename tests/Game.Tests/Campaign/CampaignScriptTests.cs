@@ -60,4 +60,17 @@ public class CampaignScriptTests
         h.host.Step(); // the last troop registers in its first frame
         Assert.Equal(50, Brannoch.Game.Battle.BattleManager.Instance!.players.Count);
     }
+
+    [Fact]
+    public void The_first_battle_restarted_twice_before_its_tutorial_is_done_is_still_won()
+    {
+        using var h = new CampaignHost(seed: 3);
+        Assert.True(h.host.LoadScene(CampaignScene.Name));
+
+        var result = h.host.RunScript(CampaignHost.Script("level1-restart-twice.txt"));
+
+        Assert.False(result.failed, result.message);
+        Assert.Empty(h.Errors);
+        Assert.Equal(110 + 2 * GameManager.Instance.CoinsUsed + 210, h.world.settings.GetInt(Preferences.CoinsKey, -1));
+    }
 }
