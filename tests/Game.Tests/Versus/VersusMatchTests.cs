@@ -50,6 +50,24 @@ public class VersusMatchTests
     }
 
     [Fact]
+    public void Every_unit_stands_on_its_armys_ring_and_a_fallen_unit_loses_it()
+    {
+        using var h = new VersusHost();
+        Match(h, [(0, 2)], [(0, 3)]);
+        h.host.Step(3);
+        var red = Assert.Single(BattleManager.Instance!.players);
+        var white = Assert.Single(BattleManager.Instance!.orcs);
+        GameObject Ring(Warrior w) => w.transform.GetChild(UnitRoot.TeamRingChild).gameObject;
+        Assert.True(Ring(red).activeSelf && Ring(white).activeSelf);
+        Assert.NotEqual(Ring(red).name, Ring(white).name); // one ring per army colour
+
+        red.TakeDamage(10_000, white);
+        h.host.Step();
+        Assert.False(Ring(red).activeSelf);
+        Assert.True(Ring(white).activeSelf);
+    }
+
+    [Fact]
     public void An_army_empty_from_the_start_loses_one_second_into_the_match_and_the_match_freezes_behind_the_panel()
     {
         using var h = new VersusHost();

@@ -57,6 +57,12 @@ public class VersusScriptTests
         p.sideTwo._enemy[0] = new Enemy { enemyState = true, enemyType = 0 }; // a swordsman walks into range
         Assert.True(h.host.LoadScene(VersusMatchScene.Name));
 
+        var m = VersusMatchScene.Current(h.world)!;
+        while (!m.start.started) h.host.Step();
+        var archer = Assert.Single(BattleManager.Instance!.players);
+        // No move orders here: the archer is no easier to hit than side two's would be.
+        Assert.Equal(Warrior.InitialColliderRadius, archer.GetComponent<CapsuleCollider>()!.radius);
+
         bool arrowFlew = false;
         for (int frame = 0; frame < 60 * 20 && !arrowFlew; frame++)
         {
