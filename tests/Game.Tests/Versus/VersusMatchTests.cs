@@ -156,7 +156,7 @@ public class VersusMatchTests
         Assert.Single(h.world.FindGameObjectsWithTag(Tags.TeamSelection));
         Assert.Equal((0, 0), (p.sideOne.PlayerSelect, p.sideTwo.PlayerSelect));
         Assert.All(p.sideOne._enemy.Concat(p.sideTwo._enemy), e => Assert.Null(e));
-        Assert.Equal(0, Menus.GameManager.Instance.Player_D_count); // the winners' count does not carry into the new selection
+        Assert.Equal(0, Game.Menus.GameManager.Instance.Player_D_count); // the winners' count does not carry into the new selection
         Assert.Equal(1f, h.world.time.timeScale);
     }
 }
