@@ -52,8 +52,6 @@ public sealed class Preferences
         ConsentValueKey, TimesPlayedKey, RatingResponseKey,
     ];
 
-    private sealed class Holder { public Preferences? value; }
-
     private int _level;
     private int _totalLevels;
     private int _coins;
@@ -66,11 +64,7 @@ public sealed class Preferences
     /// <summary>The single instance of the current world, read from the stored settings when first used.</summary>
     public static Preferences Instance
     {
-        get
-        {
-            var h = WorldScoped.Get<Holder>();
-            return h.value ??= new Preferences();
-        }
+        get => WorldScoped.Get(() => new Preferences());
     }
 
     private static StoredSettings Store => World.Current.settings;

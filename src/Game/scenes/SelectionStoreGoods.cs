@@ -15,6 +15,8 @@ public sealed class SelectionStoreGoods : Behaviour
 {
     public TeamSelection selection = null!;
     public StoreManager store = null!;
+    /// <summary>Says how many of the limit's slots come from the store (its parent is shown while any do).</summary>
+    public Text? note;
     /// <summary>Extra slots added to this visit's troop limit.</summary>
     public int granted { get; private set; }
 
@@ -61,6 +63,9 @@ public sealed class SelectionStoreGoods : Behaviour
         if (selection.isTutorial) return;
         for (int i = 0; i < slots; i++) selection.OnAddPlayer();
         granted += Math.Max(0, slots);
+        if (note is null) return;
+        note.text = $"+{granted} store slot{(granted == 1 ? "" : "s")}";
+        note.transform.parent?.gameObject.SetActive(granted > 0);
     }
 
     private void OnBattleStarts()

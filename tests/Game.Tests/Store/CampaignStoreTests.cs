@@ -53,11 +53,14 @@ public class CampaignStoreTests
         var p = h.Open(level: 3);
         h.host.Step(2);
         Assert.Equal("0/9", p.selection.playerLimit.text);
+        Assert.Equal("+2 store slots", h.world.ui.FindActive("StoreSlotsNote")!.transform.Find("Text")!.gameObject.GetComponent<Text>()!.text);
 
-        // Back keeps them for the next battle.
+        // Back (to the main menu) keeps them for the next battle.
         h.host.Click("TutorailButton1");
+        h.host.Step();
+        Assert.Equal(MainMenuScene.Name, h.world.sceneManager.activeSceneName);
+        p = h.Open();
         h.host.Step(3);
-        p = CampaignScene.Current(h.world)!;
         Assert.Equal(2, StoreGoods.ExtraSlots);
         Assert.Equal("0/9", p.selection.playerLimit.text);
 
@@ -65,6 +68,7 @@ public class CampaignStoreTests
         h.host.Click("Item1");
         h.host.Step();
         Assert.Equal("0/10", p.selection.playerLimit.text);
+        Assert.Equal("+3 store slots", h.world.ui.FindActive("StoreSlotsNote")!.transform.Find("Text")!.gameObject.GetComponent<Text>()!.text);
         h.host.Click("StorePurchasedOk");
         h.host.Click("CloseStore");
 
