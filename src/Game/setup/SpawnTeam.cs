@@ -5,6 +5,7 @@ using Brannoch.Engine;
 using Brannoch.Game.Battle;
 using Brannoch.Game.Level;
 using Brannoch.Game.Menus;
+using Brannoch.Game.Versus;
 
 namespace Brannoch.Game.Setup;
 
