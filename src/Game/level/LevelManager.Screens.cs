@@ -126,7 +126,7 @@ public partial class LevelManager
     /// <summary>The troop selection object outlives scene loads, so every exit destroys it first; then the loading screen.</summary>
     private void LeaveScene()
     {
-        if (world.FindWithTag(Tags.TeamSelection) is { } selection) world.Destroy(selection);
+        Setup.TeamSelection.DestroySurvivor(world);
         Game_Elements.LoadingScreen?.SetActive(true);
     }
 
