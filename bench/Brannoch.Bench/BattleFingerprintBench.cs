@@ -6,7 +6,7 @@ namespace Brannoch.Bench;
 
 /// <summary>
 /// Prints fingerprints of whole battles. Engine speed work must leave these figures unchanged (same seed, same
-/// placements, same battle to the last bit).
+/// placements, same battle to the last bit). The battles are Skirmishes of the shipped troops.
 ///
 /// The pose fingerprint folds in, every second of game time, the bits of every live transform's local pose, its
 /// activity and name; the battle runs with a renderer attached (one that draws nothing), so every model is posed

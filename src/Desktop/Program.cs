@@ -24,11 +24,7 @@ public static class Program
             (written ? Console.Out : Console.Error).WriteLine($"brannoch: {said}");
             return written ? ExitCodes.Ok : ExitCodes.Failed;
         }
-        if (o.Lab is not null)
-        {
-            Console.Error.WriteLine("brannoch: the balancing lab is not built yet");
-            return ExitCodes.Usage;
-        }
+        if (o.Lab is { } lab) return Lab.LabCommand.Run(lab, Console.Out, Console.Error);
         var start = Startup.Prepare(o, out int code);
         if (start is null) return code;
         if (o.Headless) return HeadlessRunner.Run(start);

@@ -29,6 +29,7 @@ internal static class HostProcess
     {
         var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         psi.ArgumentList.Add(HostDll());
+        psi.Environment["BRANNOCH_OFFLINE"] = "1"; // the game under test never goes online
         foreach (var a in args) psi.ArgumentList.Add(a);
         if (env is not null)
             foreach (var (k, v) in env)

@@ -53,6 +53,52 @@ public class SmokeTests
     }
 
     [SkippableFact]
+    public void ASeededScriptedBattleEndsInTheSameStateInTheWindowAsHeadless()
+    {
+        var why = DisplayProbe.Problem();
+        Skip.If(why is not null, $"no display: {why}");
+        var dir = HostProcess.TempDir();
+        var script = Path.Combine(dir, "battle.script");
+        // Level 3, reached through the main menu and the level select, with an army bought and placed by clicks, then
+        // the opening of the battle.
+        File.WriteAllText(script, """
+            set-setting GamePlayTutorial 1
+            set-setting ConsentValue 2
+            set-setting level 3
+            set-setting coins 1000
+            until PlayBtn 20
+            frames 2
+            click PlayBtn
+            until Level3 5
+            click Level3
+            until TutorailButton0 20
+            frames 30
+            click Card5
+            tap 24 0.1 57
+            tap 28 0.1 57
+            tap 32 0.1 57
+            click Card6
+            tap 26 0.1 61
+            tap 34 0.1 61
+            click TutorailButton0
+            wait 12
+            state-hash
+            quit
+            """);
+        string Hash(bool headless)
+        {
+            var data = Path.Combine(dir, headless ? "headless" : "window");
+            var args = new List<string> { "--scene", "Startup", "--seed", "11", "--script", script, "--data-dir", data };
+            if (headless) args.Add("--headless");
+            var r = HostProcess.Run(args);
+            Assert.True(r.exitCode == 0, $"exit {r.exitCode}: {r.stderr}");
+            var line = File.ReadLines(Path.Combine(data, "brannoch.log")).Last(l => l.Contains("State hash: ", StringComparison.Ordinal));
+            return line[line.IndexOf("State hash: ", StringComparison.Ordinal)..];
+        }
+        Assert.Equal(Hash(headless: true), Hash(headless: false));
+    }
+
+    [SkippableFact]
     public void WhileTheCameraStandsStillTheKeptBackdropLooksAsDrawnAndStillHidesNothingOfTheFigures()
     {
         var why = DisplayProbe.Problem();

@@ -15,11 +15,7 @@ public class AudioManager : Behaviour
     public AudioSource? coinSound;
     public AudioClip[] monsterDeath = Array.Empty<AudioClip>();
 
-    protected override void Start() => WorldScoped.Slot<AudioManager>().value = this;
+    protected override void Start() => WorldScoped.Claim(this);
 
-    protected override void OnDestroy()
-    {
-        var slot = WorldScoped.Slot<AudioManager>();
-        if (slot.value == this) slot.value = null;
-    }
+    protected override void OnDestroy() => WorldScoped.Release(this);
 }

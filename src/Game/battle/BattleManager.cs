@@ -45,16 +45,12 @@ public class BattleManager : Behaviour
 
     protected override void Awake()
     {
-        WorldScoped.Slot<BattleManager>().value = this;
+        WorldScoped.Claim(this);
         PoolBallz();
         PoolArrowz();
     }
 
-    protected override void OnDestroy()
-    {
-        var slot = WorldScoped.Slot<BattleManager>();
-        if (slot.value == this) slot.value = null;
-    }
+    protected override void OnDestroy() => WorldScoped.Release(this);
 
     /// <summary>Lists <paramref name="warrior"/> in <see cref="allWarriors"/> and in its side's list (any non-zero side is the Orcs').</summary>
     public void GetPlayersAndOrcs(int type, Warrior warrior)

@@ -11,13 +11,9 @@ public class EffectsManager : Behaviour
 
     public static EffectsManager? Instance => WorldScoped.Peek<EffectsManager>();
 
-    protected override void Start() => WorldScoped.Slot<EffectsManager>().value = this;
+    protected override void Start() => WorldScoped.Claim(this);
 
-    protected override void OnDestroy()
-    {
-        var slot = WorldScoped.Slot<EffectsManager>();
-        if (slot.value == this) slot.value = null;
-    }
+    protected override void OnDestroy() => WorldScoped.Release(this);
 
     /// <summary>Moves effect <paramref name="index"/> to <paramref name="position"/> and plays it from the start.</summary>
     public void PlayEffects(int index, Vector3 position)

@@ -29,7 +29,7 @@ public class MovePlayerHandler : Behaviour
         gm._selectedWarrior = null;
         if (gm._selectedWarriorIndicator is { IsDestroyed: false } indicator) indicator.SetActive(false);
         gm._selectedWarriorIndicator = null;
-        if (world.settings.GetInt(Preferences.GamePlayTutorialKey, Preferences.DefaultGamePlayTutorial) == 0 && !once)
+        if (BattleTutorial.Due && !once)
         {
             once = true;
             var lm = LevelManager.Instance;

@@ -9,8 +9,6 @@ namespace Brannoch.Game.Battle;
 /// </summary>
 public sealed class Statics
 {
-    private sealed class Holder { public Statics? value; }
-
     public int speedAnim = Animator.StringToHash("Speed");
     public int attack = Animator.StringToHash("Attack");
     public int vitory = Animator.StringToHash("Victory");
@@ -23,10 +21,6 @@ public sealed class Statics
 
     public static Statics Instance
     {
-        get
-        {
-            var h = WorldScoped.Get<Holder>();
-            return h.value ??= new Statics();
-        }
+        get => WorldScoped.Get(() => new Statics());
     }
 }

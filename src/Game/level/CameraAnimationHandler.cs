@@ -1,4 +1,5 @@
 using Brannoch.Engine;
+using Brannoch.Game.Platform;
 
 namespace Brannoch.Game.Level;
 
@@ -13,17 +14,12 @@ public class CameraAnimationHandler : Behaviour
     public delegate void SetButtons(int check);
 
     /// <summary>The static event, kept per world so that each world (each test) has its own subscribers.</summary>
-    internal sealed class EventSet
-    {
-        public SetButtons? OnSetButtons;
-    }
-
-    private static EventSet Events => World.Current.Single<EventSet>();
+    private static readonly WorldEvent<SetButtons> SetButtonsEvent = new();
 
     public static event SetButtons? OnSetButtons
     {
-        add => Events.OnSetButtons += value;
-        remove => Events.OnSetButtons -= value;
+        add => SetButtonsEvent.Add(value);
+        remove => SetButtonsEvent.Remove(value);
     }
 
     /// <summary>Names of the intro clips to choose from.</summary>
@@ -55,8 +51,7 @@ public class CameraAnimationHandler : Behaviour
 
     public void CallButtons(int check)
     {
-        var e = Events.OnSetButtons;
-        if (e is not null) e(check);
+        SetButtonsEvent.Handlers?.Invoke(check);
     }
 
     /// <summary>The intro clip's end event.</summary>

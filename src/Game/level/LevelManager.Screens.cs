@@ -8,7 +8,7 @@ namespace Brannoch.Game.Level;
 public partial class LevelManager
 {
     /// <summary>The two-player troop selection scene.</summary>
-    public const string TwoPlayerSelectionScene = "TeamSelection2";
+    public const string TwoPlayerSelectionScene = Scenes.VersusSelectionScene.Name;
 
     /// <summary>Placement of the interstitial on pause.</summary>
     public const int PauseAdPlacement = 3;
@@ -26,7 +26,7 @@ public partial class LevelManager
         if (topBarSprite is not null) topBarSprite.enabled = false;
     }
 
-    /// <summary>Shows the battle interface: the cannon button while cannons remain, the archer button while archers remain and the battle tutorial is done.</summary>
+    /// <summary>Shows the battle interface: the cannon button while cannons remain, the archer button while archers remain outside the battle tutorial.</summary>
     private void OnBtns()
     {
         var gm = GameManager.Instance;
@@ -34,7 +34,7 @@ public partial class LevelManager
         countBar?.SetActive(true);
         deathCountImage?.SetActive(true);
         if (gm.cannonsCount > 0) fireCannonButton?.SetActive(true);
-        if (gm.archersCount > 0 && BattleTutorial.Done) fireArrowsButton?.SetActive(true);
+        if (gm.archersCount > 0 && !BattleTutorial.Due) fireArrowsButton?.SetActive(true);
         if (topBarSprite is not null) topBarSprite.enabled = true;
         world.time.timeScale = 1f;
     }
@@ -123,9 +123,19 @@ public partial class LevelManager
         PlayerMain.transform.rotation = spawn.rotation;
     }
 
-    /// <summary>The troop selection object outlives scene loads, so every exit destroys it first; then the loading screen.</summary>
+    /// <summary>
+    /// The troop selection object outlives scene loads, so every exit destroys it first; then the loading screen. A
+    /// tutorial battle left before the tutorial is done (Restart, Main menu) gives its troops' price back: the player
+    /// meets the same guided selection again and must be able to pay for it.
+    /// </summary>
     private void LeaveScene()
     {
+        var gm = GameManager.Instance;
+        if (BattleTutorial.Due && _phase < BattlePhase.Result && gm.CoinsUsed > 0)
+        {
+            Preferences.Instance.Coins = Saturating.Add(Preferences.Instance.Coins, gm.CoinsUsed);
+            gm.CoinsUsed = 0;
+        }
         Setup.TeamSelection.DestroySurvivor(world);
         Game_Elements.LoadingScreen?.SetActive(true);
     }

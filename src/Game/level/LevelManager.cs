@@ -21,22 +21,16 @@ public partial class LevelManager : Behaviour, ILevelObjectives
     public delegate void FireCannons();
     public delegate void TutorialInstructions();
 
-    /// <summary>The static event set, kept per world (see <see cref="WorldScoped"/>).</summary>
-    internal sealed class EventSet
-    {
-        public FireArchers? OnFireArchers;
-        public FireCannons? OnFireCannons;
-        public TutorialInstructions? ShowTutorialInstructions;
-    }
+    private static readonly WorldEvent<FireArchers> FireArchersEvent = new();
+    private static readonly WorldEvent<FireCannons> FireCannonsEvent = new();
+    private static readonly WorldEvent<TutorialInstructions> TutorialInstructionsEvent = new();
 
-    internal static EventSet Events => WorldScoped.Get<EventSet>();
-
-    public static event FireArchers? OnFireArchers { add => Events.OnFireArchers += value; remove => Events.OnFireArchers -= value; }
-    public static event FireCannons? OnFireCannons { add => Events.OnFireCannons += value; remove => Events.OnFireCannons -= value; }
+    public static event FireArchers? OnFireArchers { add => FireArchersEvent.Add(value); remove => FireArchersEvent.Remove(value); }
+    public static event FireCannons? OnFireCannons { add => FireCannonsEvent.Add(value); remove => FireCannonsEvent.Remove(value); }
     public static event TutorialInstructions? ShowTutorialInstructions
     {
-        add => Events.ShowTutorialInstructions += value;
-        remove => Events.ShowTutorialInstructions -= value;
+        add => TutorialInstructionsEvent.Add(value);
+        remove => TutorialInstructionsEvent.Remove(value);
     }
 
     /// <summary>The scene's controller; stored before its first frame.</summary>
@@ -114,9 +108,15 @@ public partial class LevelManager : Behaviour, ILevelObjectives
     /// <summary>This level's loot.</summary>
     public int LootedCoins => loaftedCoins;
 
+    /// <summary>
+    /// The first battle's tutorial opens with the commander's conversation, whose closing control starts the timed
+    /// hints (<see cref="StartHandlingTutorial"/>); a scene without a conversation goes straight to the hints.
+    /// </summary>
     protected override void Awake()
     {
-        if (BattleTutorial.Due) StartCoroutine(StartTutorial());
+        if (!BattleTutorial.Due) return;
+        if (conversationDialogue is null) StartCoroutine(StartTutorial());
+        else BeginTutorial();
     }
 
     protected override void OnEnable() => CameraAnimationHandler.OnSetButtons += OnSetButtons;
@@ -125,7 +125,7 @@ public partial class LevelManager : Behaviour, ILevelObjectives
 
     protected override void Start()
     {
-        WorldScoped.Slot<LevelManager>().value = this;
+        WorldScoped.Claim(this);
         _cannonCharge = new VolleyCharge(fireCannonButton);
         _arrowCharge = new VolleyCharge(fireArrowsButton);
         var gm = GameManager.Instance;
@@ -136,11 +136,7 @@ public partial class LevelManager : Behaviour, ILevelObjectives
         Enter(BattlePhase.Intro);
     }
 
-    protected override void OnDestroy()
-    {
-        var slot = WorldScoped.Slot<LevelManager>();
-        if (slot.value == this) slot.value = null;
-    }
+    protected override void OnDestroy() => WorldScoped.Release(this);
 
     /// <summary>
     /// Moves the battle on to <paramref name="next"/> when that is a step forward; a step back or a repeat is refused
@@ -213,7 +209,7 @@ public partial class LevelManager : Behaviour, ILevelObjectives
     /// <summary>The archer button's press: a volley of every archer, ignored while no unit listens.</summary>
     public void ArchersFired()
     {
-        var listeners = Events.OnFireArchers;
+        var listeners = FireArchersEvent.Handlers;
         if (listeners is null) return;
         if (BattleTutorial.Due) _tutorial.VolleyFired();
         StartCoroutine(PlayArrowSound(ArrowSoundDelay));
@@ -229,7 +225,7 @@ public partial class LevelManager : Behaviour, ILevelObjectives
     /// <summary>The cannon button's press: a volley of every cannon, ignored while no unit listens.</summary>
     public void CannonsFired()
     {
-        var listeners = Events.OnFireCannons;
+        var listeners = FireCannonsEvent.Handlers;
         if (listeners is null) return;
         StartCoroutine(PlayArrowSound(CannonSoundDelay));
         _cannonCharge.Discharge();
@@ -244,23 +240,23 @@ public partial class LevelManager : Behaviour, ILevelObjectives
     }
 
     /// <summary>Raises <see cref="OnFireArchers"/> when it has a subscriber.</summary>
-    internal static void RaiseFireArchers() { var e = Events.OnFireArchers; if (e is not null) e(); }
+    internal static void RaiseFireArchers() => FireArchersEvent.Handlers?.Invoke();
 
     /// <summary>Raises <see cref="OnFireCannons"/> when it has a subscriber.</summary>
-    internal static void RaiseFireCannons() { var e = Events.OnFireCannons; if (e is not null) e(); }
+    internal static void RaiseFireCannons() => FireCannonsEvent.Handlers?.Invoke();
 
     /// <summary>Raises <see cref="ShowTutorialInstructions"/> when it has a subscriber.</summary>
-    internal static void RaiseShowTutorialInstructions() { var e = Events.ShowTutorialInstructions; if (e is not null) e(); }
+    internal static void RaiseShowTutorialInstructions() => TutorialInstructionsEvent.Handlers?.Invoke();
 
     // The battle tutorial's steps, as the scene's bindings and the units call them (see BattleTutorial).
 
-    /// <summary>The opening of the battle tutorial, started when the controller is created while the tutorial is due.</summary>
+    /// <summary>The opening of the battle tutorial: its timed hints, started once the conversation is over (see <see cref="Awake"/>).</summary>
     public IEnumerator StartTutorial() => _tutorial.Opening();
 
     /// <summary>For the scene's bindings: runs the tutorial's opening.</summary>
     public void StartHandlingTutorial() => StartCoroutine(StartTutorial());
 
-    /// <summary>For the scene's bindings: shows the battle's tutorial conversation.</summary>
+    /// <summary>Shows the battle's tutorial conversation (when the tutorial battle begins).</summary>
     public void BeginTutorial() => conversationDialogue?.SetActive(true);
 
     /// <summary>An archer in tutorial mode was tapped.</summary>
@@ -276,7 +272,7 @@ public partial class LevelManager : Behaviour, ILevelObjectives
     public IEnumerator StartPlayerMovement() => _tutorial.BattleStart();
 
     /// <summary>The loot of this level: 200 + 10 for each level number.</summary>
-    private void LottedFunc() => loaftedCoins = 200 + 10 * GameManager.Instance.CurrentLevel;
+    private void LottedFunc() => loaftedCoins = LevelReward.Loot(GameManager.Instance.CurrentLevel);
 
     private static readonly System.Globalization.CultureInfo Inv = System.Globalization.CultureInfo.InvariantCulture;
 }

@@ -82,7 +82,7 @@ internal sealed class ResultSequence
         lm.lootedCoinsImage?.SetActive(true);
         var prefs = Preferences.Instance;
         int loot = lm.LootedCoins;
-        prefs.Coins = Saturating.Add(prefs.Coins, Saturating.Multiply(2, gm.CoinsUsed), loot);
+        prefs.Coins = LevelReward.AfterWin(prefs.Coins, gm.CoinsUsed, loot);
         if (lm.TotalCoins is not null) lm.TotalCoins.text = "    ";
         if (lm.SoldiersLeft is not null) lm.SoldiersLeft.text = " ";
         var coinSound = AudioManager.Instance?.coinSound;

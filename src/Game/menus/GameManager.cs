@@ -15,8 +15,6 @@ public sealed class GameManager
     /// <summary>The text <see cref="GameStatus"/> holds once the player has lost.</summary>
     public const string Loose = "Loose";
 
-    private sealed class Holder { public GameManager? instance; }
-
     public int CurrentLevel = 1;
     public string? GameStatus;
     public int SessionStatus;
@@ -43,10 +41,6 @@ public sealed class GameManager
 
     public static GameManager Instance
     {
-        get
-        {
-            var h = WorldScoped.Get<Holder>();
-            return h.instance ??= new GameManager();
-        }
+        get => WorldScoped.Get(() => new GameManager());
     }
 }

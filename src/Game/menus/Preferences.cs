@@ -45,14 +45,15 @@ public sealed class Preferences
     public const int DefaultTimesPlayed = 0;
     public const int DefaultRatingResponse = 2;
 
-    /// <summary>Every stored-settings key the game uses: kept from a settings file however many others it holds.</summary>
+    /// <summary>
+    /// Every stored-settings key of this list: kept from a settings file however many others it holds (see
+    /// <see cref="StoredSettings.Retain"/>). A key the game adds belongs here too.
+    /// </summary>
     public static readonly string[] AllKeys =
     [
         LevelKey, TotalLevelsKey, CoinsKey, RateUsKey, IsRateKey, EnemiesKilledKey, GamePlayTutorialKey, TutorialKey,
-        ConsentValueKey, TimesPlayedKey, RatingResponseKey,
+        ConsentValueKey, TimesPlayedKey, RatingResponseKey, ArmyBannerKey, BannersOwnedKey, ExtraTroopSlotsKey,
     ];
-
-    private sealed class Holder { public Preferences? value; }
 
     private int _level;
     private int _totalLevels;
@@ -66,11 +67,7 @@ public sealed class Preferences
     /// <summary>The single instance of the current world, read from the stored settings when first used.</summary>
     public static Preferences Instance
     {
-        get
-        {
-            var h = WorldScoped.Get<Holder>();
-            return h.value ??= new Preferences();
-        }
+        get => WorldScoped.Get(() => new Preferences());
     }
 
     private static StoredSettings Store => World.Current.settings;

@@ -27,7 +27,7 @@ public static partial class CampaignScene
         var camObject = BuildBattleCamera(world, gamePlay);
         parts.battleCamera = camObject.GetComponent<Camera>()!;
 
-        bool tutorialDue = world.settings.GetInt(Preferences.GamePlayTutorialKey, Preferences.DefaultGamePlayTutorial) == 0;
+        bool tutorialDue = BattleTutorial.Due;
         var hud = CampaignScreens.BuildBattleHud(world, new BattleLook { tutorialDue = tutorialDue }, gamePlay.transform);
         parts.hud = hud;
         // The battle opens with the intro camera move, which shows the interface at its end: until then it stays hidden,
@@ -40,11 +40,16 @@ public static partial class CampaignScene
         if (hud.gamePlayTutorialObjs.Length > BattleTutorial.ArcherPromptB)
             hud.gamePlayTutorialObjs[BattleTutorial.ArcherPromptB].AddComponent<PointAtArcher>();
         WireConversation(hud.conversationLines, hud.conversationBubbles, hud.attackButton);
-        hud.attackButton.onClick.AddListener(() => hud.conversationDialogue.SetActive(false));
 
         var controllerObject = world.CreateObject("GameController", gamePlay.transform);
         controllerObject.tag = Tags.GameController;
         var lm = controllerObject.AddComponent<LevelManager>();
+        // The tutorial battle opens with the conversation; its closing control starts the timed hints.
+        hud.attackButton.onClick.AddListener(() =>
+        {
+            hud.conversationDialogue.SetActive(false);
+            lm.StartHandlingTutorial();
+        });
         parts.levelManager = lm;
         BindLevel(world, lm, hud, camObject);
     }

@@ -195,10 +195,15 @@ public static partial class CampaignScene
             s.notEnoughCoinsDialogobj.SetActive(false);
             controller.AddAdditionalPlayer();
         });
+        var slotsNote = Widgets.Panel(s.canvas, "StoreSlotsNote", UiBuild.TopRight, new(-236, CampaignScreens.TopBarHeight + 8),
+            new(170, 38), Palette.PlayerBlue.WithAlpha(0.85f));
+        slotsNote.raycastTarget = false;
+        slotsNote.gameObject.SetActive(false);
         var store = Scenes.StorePanel.Build(s.canvas);
         var goods = s.controller.AddComponent<Scenes.SelectionStoreGoods>();
         goods.selection = selection;
         goods.store = store;
+        goods.note = Widgets.Label(slotsNote, "Text", "", 20, UiBuild.Center, Vector2.Zero, new(164, 34));
         s.storeButton.onClick.AddListener(() =>
         {
             s.notEnoughCoinsDialogobj.SetActive(false);

@@ -7,13 +7,16 @@ namespace Brannoch.Game.Scenes;
 /// <summary>
 /// The coin store on the campaign's selection screen. When the screen opens, the extra troop slots in hand are added
 /// to the level's troop limit; a slot bought here counts at once. When the battle starts they are spent; a player who
-/// leaves by Back keeps them. A purchase made here is kept out of the level's coin bookkeeping
+/// leaves by Back keeps them. The guided selection tutorial counts its five placements on the level's own limit, so
+/// while it runs the slots are kept for the battle after. A purchase made here is kept out of the level's coin bookkeeping
 /// (<see cref="SelectionCoins.StorePurchase"/>): Back does not refund it and a win does not pay it back.
 /// </summary>
 public sealed class SelectionStoreGoods : Behaviour
 {
     public TeamSelection selection = null!;
     public StoreManager store = null!;
+    /// <summary>Says how many of the limit's slots come from the store (its parent is shown while any do).</summary>
+    public Text? note;
     /// <summary>Extra slots added to this visit's troop limit.</summary>
     public int granted { get; private set; }
 
@@ -57,8 +60,12 @@ public sealed class SelectionStoreGoods : Behaviour
 
     private void Grant(int slots)
     {
+        if (selection.isTutorial) return;
         for (int i = 0; i < slots; i++) selection.OnAddPlayer();
         granted += Math.Max(0, slots);
+        if (note is null) return;
+        note.text = $"+{granted} store slot{(granted == 1 ? "" : "s")}";
+        note.transform.parent?.gameObject.SetActive(granted > 0);
     }
 
     private void OnBattleStarts()

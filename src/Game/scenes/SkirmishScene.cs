@@ -2,7 +2,7 @@ using System.Numerics;
 using Brannoch.Engine;
 using Side = Brannoch.Game.Battle.Humanoid.Type;
 using Brannoch.Game.Battle;
-using Brannoch.Game.Battle.Skirmish;
+using Brannoch.Game.Content.Models;
 
 namespace Brannoch.Game.Scenes;
 
@@ -125,7 +125,7 @@ public static class SkirmishScene
             var box = r.AddComponent<BoxCollider>();
             box.size = size;
             box.center = centre;
-            r.AddComponent<MeshRenderer>().mesh = PlaceholderMeshes.Box(size, centre, new Color(0.42f, 0.6f, 0.3f));
+            r.AddComponent<MeshRenderer>().mesh = new MeshBuilder().Box(centre, size, Palette.Grass).Build("SkirmishGround");
             r.AddComponent<MovePlayerHandler>();
         }));
     }

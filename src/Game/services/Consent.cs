@@ -49,6 +49,8 @@ public sealed class Consent : Behaviour
 
     /// <summary>The screen offered the choice when it started (its buttons are shown).</summary>
     public bool offered { get; private set; }
+    /// <summary>A notice fetch is under way.</summary>
+    public bool fetching { get; private set; }
 
     protected override void Start()
     {
@@ -147,8 +149,10 @@ public sealed class Consent : Behaviour
     /// </summary>
     public IEnumerator GetTextFromWWW()
     {
+        fetching = true;
         var fetch = NoticeFetch.Get(privacyTextLink, TimeSpan.FromSeconds(fetchTimeoutSeconds), fetchMaxBytes);
         while (!fetch.IsCompleted) yield return null;
+        fetching = false;
         var answer = fetch.Result;
         if (!answer.ok)
         {

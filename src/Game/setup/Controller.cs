@@ -22,22 +22,16 @@ public class Controller : Behaviour, RewardedVideoListenrer
     public delegate void GroupSetup();
     public delegate void SetMovementPath();
 
-    /// <summary>The static event set, kept per world (see <see cref="WorldScoped"/>).</summary>
-    internal sealed class EventSet
-    {
-        public AddPlayer? OnAddPlayer;
-        public GroupSetup? OnGroupSetup;
-        public SetMovementPath? OnSetMovementPath;
-    }
+    private static readonly WorldEvent<AddPlayer> AddPlayerEvent = new();
+    private static readonly WorldEvent<GroupSetup> GroupSetupEvent = new();
+    private static readonly WorldEvent<SetMovementPath> SetMovementPathEvent = new();
 
-    internal static EventSet Events => WorldScoped.Get<EventSet>();
-
-    public static event AddPlayer? OnAddPlayer { add => Events.OnAddPlayer += value; remove => Events.OnAddPlayer -= value; }
-    public static event GroupSetup? OnGroupSetup { add => Events.OnGroupSetup += value; remove => Events.OnGroupSetup -= value; }
+    public static event AddPlayer? OnAddPlayer { add => AddPlayerEvent.Add(value); remove => AddPlayerEvent.Remove(value); }
+    public static event GroupSetup? OnGroupSetup { add => GroupSetupEvent.Add(value); remove => GroupSetupEvent.Remove(value); }
     public static event SetMovementPath? OnSetMovementPath
     {
-        add => Events.OnSetMovementPath += value;
-        remove => Events.OnSetMovementPath -= value;
+        add => SetMovementPathEvent.Add(value);
+        remove => SetMovementPathEvent.Remove(value);
     }
 
     public TeamSelection? teamSelectScript;
@@ -134,11 +128,11 @@ public class Controller : Behaviour, RewardedVideoListenrer
     }
 
     /// <summary>Raises <see cref="OnGroupSetup"/> when it has a subscriber.</summary>
-    internal static void RaiseGroupSetup() { var e = Events.OnGroupSetup; if (e is not null) e(); }
+    internal static void RaiseGroupSetup() => GroupSetupEvent.Handlers?.Invoke();
 
     /// <summary>Raises <see cref="OnSetMovementPath"/> when it has a subscriber.</summary>
-    internal static void RaiseSetMovementPath() { var e = Events.OnSetMovementPath; if (e is not null) e(); }
+    internal static void RaiseSetMovementPath() => SetMovementPathEvent.Handlers?.Invoke();
 
     /// <summary>Raises <see cref="OnAddPlayer"/> when it has a subscriber.</summary>
-    internal static void RaiseAddPlayer() { var e = Events.OnAddPlayer; if (e is not null) e(); }
+    internal static void RaiseAddPlayer() => AddPlayerEvent.Handlers?.Invoke();
 }

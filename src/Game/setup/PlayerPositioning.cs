@@ -9,7 +9,9 @@ namespace Brannoch.Game.Setup;
 /// the selected type at the tapped point of the field. A press and release count as a tap when the two points lie
 /// at nearly the same distance from the world origin (their squared lengths differ by less than
 /// <see cref="clickThreshold"/>); a drag that changes it is ignored. Nothing happens over the interface or while no
-/// troop card is selected.
+/// troop card is selected. A placed troop's wide selection collider covers the zone around it; a press on it that
+/// lands beside the troop's figure while a card is selected comes here through <see cref="Press"/> and
+/// <see cref="Release"/>, so a packed zone still takes a troop at every ordinary click.
 /// </summary>
 public class PlayerPositioning : Behaviour
 {
@@ -18,17 +20,23 @@ public class PlayerPositioning : Behaviour
     public AudioSource? buttonSound;
     public float clickThreshold;
 
-    protected override void OnMouseDown()
+    protected override void OnMouseDown() => Press();
+
+    protected override void OnMouseUp() => Release();
+
+    /// <summary>The press of a tap on the zone (or on a placed troop beside its figure).</summary>
+    public void Press()
     {
         if (IsPointerOverUIObject() || GameManager.Instance.SelectedPlayerType == TroopRules.NoType) return;
-        if (PointerOnField(out var point)) downPosition = point;
+        if (PointerOnZone(out var point)) downPosition = point;
     }
 
-    protected override void OnMouseUp()
+    /// <summary>The release of that tap: buys a troop at the release point when the gesture was a tap.</summary>
+    public void Release()
     {
         var gm = GameManager.Instance;
         if (IsPointerOverUIObject() || gm.SelectedPlayerType == TroopRules.NoType) return;
-        if (!PointerOnField(out var point)) return;
+        if (!PointerOnZone(out var point)) return;
         upPosition = point;
         if (MathF.Abs(downPosition.LengthSquared() - upPosition.LengthSquared()) < clickThreshold)
         {
@@ -46,6 +54,25 @@ public class PlayerPositioning : Behaviour
         if (!Physics.Raycast(cam.ScreenPointToRay(Input.mousePosition), out var hit)) return false;
         point = hit.point;
         return true;
+    }
+
+    /// <summary>
+    /// Where the pointer's ray meets this zone, through whatever stands on it (the placed troops' colliders): the
+    /// first hit of the ray on the zone's own collider, with the default ray-cast layers.
+    /// </summary>
+    private bool PointerOnZone(out Vector3 point)
+    {
+        point = default;
+        var cam = Camera.main;
+        if (cam is null) return false;
+        float nearest = float.PositiveInfinity;
+        foreach (var hit in Physics.RaycastAll(cam.ScreenPointToRay(Input.mousePosition)))
+        {
+            if (!ReferenceEquals(hit.collider.gameObject, gameObject) || hit.distance >= nearest) continue;
+            nearest = hit.distance;
+            point = hit.point;
+        }
+        return nearest < float.PositiveInfinity;
     }
 
     private bool IsPointerOverUIObject() => world.ui.IsPointerOverGameObject();

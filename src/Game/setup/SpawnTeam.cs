@@ -5,6 +5,7 @@ using Brannoch.Engine;
 using Brannoch.Game.Battle;
 using Brannoch.Game.Level;
 using Brannoch.Game.Menus;
+using Brannoch.Game.Versus;
 
 namespace Brannoch.Game.Setup;
 
@@ -75,7 +76,7 @@ public class SpawnTeam : Behaviour
     /// <summary>The cost list of the level, cut to the spawn points there are.</summary>
     public void DistributePower()
     {
-        bool tutorialDue = world.settings.GetInt(Preferences.GamePlayTutorialKey, Preferences.DefaultGamePlayTutorial) == 0;
+        bool tutorialDue = BattleTutorial.Due;
         _costs = ArmyBudget.DistributePower(powerLeft, tutorialDue);
         int spent = 0;
         foreach (int c in _costs) spent += c;

@@ -3,13 +3,15 @@ using System.Numerics;
 using Brannoch.Engine;
 using Brannoch.Game.Battle;
 using Brannoch.Game.Menus;
+using Brannoch.Game.Versus;
 
 namespace Brannoch.Game.Setup;
 
 /// <summary>
 /// The campaign's troop selection screen, on the object tagged "TeamSelection" (it survives scene loads; every exit
 /// from the scene destroys it first). The player picks a card, then taps the placement zone to buy one troop there:
-/// the price comes off the saved balance and a slot is used. Tapping a placed troop sells it back at full price.
+/// the price comes off the saved balance and a slot is used. Tapping a placed troop's figure sells it back at full
+/// price; with a card in hand, a tap beside a troop (inside its wide selection collider) places another there.
 /// A refused purchase opens the restriction dialog: the coin video and explanation 0 while slots are left, the
 /// slot video, Go and explanation 1 once every slot is used. Go hands over to the battle.
 /// The guided tutorial of level 1 lives in its own file of this class.
@@ -113,15 +115,21 @@ public partial class TeamSelection : Behaviour
     }
 
     /// <summary>Buys one troop of the selected type at <paramref name="_pos"/>, or shows why it cannot.</summary>
-    public void addEnemyInTroop(Vector3 _pos)
+    public void addEnemyInTroop(Vector3 _pos) => AddTroop(_pos, guided: false);
+
+    /// <summary>
+    /// Buys one troop of the selected type at <paramref name="pos"/>. A <paramref name="guided"/> purchase (a step of
+    /// the selection tutorial) is never refused for coins: when the balance is short it costs what is left.
+    /// </summary>
+    private void AddTroop(Vector3 pos, bool guided)
     {
         if (_enemyType == TroopRules.NoType) return;
-        if (!CheckPrice(_enemyType))
+        if (!CheckPrice(_enemyType, guided))
         {
             ShowRestriction(TroopRules.RestrictionFor(Gm.playerLimit));
             return;
         }
-        Gm._spawnTeamInstance?.populateArmy(_pos);
+        Gm._spawnTeamInstance?.populateArmy(pos);
         if (Gm._spawnTeamInstance is null) world.log.Error("TeamSelection: the scene has no SpawnTeam; the bought troop is not placed.");
         PlayerSelect++;
         if (TroopRules.IsArcher(_enemyType)) Gm.archersCount++;
@@ -173,12 +181,17 @@ public partial class TeamSelection : Behaviour
     /// <summary>Has no effect.</summary>
     public void Clear() { }
 
-    /// <summary>Charges the price of <paramref name="type"/> and uses a slot, or refuses.</summary>
-    private bool CheckPrice(int type)
+    /// <summary>
+    /// Charges the price of <paramref name="type"/> and uses a slot, or refuses. A guided purchase with a slot left
+    /// but too few coins charges the whole balance instead.
+    /// </summary>
+    private bool CheckPrice(int type, bool guided = false)
     {
         var gm = Gm;
-        if (!TroopRules.CanBuy(gm.playerLimit, type, Prefs.Coins)) return false;
-        Prefs.Coins = new SelectionCoins(Prefs.Coins, gm.CoinsUsed).Buy(TroopRules.Price(type)!.Value).Coins;
+        if (TroopRules.Price(type) is not { } price) return false;
+        bool affordable = TroopRules.CanBuy(gm.playerLimit, type, Prefs.Coins);
+        if (!affordable && !(guided && gm.playerLimit >= 1)) return false;
+        Prefs.Coins = new SelectionCoins(Prefs.Coins, gm.CoinsUsed).Buy(affordable ? price : Math.Max(0, Prefs.Coins)).Coins;
         UpdateItems(true);
         return true;
     }

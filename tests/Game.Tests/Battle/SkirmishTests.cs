@@ -46,10 +46,10 @@ public class SkirmishTests
         host.Step(240); // the death clips of the last fallen play out
         Assert.True(bm.BattleEnded);
 
-        var gm = Menus.GameManager.Instance;
+        var gm = Brannoch.Game.Menus.GameManager.Instance;
         Assert.Equal((0, 0, 0, 0, 0), (gm.Enemmy_D_count, gm.Player_D_count, gm.CoinsUsed, gm.archersCount, gm.cannonsCount));
-        Assert.Equal(0, Menus.Preferences.Instance.EnemyKilled);
-        Assert.False(world.settings.HasKey(Menus.Preferences.EnemiesKilledKey));
+        Assert.Equal(0, Brannoch.Game.Menus.Preferences.Instance.EnemyKilled);
+        Assert.False(world.settings.HasKey(Brannoch.Game.Menus.Preferences.EnemiesKilledKey));
         Assert.False(File.Exists(world.settings.path), "the skirmish wrote the settings file");
         Assert.DoesNotContain(world.log.lines, l => l.Contains("count after: -", StringComparison.Ordinal) || l.Contains("CoinsUsed: -", StringComparison.Ordinal));
     }

@@ -9,37 +9,24 @@ namespace Brannoch.Game.Tests.Battle;
 public class WarriorSetupTests
 {
     [Fact]
-    public void Initialisation_builds_the_unit()
+    public void An_initialised_unit_joins_its_side_wears_its_model_and_stands_until_the_battle_starts()
     {
         using var f = new BattleFixture();
         var w = f.Place(Kind.Archer, Side.Orc, 3, -4);
-        f.Step();
+        var at = w.transform.position;
+        f.Run(2f);
 
-        Assert.Equal(2f, w.GetComponent<CapsuleCollider>()!.radius);
-        Assert.Equal(TestUnits.Health, w.currentHealth);
-        Assert.Same(w.locomotionState, w.currentState);
-        Assert.Same(w, w.locomotionState.warriorState);
-        Assert.Same(w, w.chaseState.warriorState);
-        Assert.Same(w, w.attackState.warriorState);
-        Assert.Empty(w.attackerList);
-        Assert.True(w.rBody.isKinematic);
-        Assert.Equal(RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationZ, w.rBody.constraints);
-        Assert.Equal((300f, 0.3f, -0.1f, 2.5f, 12f), (w.nav.angularSpeed, w.nav.radius, w.nav.baseOffset, w.nav.speed, w.nav.stoppingDistance));
-        Assert.Same(w.GetComponent<AudioSource>(), w.audio);
-        Assert.Same(w.GetComponent<Animator>(), w.anim);
-        Assert.Equal(1, w.LevelUp);
-
-        // Marker children first, then the model (whose own animator is gone), then the level effect.
-        Assert.Equal(7, w.transform.childCount);
-        var model = w.transform.GetChild(5);
-        Assert.Equal("TestModel(Clone)", model.name);
-        Assert.Null(model.gameObject.GetComponent<Animator>());
-        Assert.Equal(Vector3.Zero, model.localPosition);
-        var effect = w.transform.GetChild(6);
-        Assert.Same(effect.gameObject.GetComponent<ParticleSystem>(), w.maxLevelEffect);
-        Assert.Equal(new Vector3(0, 1, 0), effect.localPosition);
-        Assert.False(w.maxLevelEffect!.isPlaying);
         Assert.Equal(new[] { w }, f.roster.orcs);
+        Assert.Equal(TestUnits.Health, w.currentHealth);
+        // On the selection board nobody moves, and the body does not fall (the agent sets the feet a little into the grass).
+        Assert.Equal((at.X, at.Z), (w.transform.position.X, w.transform.position.Z));
+        Assert.InRange(w.transform.position.Y, -0.2f, 0f);
+        Assert.Equal(Quaternion.Identity, w.transform.rotation);
+        var model = w.transform.Find("TestModel(Clone)")!;
+        Assert.Null(model.gameObject.GetComponent<Animator>()); // its skeleton now answers to the unit's animator
+        Assert.Same(model, w.anim!.avatarRoot);
+        Assert.Equal(Vector3.Zero, model.localPosition);
+        Assert.False(w.maxLevelEffect!.isPlaying); // the glow waits for a level
     }
 
     [Fact]

@@ -95,6 +95,28 @@ public class CampaignSceneTests
     }
 
     [Fact]
+    public void A_fresh_install_opening_another_level_fights_its_own_army_without_the_tutorial()
+    {
+        using var h = new CampaignHost();
+        h.Open(level: 3, tutorialDone: false);
+        h.host.Step(30);
+        var orcs = BattleManager.Instance!.orcs.ToList();
+        Assert.Equal(GameManager.Instance.Enemmy_D_count, orcs.Count);
+        Assert.True(orcs.Sum(o => o.attackStrength) > 60, "the tutorial's three small Orcs");
+
+        h.host.Click("Card0");
+        foreach (var spot in Spots) h.host.Tap(spot);
+        h.host.Click("TutorailButton0");
+        h.host.StepSeconds(CameraClipsLength + 2f);
+
+        Assert.Null(h.world.ui.FindActive("BattleTalk0"));
+        Assert.All(BattleManager.Instance!.allWarriors, w => Assert.False(w.isTutorial));
+        Assert.Contains(BattleManager.Instance!.players, p => p.currState != Warrior.State.locomotion || p.nav.hasPath);
+        Assert.Equal(0, h.world.settings.GetInt(Preferences.GamePlayTutorialKey, Preferences.DefaultGamePlayTutorial)); // still due for level 1
+        Assert.Empty(h.Errors);
+    }
+
+    [Fact]
     public void Back_refunds_every_purchase_and_the_campaign_opens_again_with_an_empty_board()
     {
         using var h = new CampaignHost();
@@ -111,17 +133,17 @@ public class CampaignSceneTests
         Assert.Equal(3, BattleManager.Instance!.players.Count);
 
         h.host.Click("TutorailButton1");
-        h.host.Step(3); // the main menu stand-in forwards to the campaign
-
+        h.host.Step();
+        Assert.Equal("MainMenu", h.world.sceneManager.activeSceneName);
         Assert.Equal(500, h.world.settings.GetInt(Preferences.CoinsKey, -1));
-        Assert.Equal(CampaignScene.Name, h.world.sceneManager.activeSceneName);
-        var again = CampaignScene.Current(h.world)!;
+
+        var again = h.Open(level: 4);
+        h.host.Step(3);
         Assert.NotSame(first, again);
         Assert.Equal(4, again.level);
         Assert.Single(h.world.FindObjectsOfType<TeamSelection>());
         Assert.Empty(BattleManager.Instance!.players);
         Assert.Equal("0/8", again.selection.playerLimit.text);
-        Assert.Contains("Main menu not built yet: opening the campaign", h.world.log.lines);
         Assert.Empty(h.Errors);
     }
 

@@ -16,7 +16,7 @@ public class LevelLeftoversTests
         for (int round = 0; round < 3; round++)
         {
             h.Open(level: 2);
-            Menus.Preferences.Instance.Coins = 10_000;
+            Brannoch.Game.Menus.Preferences.Instance.Coins = 10_000;
             h.host.Step(30);
             h.host.Click("Card5");
             foreach (var x in new[] { 24, 28, 32 }) h.host.Tap(new Vector3(x, 0.1f, 57));

@@ -48,7 +48,8 @@ public class ScreenStateTests
                      h.HomeButton.gameObject })
             Assert.False(o.activeSelf, o.name);
         Assert.True(h.FinalComplete.activeSelf);
-        for (int i = 0; i < 7; i++) Assert.Equal(tutorialDue && i is 4 or 5, h.gamePlayTutorialObjs[i].activeSelf);
+        // Even with the tutorial due, no hint is up before the tutorial shows its messages one at a time.
+        Assert.All(h.gamePlayTutorialObjs, o => Assert.False(o.activeSelf, o.name));
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brannoch.Engine;
 using Brannoch.Game.Battle;
+using Brannoch.Game.Level;
 using Brannoch.Game.Menus;
 using Brannoch.Game.Setup;
 
@@ -35,7 +36,7 @@ public class SpawnTeamTests
         bool tutorialDone, int spawnPoints, int onlyStrength, int expectedArmy, int missingLines, int pointLines)
     {
         var orcs = onlyStrength == 30 ? new[] { SelectionFixture.Orc30 } : new[] { SelectionFixture.Orc20, SelectionFixture.Orc30 };
-        using var f = new SelectionFixture(tutorialDone: tutorialDone, spawnPointCount: spawnPoints, orcs: orcs,
+        using var f = new SelectionFixture(level: tutorialDone ? 5 : BattleTutorial.TutorialLevel, tutorialDone: tutorialDone, spawnPointCount: spawnPoints, orcs: orcs,
             initialPower: 20, multiplierOffset: 0);
         Assert.Equal(expectedArmy, f.battle.roster.orcs.Count);
         Assert.Equal(expectedArmy, f.gm.Enemmy_D_count);

@@ -72,6 +72,26 @@ public class TeamSelectionTests
     }
 
     [Fact]
+    public void With_a_card_in_hand_a_click_beside_a_troop_places_another_and_a_click_on_its_figure_sells_it()
+    {
+        using var f = new SelectionFixture(coins: 1000);
+        var at = SelectionFixture.Spot(3);
+        f.Buy(0, at);
+        var first = Assert.Single(f.placed);
+
+        f.Tap(at + new Vector3(1.2f, 0f, 0f)); // inside the troop's wide collider, beside its figure
+        f.Tap(at + new Vector3(0f, 0f, -1.6f)); // in front of it, on the camera's side
+        Assert.Equal(3, f.placed.Count());
+        Assert.Contains(first, f.placed);
+        Assert.Equal((940, "3/9"), (f.coins, f.counter.text));
+
+        // On the figure itself, and on the field just behind it where the figure hides the ground.
+        f.Tap(first.transform.position + new Vector3(0f, 1.2f, 0f));
+        Assert.DoesNotContain(first, f.placed);
+        Assert.Equal((960, "2/9"), (f.coins, f.counter.text));
+    }
+
+    [Fact]
     public void Archers_and_cannons_are_counted_for_the_volleys()
     {
         using var f = new SelectionFixture(coins: 5000);

@@ -53,11 +53,14 @@ public class CampaignStoreTests
         var p = h.Open(level: 3);
         h.host.Step(2);
         Assert.Equal("0/9", p.selection.playerLimit.text);
+        Assert.Equal("+2 store slots", h.world.ui.FindActive("StoreSlotsNote")!.transform.Find("Text")!.gameObject.GetComponent<Text>()!.text);
 
-        // Back keeps them for the next battle.
+        // Back (to the main menu) keeps them for the next battle.
         h.host.Click("TutorailButton1");
+        h.host.Step();
+        Assert.Equal(MainMenuScene.Name, h.world.sceneManager.activeSceneName);
+        p = h.Open();
         h.host.Step(3);
-        p = CampaignScene.Current(h.world)!;
         Assert.Equal(2, StoreGoods.ExtraSlots);
         Assert.Equal("0/9", p.selection.playerLimit.text);
 
@@ -65,6 +68,7 @@ public class CampaignStoreTests
         h.host.Click("Item1");
         h.host.Step();
         Assert.Equal("0/10", p.selection.playerLimit.text);
+        Assert.Equal("+3 store slots", h.world.ui.FindActive("StoreSlotsNote")!.transform.Find("Text")!.gameObject.GetComponent<Text>()!.text);
         h.host.Click("StorePurchasedOk");
         h.host.Click("CloseStore");
 
@@ -109,5 +113,18 @@ public class CampaignStoreTests
         Assert.False(result.failed, result.message);
         Assert.Equal(left, h.world.settings.GetInt(Preferences.CoinsKey, -1));
         Assert.Empty(h.Errors);
+    }
+
+    [Fact]
+    public void The_guided_first_level_keeps_its_own_limit_and_the_slots_wait_for_the_battle_after()
+    {
+        using var h = new CampaignHost(seed: 3);
+        h.world.settings.SetInt(Preferences.ExtraTroopSlotsKey, 2);
+        Assert.True(h.host.LoadScene(CampaignScene.Name)); // a fresh folder otherwise: level 1 with both tutorials
+
+        var result = h.host.RunScript(CampaignHost.Script("level1-tutorials.txt"));
+
+        Assert.False(result.failed, result.message);
+        Assert.Equal(2, StoreGoods.ExtraSlots);
     }
 }

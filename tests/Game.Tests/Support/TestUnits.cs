@@ -8,9 +8,8 @@ namespace Brannoch.Game.Tests.Support;
 public enum Kind { Melee, Archer, Cannon }
 
 /// <summary>
-/// Small unit templates for battle tests: a capsule collider, an animator, the marker children a unit template
-/// needs (0 cannon part, 1 spare, 2 selection indicator, 3 and 4 tutorial hints), the unit itself, its death counter,
-/// a tiny model with its own animator, and a level effect.
+/// Small unit templates for battle tests, laid out like every unit (<see cref="UnitRoot"/>) with a tiny model of
+/// its own, the tests' animator controller and a bare level effect, so that a test sees the battle rules alone.
 /// </summary>
 public static class TestUnits
 {
@@ -51,54 +50,22 @@ public static class TestUnits
         _ => "Orc_cannon",
     };
 
+    /// <summary>What a test unit of <paramref name="kind"/> is made of: 100 health, a tiny model, no marker looks.</summary>
+    public static UnitSpec SpecOf(Kind kind, Humanoid.Type side)
+    {
+        var spec = new UnitSpec { side = side, health = Health, model = Model, levelEffect = LevelEffect, price = Price, deathCry = DeathCry };
+        return kind switch
+        {
+            Kind.Archer => spec with { attType = Warrior.AttackType.archer, projectileType = Warrior.ProjectileType.Arrow, attackDistance = 12f },
+            Kind.Cannon => spec with { attType = Warrior.AttackType.archer, projectileType = Warrior.ProjectileType.CannonBall, attackDistance = 16f, attackStrength = 40 },
+            _ => spec with { attType = Warrior.AttackType.melee, attackDistance = 1.2f },
+        };
+    }
+
     /// <summary>A unit template, with <paramref name="tweak"/> applied to the unit after the defaults.</summary>
     public static Template Build(Kind kind, Humanoid.Type side, Action<Warrior> tweak, string? name = null) =>
         new(name ?? NameOf(kind, side), root =>
-        {
-            var capsule = root.AddComponent<CapsuleCollider>();
-            capsule.center = new Vector3(0f, 1f, 0f);
-            capsule.height = 2f;
-            var anim = root.AddComponent<Animator>();
-            TestAnimation.Attach(anim);
-            new GameObject("CannonPart", root.transform);
-            new GameObject("Spare", root.transform);
-            Hidden("Indicator", root);
-            Hidden("HintA", root);
-            Hidden("HintB", root);
-            var w = root.AddComponent<Warrior>();
-            w.WarriorType = side;
-            w.startingHealth = Health;
-            w.warriorPrefab = Model;
-            w.maxLevelEffect = LevelEffect.Prefab<ParticleSystem>();
-            switch (kind)
-            {
-                case Kind.Melee:
-                    w.attType = Warrior.AttackType.melee;
-                    w.attackDistance = 1.2f;
-                    break;
-                case Kind.Archer:
-                    w.attType = Warrior.AttackType.archer;
-                    w.projectileType = Warrior.ProjectileType.Arrow;
-                    w.attackDistance = 12f;
-                    break;
-                case Kind.Cannon:
-                    w.attType = Warrior.AttackType.archer;
-                    w.projectileType = Warrior.ProjectileType.CannonBall;
-                    w.attackDistance = 16f;
-                    w.attackStrength = 40;
-                    break;
-            }
-            if (side == Humanoid.Type.Player)
-            {
-                var counter = root.AddComponent<Player_D_Count>();
-                counter.price = Price;
-                counter.death = DeathCry;
-            }
-            else root.AddComponent<EnemyDeath_Count>().death = DeathCry;
-            tweak(w);
-        });
-
-    private static void Hidden(string name, GameObject root) => new GameObject(name, root.transform).SetActive(false);
+            tweak(UnitRoot.Build(root, SpecOf(kind, side) with { controller = TestAnimation.Controller(root.world) })));
 
     private static Template Projectile(string name, bool isArrow) => new(name, root =>
     {

@@ -164,4 +164,20 @@ public sealed class BattleTutorialTests : IDisposable
         f.Run(3f);
         Assert.NotEqual(orcStart, orc1.transform.position);
     }
+
+    [Fact]
+    public void Without_an_archer_on_the_field_the_hints_give_way_to_the_battle_instead_of_waiting()
+    {
+        archer.TakeDamage(1000, orc1); // the one archer is gone before the guided steps
+        RunTo(9.05);
+
+        Assert.Equal(Only(), Shown);
+        Assert.True(f.touch.enabled);
+        Assert.NotEqual(BattleTutorial.TutorialCameraPosition, f.camera.transform.position);
+        Assert.All(new[] { swordsman, orc1, orc2 }, w => Assert.False(w.isTutorial));
+        var orcStart = orc1.transform.position;
+        f.Run(3f);
+        Assert.NotEqual(orcStart, orc1.transform.position);
+        Assert.Equal(0, StoredTutorial()); // not played: level 1 guides the player again next time
+    }
 }

@@ -7,10 +7,7 @@ namespace Brannoch.Game.Content.Screens;
 /// <summary>What the scene hands to the battle interface builder.</summary>
 public sealed record BattleLook
 {
-    /// <summary>
-    /// The battle tutorial is due in this battle: its archer prompt (hints 4 and 5, which the tutorial only ever
-    /// hides) then starts shown. Otherwise every hint starts hidden.
-    /// </summary>
+    /// <summary>The battle tutorial is due in this battle (every hint starts hidden either way; the tutorial shows them in turn).</summary>
     public bool tutorialDue { get; init; }
     public IReadOnlyList<string> hints { get; init; } = ScreenTexts.BattleHints;
     public IReadOnlyList<string> conversation { get; init; } = ScreenTexts.BattleConversation;
@@ -154,7 +151,7 @@ public static partial class CampaignScreens
         var hand = Widgets.Icon(canvas, "TutorialHint5", Icons.Hand, UiBuild.Center, new(0, 20), new(84, 84));
         hints[5] = hand.gameObject;
         hints[6] = Caption("TutorialHint6", 6, UiBuild.Bottom, new(0, -40), 660);
-        for (int i = 0; i < hints.Length; i++) hints[i].SetActive(look.tutorialDue && i is 4 or 5);
+        foreach (var hint in hints) hint.SetActive(false);
         h.gamePlayTutorialObjs = hints;
 
         var arrow = Widgets.Icon(canvas, "arrow", Icons.ArrowDown, UiBuild.BottomRight, new(-24 - VolleySize * 0.5f + 32, -(VolleySize + 30)),
@@ -257,14 +254,8 @@ public static partial class CampaignScreens
 
     private static void BuildLoading(BattleHud h, Canvas canvas)
     {
-        var screen = UiBuild.Panel(canvas, "LoadingScreen", UiBuild.TopLeft, UiBuild.BottomRight, Vector2.Zero, Vector2.Zero,
-            Color.Hex("#1B120B"));
+        var (screen, bar) = Widgets.Loading(canvas, "LoadingScreen", "loadingBar");
         h.LoadingScreen = screen.gameObject;
-        Widgets.Icon(screen, "Emblem", Icons.CrossedSwords, UiBuild.Center, new(0, -90), new(120, 120));
-        Widgets.Label(screen, "Text", "Loading...", 48, UiBuild.Center, new(0, 10), new(500, 70), color: Palette.Gold);
-        var track = UiBuild.Image(screen, "Track", Icons.Panel, UiBuild.Center, UiBuild.Center, new(0, 80), new(520, 28), Palette.Wood);
-        track.raycastTarget = false;
-        h.loadingBar = UiBuild.Bar(track, "loadingBar", UiBuild.TopLeft, UiBuild.BottomRight, Vector2.Zero, new(-8, -8), Palette.Gold, 0.6f);
-        screen.gameObject.SetActive(false);
+        h.loadingBar = bar;
     }
 }

@@ -1,0 +1,46 @@
+using Brannoch.Engine;
+using Brannoch.Game.Platform;
+
+namespace Brannoch.Game.Tests.Platform;
+
+public class WorldScopedTests
+{
+    private static readonly WorldEvent<Action<string>> Said = new();
+
+    [Fact]
+    public void A_world_event_calls_its_world_s_subscribers_in_order_and_another_world_sees_none_of_them()
+    {
+        var heard = new List<string>();
+        Action<string> first = s => heard.Add("first " + s), second = s => heard.Add("second " + s);
+        using (new World())
+        {
+            Said.Add(first);
+            Said.Add(second);
+            Said.Handlers?.Invoke("a");
+            Said.Remove(first);
+            Said.Handlers?.Invoke("b");
+            using (new World()) Assert.Null(Said.Handlers);
+        }
+        Assert.Equal(new[] { "first a", "second a", "second b" }, heard);
+    }
+
+    private sealed class Owner { }
+
+    [Fact]
+    public void A_scene_singleton_releases_only_its_own_claim_and_a_made_one_is_made_once_per_world()
+    {
+        using var world = new World();
+        Owner a = new(), b = new();
+        WorldScoped.Claim(a);
+        WorldScoped.Claim(b); // the next scene's took over
+        WorldScoped.Release(a);
+        Assert.Same(b, WorldScoped.Peek<Owner>());
+        WorldScoped.Release(b);
+        Assert.Null(WorldScoped.Peek<Owner>());
+
+        int made = 0;
+        var once = WorldScoped.Get(() => { made++; return new Owner(); });
+        Assert.Same(once, WorldScoped.Get(() => { made++; return new Owner(); }));
+        Assert.Equal(1, made);
+    }
+}
