@@ -168,7 +168,10 @@ public class CampaignSceneTests
 
         h.host.Click("InstructionBtn");
         Assert.True(p.hud.Instruction_Panel.activeInHierarchy);
-        Assert.Equal(CampaignTuning.Instruction(2), p.hud.InstructionText.text);
+        // The horde's power, and the Orcs still standing as the top bar counts them.
+        Assert.Equal(CampaignTuning.Instruction(2, GameManager.Instance.Enemmy_D_count), p.hud.InstructionText.text);
+        Assert.Contains($"{GameManager.Instance.Enemmy_D_count} of them still stand", p.hud.InstructionText.text);
+        Assert.Equal(p.hud.enemyCountText.text, GameManager.Instance.Enemmy_D_count.ToString());
         h.host.Click("InstructionOkButton");
         Assert.False(p.hud.Instruction_Panel.activeInHierarchy);
 
