@@ -41,6 +41,9 @@ public sealed record UnitSpec
 /// </summary>
 public static class UnitRoot
 {
+    /// <summary>The child that holds the ring of the unit's army, when it has one.</summary>
+    public const int TeamRingChild = 5;
+
     public static Warrior Build(GameObject root, UnitSpec spec)
     {
         var capsule = root.AddComponent<CapsuleCollider>();

@@ -64,6 +64,7 @@ public static class VersusMatchScene
         parts.manager = gm;
         parts.start = o.AddComponent<MatchStart>();
         o.AddComponent<RangedAtWill>();
+        o.AddComponent<FallenRings>();
         var counts = hud.countBar.AddComponent<ArmyCounts>();
         counts.texts = hud.counts;
 

@@ -9,6 +9,8 @@ namespace Brannoch.Game.Versus;
 /// The battle start of the two-player match, the same hand-over as the campaign's Go: once both armies stand and
 /// every unit has initialised, every unit leaves the selection board (and any tutorial hold: this mode has no
 /// tutorial), <c>Controller.OnGroupSetup</c> forms the groups and layers, then <c>OnSetMovementPath</c> is raised.
+/// The campaign then widens the player's archers so that a click selects them easily; this mode gives no orders,
+/// so side one's archers keep the size side two's have, and neither army is easier to hit.
 /// </summary>
 public class MatchStart : Behaviour
 {
@@ -34,6 +36,8 @@ public class MatchStart : Behaviour
         }
         Controller.RaiseGroupSetup();
         Controller.RaiseSetMovementPath();
+        foreach (var w in bm.players)
+            if (w.IsArcher && w.GetComponent<CapsuleCollider>() is { } capsule) capsule.radius = Warrior.InitialColliderRadius;
         started = true;
     }
 }

@@ -50,6 +50,24 @@ public class VersusMatchTests
     }
 
     [Fact]
+    public void Every_unit_stands_on_its_armys_ring_and_a_fallen_unit_loses_it()
+    {
+        using var h = new VersusHost();
+        Match(h, [(0, 2)], [(0, 3)]);
+        h.host.Step(3);
+        var red = Assert.Single(BattleManager.Instance!.players);
+        var white = Assert.Single(BattleManager.Instance!.orcs);
+        GameObject Ring(Warrior w) => w.transform.GetChild(UnitRoot.TeamRingChild).gameObject;
+        Assert.True(Ring(red).activeSelf && Ring(white).activeSelf);
+        Assert.NotEqual(Ring(red).name, Ring(white).name); // one ring per army colour
+
+        red.TakeDamage(10_000, white);
+        h.host.Step();
+        Assert.False(Ring(red).activeSelf);
+        Assert.True(Ring(white).activeSelf);
+    }
+
+    [Fact]
     public void An_army_empty_from_the_start_loses_one_second_into_the_match_and_the_match_freezes_behind_the_panel()
     {
         using var h = new VersusHost();
@@ -106,6 +124,25 @@ public class VersusMatchTests
     }
 
     [Fact]
+    public void Escape_pauses_the_match_resumes_it_and_on_the_result_panel_leaves_for_the_main_menu()
+    {
+        using var h = new VersusHost();
+        var m = Match(h, [(0, 2)], []);
+        h.host.StepSeconds(0.3f);
+        h.host.Key(KeyCode.Escape);
+        Assert.True(m.hud.PausePanel.activeSelf);
+        Assert.Equal(GameManager2Player.PausedTimeScale, h.world.time.timeScale);
+        h.host.Key(KeyCode.Escape);
+        Assert.False(m.hud.PausePanel.activeSelf);
+        Assert.Equal(1f, h.world.time.timeScale);
+
+        h.host.Step(60);
+        Assert.True(m.manager.levelWin[1]!.activeSelf);
+        h.host.Key(KeyCode.Escape);
+        Assert.Contains(h.world.log.lines, l => l.EndsWith("Scene \"MainMenu\" (1) loaded.", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Rematch_returns_to_the_selection_with_both_armies_empty_at_normal_speed()
     {
         using var h = new VersusHost();
@@ -119,7 +156,7 @@ public class VersusMatchTests
         Assert.Single(h.world.FindGameObjectsWithTag(Tags.TeamSelection));
         Assert.Equal((0, 0), (p.sideOne.PlayerSelect, p.sideTwo.PlayerSelect));
         Assert.All(p.sideOne._enemy.Concat(p.sideTwo._enemy), e => Assert.Null(e));
-        Assert.Equal(0, Menus.GameManager.Instance.Player_D_count); // the winners' count does not carry into the new selection
+        Assert.Equal(0, Game.Menus.GameManager.Instance.Player_D_count); // the winners' count does not carry into the new selection
         Assert.Equal(1f, h.world.time.timeScale);
     }
 }
