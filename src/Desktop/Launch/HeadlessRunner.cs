@@ -17,6 +17,8 @@ internal static class HeadlessRunner
         s.LoadScenes(world);
         if (s.options.Screenshot is { } shot) Console.Error.WriteLine($"brannoch: headless run: no screenshot written ({shot})");
         var player = s.script is { } script ? new ScriptPlayer(script, host) : null;
+        if (player is null && s.options.Frames is null)
+            Startup.Say(world, "headless run with no --frames or --script: it runs until stopped (Ctrl+C); add --frames N to stop after N frames.");
         int frames = 0;
         while (true)
         {

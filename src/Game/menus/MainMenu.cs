@@ -18,7 +18,7 @@ public sealed class MainMenu : Behaviour
     public const float BannerDelay = 5f;
     public const float ExitRequestRearm = 1.5f;
     /// <summary>The two-player mode is loaded by its name.</summary>
-    public const string TwoPlayerScene = "TeamSelection2";
+    public const string TwoPlayerScene = Scenes.VersusSelectionScene.Name;
 
     /// <summary>The rating and about-us panels; the menu's buttons open them on the scene.</summary>
     public GameObject? RateUs, AboutUs;

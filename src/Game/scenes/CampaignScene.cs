@@ -36,8 +36,15 @@ public static partial class CampaignScene
     /// </summary>
     private sealed class LevelChoice { public int? requested; }
 
-    /// <summary>Opens the campaign at <paramref name="level"/> the next time the scene loads (the <c>--level</c> option).</summary>
-    public static void ChooseLevel(World world, int level) => world.Single<LevelChoice>().requested = level;
+    /// <summary>
+    /// Opens the campaign at <paramref name="level"/> the next time the scene loads (the <c>--level</c> option); a
+    /// level outside the campaign opens the nearest one that exists. Returns the level that will open.
+    /// </summary>
+    public static int ChooseLevel(World world, int level)
+    {
+        world.Single<LevelChoice>().requested = level;
+        return ClampLevel(level);
+    }
 
     private sealed class LastBuilt { public Parts? parts; }
 

@@ -59,6 +59,7 @@ public static class SkirmishScene
             var bm = r.AddComponent<BattleManager>();
             bm.arrowPrefab = t.Arrow;
             bm.ballPrefab = t.Ball;
+            bm.keepsScore = false; // a battle to watch: the player's progress and the campaign's counts stay as they are
         }));
 
         orcArmy.Place(world, Side.Orc, mid - Gap / 2f, -1f, t.OrcMelee, t.OrcArcher, t.OrcCannon);

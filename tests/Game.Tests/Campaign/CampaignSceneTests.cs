@@ -168,7 +168,11 @@ public class CampaignSceneTests
 
         h.host.Click("InstructionBtn");
         Assert.True(p.hud.Instruction_Panel.activeInHierarchy);
-        Assert.Equal(CampaignTuning.Instruction(2), p.hud.InstructionText.text);
+        // The horde's power, and the Orcs still standing as the top bar counts them.
+        int standing = BattleManager.Instance!.orcs.Count;
+        Assert.Equal(CampaignTuning.Instruction(2, standing), p.hud.InstructionText.text);
+        Assert.Contains($"{standing} of them still stand", p.hud.InstructionText.text);
+        Assert.Equal(p.hud.enemyCountText.text, standing.ToString());
         h.host.Click("InstructionOkButton");
         Assert.False(p.hud.Instruction_Panel.activeInHierarchy);
 
