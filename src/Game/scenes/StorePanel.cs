@@ -110,7 +110,15 @@ public static class StorePanel
         Widgets.Icon(tag, "Coin", Icons.Coin, UiBuild.Left, new(8, 0), new(34, 34));
         var price = UiBuild.Text(b, "Price", "", 27, UiBuild.Bottom, UiBuild.Bottom, new(16, -14), new(100, 48),
             TextAnchor.MiddleCenter, Palette.Cream, bold: true, outline: true);
-        return (b, new StoreShelfView.Card { button = b, blurb = blurb, status = status, priceTag = tag.gameObject, price = price.gameObject });
+        var owned = Widgets.Panel(b, "OwnedTag", UiBuild.Bottom, new(0, -14), new(150, 48), Palette.Wood);
+        owned.raycastTarget = false;
+        var ownedLabel = Widgets.Label(owned, "Text", "", 24, UiBuild.Center, Vector2.Zero, new(146, 44));
+        owned.gameObject.SetActive(false);
+        return (b, new StoreShelfView.Card
+        {
+            button = b, blurb = blurb, status = status, priceTag = tag.gameObject, price = price.gameObject,
+            ownedTag = owned.gameObject, ownedLabel = ownedLabel,
+        });
     }
 
     private static (GameObject panel, Text text) Message(Image layer, string name, string title, Color banner, string text = "")
