@@ -108,6 +108,8 @@ public sealed class HostileSettingsTests : IDisposable
             Assert.Equal((c.level, c.coins, c.totalLevels), (p.Level, p.Coins, p.TotalLevels));
             Assert.Equal(c.saves, world.settings.canSave);
             Assert.Equal(c.saves, world.settings.notice is null);
+            // The player is told once, on screen.
+            Assert.Equal(c.saves ? 0 : 1, world.log.lines.Count(l => l.StartsWith("Toast: Saved progress could not be read", StringComparison.Ordinal)));
             CustomAnalytics.logDesignEvent("hostile_settings");
             p.AddCoins(1);
             host.Step();
