@@ -71,7 +71,7 @@ public sealed class HostileSettingsTests : IDisposable
             t.Plant("{\"level\":3,");
         }, level: 3, keptAside: true),
         ["a folder"] = new(t => Directory.CreateDirectory(t.SettingsFile), saves: false),
-        ["a named pipe"] = new(t => MakeFifo(t.SettingsFile), saves: false),
+        ["a named pipe"] = new(t => Engine.Tests.Storage.TestFiles.MakeFifo(t.SettingsFile), saves: false),
         ["a link to /dev/zero"] = new(t => File.CreateSymbolicLink(t.SettingsFile, "/dev/zero"), saves: false),
         ["planted links beside a good file"] = new(t =>
         {
@@ -151,13 +151,6 @@ public sealed class HostileSettingsTests : IDisposable
 
     private static Dictionary<string, string> Snapshot(string folder) =>
         Directory.GetFiles(folder).ToDictionary(f => Path.GetFileName(f), f => File.ReadAllText(f));
-
-    internal static void MakeFifo(string path)
-    {
-        using var p = Process.Start(new ProcessStartInfo("mkfifo", [path]) { UseShellExecute = false })!;
-        p.WaitForExit();
-        Assert.Equal(0, p.ExitCode);
-    }
 
     private static bool IsFifo(string path) => File.Exists(path) && new FileInfo(path).Length == 0 && !IsRegular(path);
 
