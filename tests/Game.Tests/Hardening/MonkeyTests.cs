@@ -3,6 +3,7 @@ using Brannoch.Engine.Hosting;
 using Brannoch.Game.Menus;
 using Brannoch.Game.Platform;
 using Brannoch.Game.Scenes;
+using Brannoch.Game.Setup;
 
 namespace Brannoch.Game.Tests.Hardening;
 
@@ -28,6 +29,7 @@ public class MonkeyTests
         {
             world.time.timeScale = 1f;
             Preferences.Instance.Coins = 5_000; // enough to buy, so the placement and the battle are reached too
+            TeamSelection.DestroySurvivor(world); // the scene is opened as the game's own ways out do
             world.sceneManager.LoadScene(scene.buildIndex);
             for (int i = 0; i < CommandsPerScene && !world.quitRequested; i++)
             {
