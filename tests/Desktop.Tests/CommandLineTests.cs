@@ -67,6 +67,17 @@ public class CommandLineTests
     }
 
     [Fact]
+    public void TheLabSubcommandPlaysALevelAndWritesItsTableAndPicture()
+    {
+        var dir = HostProcess.TempDir();
+        var r = HostProcess.Run(["lab", "--levels=2", "--seeds", "1", "--jobs", "1", "--out", dir]);
+        Assert.True(r.exitCode == 0, r.stderr);
+        Assert.Contains("coins at the start of each level", r.stdout);
+        Assert.Contains("wrote ", r.stdout);
+        Assert.True(File.Exists(Path.Combine(dir, "lab.csv")) && File.Exists(Path.Combine(dir, "lab.png")));
+    }
+
+    [Fact]
     public void WithoutADisplayItSaysSoInOneLineAndExits2()
     {
         var dir = HostProcess.TempDir();
@@ -88,6 +99,18 @@ public class CommandLineTests
         Assert.False(File.Exists(shot));
         Assert.Contains("no screenshot written", r.stderr);
         Assert.Contains("Scene \"Gallery\"", File.ReadAllText(Path.Combine(dir, "brannoch.log")));
+    }
+
+    [Fact]
+    public void HoldingEscapeOnTheMainMenuAndChoosingQuitEndsAHeadlessRunWithCode0()
+    {
+        var dir = HostProcess.TempDir();
+        var script = Path.Combine(HostProcess.RepoRoot(), "tests", "Game.Tests", "Menus", "scripts", "exit-hold.txt");
+        var r = HostProcess.Run(["--headless", "--script", script, "--data-dir", dir]);
+        Assert.True(r.exitCode == 0, $"exit {r.exitCode}: {r.stderr}");
+        var log = File.ReadAllText(Path.Combine(dir, "brannoch.log"));
+        Assert.Equal(3, log.Split('\n').Count(l => l.Contains("AdsUtility: Showing", StringComparison.Ordinal)));
+        Assert.Contains("Exit dialog: Quit", log);
     }
 
     [Fact]
