@@ -52,6 +52,8 @@ public static partial class CampaignScene
         });
         parts.levelManager = lm;
         BindLevel(world, lm, hud, camObject);
+        var settings = SettingsPanel.Build(hud.canvas);
+        hud.PauseSettingsButton.onClick.AddListener(() => SettingsPanel.Open(settings));
     }
 
     private static GameObject BuildBattleCamera(World world, GameObject gamePlay)

@@ -50,6 +50,8 @@ public sealed class BattleHud
     public Button ResumeButton { get; internal set; } = null!;
     public Button PauseRestartButton { get; internal set; } = null!;
     public Button PauseHomeButton { get; internal set; } = null!;
+    /// <summary>Opens the settings panel over the paused battle (the scene binds it).</summary>
+    public Button PauseSettingsButton { get; internal set; } = null!;
 
     public GameObject Instruction_Panel { get; internal set; } = null!;
     public Text InstructionText { get; internal set; } = null!;

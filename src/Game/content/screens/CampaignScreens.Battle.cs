@@ -167,13 +167,15 @@ public static partial class CampaignScreens
 
     private static void BuildPausePanel(BattleHud h, Canvas canvas)
     {
-        var (layer, box) = Widgets.Modal(canvas, "PausePanel", "Paused", new(460, 400));
+        var (layer, box) = Widgets.Modal(canvas, "PausePanel", "Paused", new(460, 480));
         h.PausePanel = layer.gameObject;
         h.ResumeButton = Widgets.Primary(box, "ResumeButton", "Resume", UiBuild.Top, new(0, 68), new(320, 80), 38);
         h.PauseRestartButton = Widgets.WithIcon(box, "PauseRestartButton", "Restart", Icons.Restart, UiBuild.Top, new(0, 172),
             new(320, 68), Palette.Secondary, 28);
         h.PauseHomeButton = Widgets.WithIcon(box, "PauseHomeButton", "Main menu", Icons.Home, UiBuild.Top, new(0, 262),
             new(320, 68), Palette.Secondary, 28);
+        h.PauseSettingsButton = Widgets.Styled(box, "PauseSettingsButton", "Settings", UiBuild.Top, new(0, 352), new(320, 68),
+            Palette.Secondary, 28);
         h.PauseBtn.onClick.AddListener(() => h.PausePanel.SetActive(true));
         h.ResumeButton.onClick.AddListener(() => h.PausePanel.SetActive(false));
         // Escape pauses a running battle and resumes a paused one, as these two buttons do.
