@@ -18,6 +18,17 @@ public class CommandLineTests
     }
 
     [Fact]
+    public void A_level_beyond_the_campaign_says_which_level_opens_on_the_console_and_in_the_log()
+    {
+        var dir = HostProcess.TempDir();
+        var r = HostProcess.Run(["--headless", "--scene", "Campaign", "--level", "999", "--frames", "2", "--data-dir", dir]);
+        Assert.Equal(0, r.exitCode);
+        const string line = "--level 999: the campaign has levels 1 to 70; opening level 70.";
+        Assert.Contains("brannoch: " + line, r.errorLines);
+        Assert.Contains(line, File.ReadAllText(Path.Combine(dir, "brannoch.log")));
+    }
+
+    [Fact]
     public void HelpAndVersionPrintToStandardOutputAndExit0()
     {
         var help = HostProcess.Run(["--help"]);

@@ -59,11 +59,18 @@ public class SmokeTests
         Skip.If(why is not null, $"no display: {why}");
         var dir = HostProcess.TempDir();
         var script = Path.Combine(dir, "battle.script");
-        // Level 3 with an army bought and placed by clicks, then the opening of the battle.
+        // Level 3, reached through the main menu and the level select, with an army bought and placed by clicks, then
+        // the opening of the battle.
         File.WriteAllText(script, """
             set-setting GamePlayTutorial 1
+            set-setting ConsentValue 2
             set-setting level 3
             set-setting coins 1000
+            until PlayBtn 20
+            frames 2
+            click PlayBtn
+            until Level3 5
+            click Level3
             until TutorailButton0 20
             frames 30
             click Card5

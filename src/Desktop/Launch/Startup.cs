@@ -77,9 +77,17 @@ internal sealed record Startup(LaunchOptions options, DataFolders folders, Input
         // The window options of the command line win over the stored window choices.
         bool windowFromCommandLine = options.Fullscreen || (options.WindowWidth, options.WindowHeight) != (new LaunchOptions().WindowWidth, new LaunchOptions().WindowHeight);
         GameSettings.Apply(world, window: !windowFromCommandLine);
-        if (options.Level is { } level) CampaignScene.ChooseLevel(world, level);
+        if (options.Level is { } level && CampaignScene.ChooseLevel(world, level) is var opens && opens != level)
+            Say(world, $"--level {level}: the campaign has levels 1 to {Game.Menus.Preferences.Instance.TotalLevels}; opening level {opens}.");
         var scene = SceneCatalog.Find(world, options.Scene)!;
         world.sceneManager.LoadScene(scene.buildIndex);
+    }
+
+    /// <summary>A line for the player at the terminal and in the log (once on the console, however the log echoes).</summary>
+    internal static void Say(World world, string line)
+    {
+        world.log.Info(line);
+        if (!world.log.echoToStandardError) Console.Error.WriteLine("brannoch: " + line);
     }
 
     private static bool SceneExists(string? name)

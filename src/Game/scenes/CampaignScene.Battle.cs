@@ -141,6 +141,8 @@ public static partial class CampaignScene
         h.PauseRestartButton.onClick.AddListener(lm.RetryLevel);
         h.PauseHomeButton.onClick.AddListener(lm.MainMenu);
         h.InstructionBtn.onClick.AddListener(lm.ShowInstruction);
+        h.InstructionBtn.onClick.AddListener(() => h.InstructionText.text =
+            CampaignTuning.Instruction(lm.CurrentLevelNumber, Menus.GameManager.Instance.Enemmy_D_count));
         h.InstructionOkButton.onClick.AddListener(lm.HideInstruction);
         h.fireArrowsButton.onClick.AddListener(lm.ArchersFired);
         h.fireCannonButton.onClick.AddListener(lm.CannonsFired);

@@ -32,13 +32,19 @@ public static partial class CampaignScene
     public static SceneDefinition Scene() => new(GameScenes.Campaign, Name, w => Build(w));
 
     /// <summary>
-    /// The level asked for before the scene loads (the <c>--level</c> option), and whether any level has been chosen
-    /// in this world yet (by that option, an earlier visit, or the game's own flow through <see cref="GameManager"/>).
+    /// The level asked for before the scene loads (the <c>--level</c> option).
     /// </summary>
-    private sealed class LevelChoice { public int? requested; public bool chosen; }
+    private sealed class LevelChoice { public int? requested; }
 
-    /// <summary>Opens the campaign at <paramref name="level"/> the next time the scene loads (the <c>--level</c> option).</summary>
-    public static void ChooseLevel(World world, int level) => world.Single<LevelChoice>().requested = level;
+    /// <summary>
+    /// Opens the campaign at <paramref name="level"/> the next time the scene loads (the <c>--level</c> option); a
+    /// level outside the campaign opens the nearest one that exists. Returns the level that will open.
+    /// </summary>
+    public static int ChooseLevel(World world, int level)
+    {
+        world.Single<LevelChoice>().requested = level;
+        return ClampLevel(level);
+    }
 
     private sealed class LastBuilt { public Parts? parts; }
 
@@ -66,8 +72,8 @@ public static partial class CampaignScene
         var gm = GameManager.Instance;
         var choice = world.Single<LevelChoice>();
         if (choice.requested is { } asked) gm.CurrentLevel = ClampLevel(asked);
-        else if (!choice.chosen) gm.CurrentLevel = ClampLevel(Preferences.Instance.Level);
-        (choice.requested, choice.chosen) = (null, true);
+        else if (world.sceneManager.previousSceneIndex < 0) gm.CurrentLevel = ClampLevel(Preferences.Instance.Level);
+        choice.requested = null;
         var parts = new Parts { level = gm.CurrentLevel };
 
         BattleStage.BuildField(world, moveOrders: true);

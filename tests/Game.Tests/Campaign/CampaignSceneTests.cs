@@ -133,17 +133,17 @@ public class CampaignSceneTests
         Assert.Equal(3, BattleManager.Instance!.players.Count);
 
         h.host.Click("TutorailButton1");
-        h.host.Step(3); // the main menu stand-in forwards to the campaign
-
+        h.host.Step();
+        Assert.Equal("MainMenu", h.world.sceneManager.activeSceneName);
         Assert.Equal(500, h.world.settings.GetInt(Preferences.CoinsKey, -1));
-        Assert.Equal(CampaignScene.Name, h.world.sceneManager.activeSceneName);
-        var again = CampaignScene.Current(h.world)!;
+
+        var again = h.Open(level: 4);
+        h.host.Step(3);
         Assert.NotSame(first, again);
         Assert.Equal(4, again.level);
         Assert.Single(h.world.FindObjectsOfType<TeamSelection>());
         Assert.Empty(BattleManager.Instance!.players);
         Assert.Equal("0/8", again.selection.playerLimit.text);
-        Assert.Contains("Main menu not built yet: opening the campaign", h.world.log.lines);
         Assert.Empty(h.Errors);
     }
 
@@ -168,7 +168,10 @@ public class CampaignSceneTests
 
         h.host.Click("InstructionBtn");
         Assert.True(p.hud.Instruction_Panel.activeInHierarchy);
-        Assert.Equal(CampaignTuning.Instruction(2), p.hud.InstructionText.text);
+        // The horde's power, and the Orcs still standing as the top bar counts them.
+        Assert.Equal(CampaignTuning.Instruction(2, GameManager.Instance.Enemmy_D_count), p.hud.InstructionText.text);
+        Assert.Contains($"{GameManager.Instance.Enemmy_D_count} of them still stand", p.hud.InstructionText.text);
+        Assert.Equal(p.hud.enemyCountText.text, GameManager.Instance.Enemmy_D_count.ToString());
         h.host.Click("InstructionOkButton");
         Assert.False(p.hud.Instruction_Panel.activeInHierarchy);
 

@@ -22,11 +22,11 @@ public class CampaignScriptTests
         // 20 coins were left after the purchases; the survivors' price comes back twice, with the level's 250 loot.
         Assert.Equal(20 + 2 * gm.CoinsUsed + 250, h.world.settings.GetInt(Preferences.CoinsKey, -1));
 
-        // Next leads on to level 6 (through the main menu, which opens the campaign for now).
+        // Next leads on to level 6 through the main menu.
         h.host.Click("NextButton");
         h.host.Step(3);
-        Assert.Equal(6, CampaignScene.Current(h.world)!.level);
-        Assert.Equal("Level 06", CampaignScene.Current(h.world)!.selection.LevelNo.text);
+        Assert.Equal("MainMenu", h.world.sceneManager.activeSceneName);
+        Assert.Equal(6, gm.CurrentLevel);
     }
 
     [Fact]

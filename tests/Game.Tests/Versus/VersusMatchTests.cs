@@ -124,6 +124,25 @@ public class VersusMatchTests
     }
 
     [Fact]
+    public void Escape_pauses_the_match_resumes_it_and_on_the_result_panel_leaves_for_the_main_menu()
+    {
+        using var h = new VersusHost();
+        var m = Match(h, [(0, 2)], []);
+        h.host.StepSeconds(0.3f);
+        h.host.Key(KeyCode.Escape);
+        Assert.True(m.hud.PausePanel.activeSelf);
+        Assert.Equal(GameManager2Player.PausedTimeScale, h.world.time.timeScale);
+        h.host.Key(KeyCode.Escape);
+        Assert.False(m.hud.PausePanel.activeSelf);
+        Assert.Equal(1f, h.world.time.timeScale);
+
+        h.host.Step(60);
+        Assert.True(m.manager.levelWin[1]!.activeSelf);
+        h.host.Key(KeyCode.Escape);
+        Assert.Contains(h.world.log.lines, l => l.EndsWith("Scene \"MainMenu\" (1) loaded.", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Rematch_returns_to_the_selection_with_both_armies_empty_at_normal_speed()
     {
         using var h = new VersusHost();
@@ -137,7 +156,7 @@ public class VersusMatchTests
         Assert.Single(h.world.FindGameObjectsWithTag(Tags.TeamSelection));
         Assert.Equal((0, 0), (p.sideOne.PlayerSelect, p.sideTwo.PlayerSelect));
         Assert.All(p.sideOne._enemy.Concat(p.sideTwo._enemy), e => Assert.Null(e));
-        Assert.Equal(0, Menus.GameManager.Instance.Player_D_count); // the winners' count does not carry into the new selection
+        Assert.Equal(0, Game.Menus.GameManager.Instance.Player_D_count); // the winners' count does not carry into the new selection
         Assert.Equal(1f, h.world.time.timeScale);
     }
 }

@@ -8,13 +8,11 @@ namespace Brannoch.Game.Tests.Versus;
 
 public class VersusScriptTests
 {
-    // The main menu is not built yet (its scene still stands in for it), so the scripts start on the two-player
-    // selection, where the menu's Two players button leads.
     [Fact]
     public void Both_players_fill_their_slots_in_turn_the_match_runs_to_a_winner_and_rematch_brings_back_empty_grids()
     {
         using var h = new VersusHost(seed: 3);
-        Assert.True(h.host.LoadScene(VersusSelectionScene.Name));
+        Assert.True(h.host.LoadScene("Startup"));
 
         var first = VersusSelectionScene.Current(h.world);
         var result = h.host.RunScript(VersusHost.Script("two-player-match.txt"));
@@ -30,7 +28,7 @@ public class VersusScriptTests
         Assert.All(p.sideOne.BtnsImg.Concat(p.sideTwo.BtnsImg), i => Assert.Same(VersusSprites.EmptySlot, i!.sprite));
 
         Assert.Contains(h.world.log.lines, l => l.EndsWith("Scene \"MainMenu\" (1) loaded.", StringComparison.Ordinal));
-        Assert.Null(h.world.FindObjectOfType<SlotSelection>(includeInactive: true)); // both armies were dropped
+        Assert.Null(h.world.FindWithTag(Tags.TeamSelection)); // both armies were dropped
         Assert.Empty(h.Errors);
     }
 

@@ -141,6 +141,22 @@ public class VersusSelectionTests
     }
 
     [Fact]
+    public void Escape_closes_an_open_dialog_first_and_then_goes_back_to_the_main_menu()
+    {
+        using var h = new VersusHost();
+        var p = h.OpenSelection();
+        h.host.Click("GoButton");
+        Assert.True(p.sideOne.dilog!.activeSelf);
+
+        h.host.Key(KeyCode.Escape);
+        Assert.False(p.sideOne.dilog.activeSelf);
+        Assert.Equal(VersusSelectionScene.Name, h.world.sceneManager.activeSceneName);
+
+        h.host.Key(KeyCode.Escape);
+        Assert.Contains(h.world.log.lines, l => l.EndsWith("Scene \"MainMenu\" (1) loaded.", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Back_drops_both_armies_resets_the_first_sides_count_and_opens_the_main_menu()
     {
         using var h = new VersusHost();

@@ -71,10 +71,20 @@ public static class CampaignTuning
     public const float MusicVolume = 0.35f;
 
     /// <summary>The instruction panel's text of level <paramref name="level"/>.</summary>
-    public static string Instruction(int level)
+    public static string Instruction(int level) => Instruction(level, null);
+
+    /// <summary>
+    /// The instruction panel's text. The horde's power is the sum of its Orcs' strengths (20 or 30 each); with the
+    /// number of Orcs still standing it names the count the player sees in red on the top bar, so the figure means
+    /// something on the field.
+    /// </summary>
+    public static string Instruction(int level, int? orcsLeft)
     {
         int power = Setup.ArmyBudget.Budget(Setup.SetupTuning.InitialPower, Setup.SetupTuning.MultiplierOffset, level);
-        return $"Level {level}: the Orc horde marches with {power} power.\n\n" +
+        string horde = orcsLeft is { } n
+            ? $"Level {level}: the Orc horde marched with {power} power, each Orc worth 20 or 30; {n} of them still stand (the red count at the top).\n\n"
+            : $"Level {level}: the Orc horde marches with {power} power, each Orc worth 20 or 30.\n\n";
+        return horde +
                "Defeat every Orc on the field. Your soldiers find their foes on their own; " +
                "order archer and cannon volleys with the round buttons once they are charged, " +
                "and click an archer, then the ground, to move it.";

@@ -256,14 +256,8 @@ public static partial class CampaignScreens
 
     private static void BuildLoading(BattleHud h, Canvas canvas)
     {
-        var screen = UiBuild.Panel(canvas, "LoadingScreen", UiBuild.TopLeft, UiBuild.BottomRight, Vector2.Zero, Vector2.Zero,
-            Color.Hex("#1B120B"));
+        var (screen, bar) = Widgets.Loading(canvas, "LoadingScreen", "loadingBar");
         h.LoadingScreen = screen.gameObject;
-        Widgets.Icon(screen, "Emblem", Icons.CrossedSwords, UiBuild.Center, new(0, -90), new(120, 120));
-        Widgets.Label(screen, "Text", "Loading...", 48, UiBuild.Center, new(0, 10), new(500, 70), color: Palette.Gold);
-        var track = UiBuild.Image(screen, "Track", Icons.Panel, UiBuild.Center, UiBuild.Center, new(0, 80), new(520, 28), Palette.Wood);
-        track.raycastTarget = false;
-        h.loadingBar = UiBuild.Bar(track, "loadingBar", UiBuild.TopLeft, UiBuild.BottomRight, Vector2.Zero, new(-8, -8), Palette.Gold, 0.6f);
-        screen.gameObject.SetActive(false);
+        h.loadingBar = bar;
     }
 }

@@ -15,6 +15,8 @@ public static partial class VersusScreens
 {
     public const float TopBarHeight = 76f, TrayHeight = 160f;
     public const float PanelWidth = 616f, PanelHeight = 414f, PanelTop = 140f;
+    /// <summary>The reference width the screen is laid out for: both panels and their margins.</summary>
+    public const float LayoutWidth = 2 * PanelWidth + 3 * 16f;
     public const float SlotSize = 62f, SlotPitch = 66f;
     public const float CardWidth = VersusSprites.CardWidth, CardHeight = VersusSprites.CardHeight, CardGap = 8f;
 
@@ -28,6 +30,9 @@ public static partial class VersusScreens
     {
         var s = new VersusSelectionScreen();
         var canvas = UiBuild.Canvas(world, "VersusSelectionUI", 10);
+        // Two panels side by side and a tray of ten cards need the full 1280 reference pixels across: a slimmer
+        // window shows the whole screen smaller rather than overlapping the panels.
+        canvas.minimumReferenceWidth = LayoutWidth;
         s.canvas = canvas;
         s.controller = world.CreateObject("Controller", canvas.transform);
         s.controller.tag = Tags.Controller;
@@ -74,8 +79,9 @@ public static partial class VersusScreens
         var v = new VersusSelectionScreen.Side();
         bool left = side == 0;
         var army = VersusTuning.ArmyColours[side];
-        var anchor = left ? UiBuild.TopLeft : UiBuild.TopRight;
-        v.panel = Widgets.Panel(canvas, left ? "SideOne" : "SideTwo", anchor, new(left ? 16 : -16, PanelTop),
+        // Centred in the band between the turn banner and the card tray, however tall the window is.
+        var anchor = left ? UiBuild.Left : UiBuild.Right;
+        v.panel = Widgets.Panel(canvas, left ? "SideOne" : "SideTwo", anchor, new(left ? 16 : -16, (PanelTop - TrayHeight) / 2f),
             new(PanelWidth, PanelHeight), Palette.Parchment);
 
         var header = Widgets.Panel(v.panel, "Header", UiBuild.TopLeft, UiBuild.TopRight, new(0, 0), new(0, 50), army, new Vector2(0.5f, 0f));
