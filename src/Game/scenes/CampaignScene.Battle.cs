@@ -141,8 +141,10 @@ public static partial class CampaignScene
         h.PauseRestartButton.onClick.AddListener(lm.RetryLevel);
         h.PauseHomeButton.onClick.AddListener(lm.MainMenu);
         h.InstructionBtn.onClick.AddListener(lm.ShowInstruction);
-        h.InstructionBtn.onClick.AddListener(() => h.InstructionText.text =
-            CampaignTuning.Instruction(lm.CurrentLevelNumber, Menus.GameManager.Instance.Enemmy_D_count));
+        // The Orcs still standing as the red count shows them: the roster, which a death leaves at once (the death
+        // counter follows a moment later, when the death clip counts it).
+        h.InstructionBtn.onClick.AddListener(() => h.InstructionText.text = CampaignTuning.Instruction(lm.CurrentLevelNumber,
+            BattleManager.Instance?.orcs.Count ?? Menus.GameManager.Instance.Enemmy_D_count));
         h.InstructionOkButton.onClick.AddListener(lm.HideInstruction);
         h.fireArrowsButton.onClick.AddListener(lm.ArchersFired);
         h.fireCannonButton.onClick.AddListener(lm.CannonsFired);

@@ -169,9 +169,10 @@ public class CampaignSceneTests
         h.host.Click("InstructionBtn");
         Assert.True(p.hud.Instruction_Panel.activeInHierarchy);
         // The horde's power, and the Orcs still standing as the top bar counts them.
-        Assert.Equal(CampaignTuning.Instruction(2, GameManager.Instance.Enemmy_D_count), p.hud.InstructionText.text);
-        Assert.Contains($"{GameManager.Instance.Enemmy_D_count} of them still stand", p.hud.InstructionText.text);
-        Assert.Equal(p.hud.enemyCountText.text, GameManager.Instance.Enemmy_D_count.ToString());
+        int standing = BattleManager.Instance!.orcs.Count;
+        Assert.Equal(CampaignTuning.Instruction(2, standing), p.hud.InstructionText.text);
+        Assert.Contains($"{standing} of them still stand", p.hud.InstructionText.text);
+        Assert.Equal(p.hud.enemyCountText.text, standing.ToString());
         h.host.Click("InstructionOkButton");
         Assert.False(p.hud.Instruction_Panel.activeInHierarchy);
 

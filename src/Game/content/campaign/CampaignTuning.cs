@@ -61,8 +61,11 @@ public static class CampaignTuning
     /// <summary>The battle camera's field of view (the tutorial and the end of the battle set the same).</summary>
     public const float BattleFieldOfView = 50f;
 
-    /// <summary>Volley button refill per second of game time: a full charge in ten seconds.</summary>
-    public const float ButtonFillingAmount = 0.1f;
+    /// <summary>
+    /// Volley button refill per second of game time: a full charge in five seconds, so that the player's archers and
+    /// cannons, which shoot only on a volley, keep up with the Orcs', which shoot whenever they can.
+    /// </summary>
+    public const float ButtonFillingAmount = 0.2f;
 
     /// <summary>Objectives of a campaign battle: the Orc army, nothing else.</summary>
     public const int Objectives = 1;
