@@ -77,6 +77,9 @@ public sealed class BattleHud
     public Button NextButton { get; internal set; } = null!;
     public Button RestartButton { get; internal set; } = null!;
     public Button HomeButton { get; internal set; } = null!;
+    /// <summary>"Statistics" on the victory panel and on the defeat panel: both open the battle report (the scene binds them).</summary>
+    public Button VictoryStatisticsButton { get; internal set; } = null!;
+    public Button FailedStatisticsButton { get; internal set; } = null!;
 
     public GameObject LoadingScreen { get; internal set; } = null!;
     public Image loadingBar { get; internal set; } = null!;

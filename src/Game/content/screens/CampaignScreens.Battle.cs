@@ -70,8 +70,9 @@ public static partial class CampaignScreens
             return UiBuild.Text(half, name, "0", 32, UiBuild.TopLeft, UiBuild.BottomRight, new(iconLeft ? 18 : -18, 0), new(-56, 0),
                 TextAnchor.MiddleCenter, Palette.Cream, bold: true, outline: true);
         }
-        h.playerCountText = Side("PlayerSide", "playerCountText", UiBuild.TopLeft, new(5, 5), Palette.PlayerBlue, true);
-        h.enemyCountText = Side("OrcSide", "enemyCountText", UiBuild.TopRight, new(-5, 5), Palette.OrcRed, false);
+        var (playerColour, orcColour) = SideColours.For(canvas.world);
+        h.playerCountText = Side("PlayerSide", "playerCountText", UiBuild.TopLeft, new(5, 5), playerColour, true);
+        h.enemyCountText = Side("OrcSide", "enemyCountText", UiBuild.TopRight, new(-5, 5), orcColour, false);
         var vs = Widgets.Icon(bar, "Vs", Icons.Disc, UiBuild.Center, Vector2.Zero, new(50, 50), Palette.Gold);
         Widgets.Label(vs, "Text", "VS", 22, UiBuild.Center, Vector2.Zero, new(50, 40), color: Palette.Ink, bold: true)
             .outline = false;
@@ -197,13 +198,15 @@ public static partial class CampaignScreens
 
     private static void BuildDefeat(BattleHud h, Canvas canvas)
     {
-        var (layer, box) = Widgets.Modal(canvas, "LevelFailed", "DEFEAT", new(600, 340), Palette.Danger);
+        var (layer, box) = Widgets.Modal(canvas, "LevelFailed", "DEFEAT", new(600, 420), Palette.Danger);
         h.LevelFailed = layer.gameObject;
         Widgets.Paragraph(box, "Text", ScreenTexts.Defeat, 27, UiBuild.Top, new(0, 60), new(520, 120));
         h.FailedHomeButton = Widgets.WithIcon(box, "FailedHomeButton", "Home", Icons.Home, UiBuild.Bottom, new(-130, -30),
             new(200, 70), Palette.Secondary, 28);
         h.FailedRestartButton = Widgets.WithIcon(box, "FailedRestartButton", "Try again", Icons.Restart, UiBuild.Bottom,
             new(120, -30), new(240, 70), Palette.Go, 28);
+        h.FailedStatisticsButton = Widgets.Styled(box, "StatisticsButton", "Statistics", UiBuild.Bottom, new(0, -116), new(240, 56),
+            Palette.GoldDeep, 26);
         BackKey.Press(h.FailedHomeButton);
         layer.gameObject.SetActive(false);
     }
@@ -243,6 +246,8 @@ public static partial class CampaignScreens
         h.SurvivorsCoins.gameObject.SetActive(true); // shown with its row
         (h.TotalCoinsImage, h.TotalCoins) = Row("TotalCoinsImage", "TotalCoins", "Your coins", Icons.Coin, 372);
 
+        h.VictoryStatisticsButton = Widgets.Styled(box, "StatisticsButton", "Statistics", UiBuild.TopRight, new(-16, 44), new(150, 48),
+            Palette.GoldDeep, 22);
         h.HomeButton = Widgets.WithIcon(box, "HomeButton", "Home", Icons.Home, UiBuild.Bottom, new(-203, -28), new(160, 70),
             Palette.Secondary, 26);
         h.RestartButton = Widgets.WithIcon(box, "RestartButton", "Retry", Icons.Restart, UiBuild.Bottom, new(-25, -28), new(160, 70),
