@@ -91,6 +91,18 @@ public class CommandLineTests
     }
 
     [Fact]
+    public void HoldingEscapeOnTheMainMenuAndChoosingQuitEndsAHeadlessRunWithCode0()
+    {
+        var dir = HostProcess.TempDir();
+        var script = Path.Combine(HostProcess.RepoRoot(), "tests", "Game.Tests", "Menus", "scripts", "exit-hold.txt");
+        var r = HostProcess.Run(["--headless", "--script", script, "--data-dir", dir]);
+        Assert.True(r.exitCode == 0, $"exit {r.exitCode}: {r.stderr}");
+        var log = File.ReadAllText(Path.Combine(dir, "brannoch.log"));
+        Assert.Equal(3, log.Split('\n').Count(l => l.Contains("AdsUtility: Showing", StringComparison.Ordinal)));
+        Assert.Contains("Exit dialog: Quit", log);
+    }
+
+    [Fact]
     public void AFailingScriptExits3WithItsLine()
     {
         var dir = HostProcess.TempDir();

@@ -33,6 +33,29 @@ public class SmokeTests
     }
 
     [SkippableFact]
+    public void TheGameStartsOnItsTitleCardAndReachesTheMainMenu()
+    {
+        var why = DisplayProbe.Problem();
+        Skip.If(why is not null, $"no display: {why}");
+        var dir = HostProcess.TempDir();
+        string title = Path.Combine(dir, "title.png"), menu = Path.Combine(dir, "menu.png");
+        var script = Path.Combine(dir, "start.script");
+        // No scene named: the game opens on scene 0; the consent is answered, so the menu shows bare.
+        File.WriteAllText(script, $"set-setting ConsentValue 2\nframes 10\nscreenshot {title}\nuntil PlayBtn 20\nframes 10\nscreenshot {menu}\nquit\n");
+        var r = HostProcess.Run(["--script", script, "--data-dir", dir]);
+        Assert.True(r.exitCode == 0, $"exit {r.exitCode}: {r.stderr}");
+        var log = File.ReadAllText(Path.Combine(dir, "brannoch.log"));
+        Assert.Contains("Scene \"Startup\" (0) loaded.", log);
+        Assert.Contains("Scene \"MainMenu\" (1) loaded.", log);
+        foreach (var shot in new[] { title, menu })
+        {
+            var img = LoadImage(shot);
+            try { Assert.True(ReadPixels(img).Distinct().Count() >= 500, $"{Path.GetFileName(shot)}: a blank or flat frame"); }
+            finally { UnloadImage(img); }
+        }
+    }
+
+    [SkippableFact]
     public void AScriptDrivesTheWindowAndItsScreenshotIsTheDrawnFrame()
     {
         var why = DisplayProbe.Problem();

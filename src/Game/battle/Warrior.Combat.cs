@@ -66,8 +66,9 @@ public partial class Warrior
         BattleRecorder.Active?.stats.Death(this, killer);
         var bm = Roster ?? BattleManager.Instance;
 
-        if (WarriorType == Type.Orc) Preferences.Instance.AddKill();
-        else if (WarriorType == Type.Player)
+        // A watched battle (the Skirmish) keeps no score: the saved kill total and the campaign's counts stay.
+        if (BattleManager.KeepsScore && WarriorType == Type.Orc) Preferences.Instance.AddKill();
+        else if (BattleManager.KeepsScore && WarriorType == Type.Player)
         {
             if (IsArcher) GameManager.Instance.archersCount--;
             else if (IsCannon) GameManager.Instance.cannonsCount--;

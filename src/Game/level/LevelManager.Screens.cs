@@ -136,7 +136,7 @@ public partial class LevelManager
             Preferences.Instance.Coins = Saturating.Add(Preferences.Instance.Coins, gm.CoinsUsed);
             gm.CoinsUsed = 0;
         }
-        if (world.FindWithTag(Tags.TeamSelection) is { } selection) world.Destroy(selection);
+        Setup.TeamSelection.DestroySurvivor(world);
         Game_Elements.LoadingScreen?.SetActive(true);
     }
 

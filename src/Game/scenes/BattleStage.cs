@@ -1,17 +1,20 @@
 using System.Numerics;
 using Brannoch.Engine;
 using Brannoch.Game.Battle;
+using Brannoch.Game.Content.Animation;
 using Brannoch.Game.Content.Audio;
 using Brannoch.Game.Content.Battlefield;
 using Brannoch.Game.Content.Campaign;
 using Brannoch.Game.Content.Effects;
 using Brannoch.Game.Content.Units;
+using Brannoch.Game.Level;
 
 namespace Brannoch.Game.Scenes;
 
 /// <summary>
 /// What every battle scene stands on: the battlefield with its look, navigation and ground collider, the battle
-/// music ("Background_SFX", playing), the sounds, the death effects and the roster with its arrow and ball pools.
+/// music ("Background_SFX", playing), the sounds, the death effects, the roster with its arrow and ball pools, and the
+/// battle camera.
 /// </summary>
 internal static class BattleStage
 {
@@ -68,5 +71,29 @@ internal static class BattleStage
             bm.arrowPrefab = UnitTemplates.Arrow;
             bm.ballPrefab = UnitTemplates.Ball;
         }));
+    }
+
+    /// <summary>
+    /// The battle camera tagged "MainCamera" at the battle view, with the end-of-battle move and its controls: the
+    /// sticks and keys (<see cref="CameraMovement"/>), drag and wheel, touch. <paramref name="intro"/> adds a scene's
+    /// own moves before the controls.
+    /// </summary>
+    public static Camera BattleCamera(World world, Transform? parent, Action<GameObject, Engine.Animation>? intro)
+    {
+        var o = world.CreateObject("Main Camera", parent);
+        o.tag = Tags.MainCamera;
+        var cam = o.AddComponent<Camera>();
+        cam.fieldOfView = CampaignTuning.BattleFieldOfView;
+        cam.backgroundColor = world.rendering.settings.skyTop;
+        o.transform.position = CameraClips.BattleViewPosition;
+        o.transform.eulerAngles = CameraClips.BattleViewEuler;
+        var anim = o.AddComponent<Engine.Animation>();
+        anim.playAutomatically = false;
+        intro?.Invoke(o, anim); // first, so that a scene's intro is the camera's first clip
+        anim.AddClip(CameraClips.LevelEndAnim2, CameraClips.LevelEnd);
+        o.AddComponent<CameraMovement>();
+        o.AddComponent<MousePanZoomCamera>();
+        o.AddComponent<OnTouchMovement>();
+        return cam;
     }
 }

@@ -61,25 +61,13 @@ public static partial class CampaignScene
         hud.PauseSettingsButton.onClick.AddListener(() => SettingsPanel.Open(settings));
     }
 
-    private static GameObject BuildBattleCamera(World world, GameObject gamePlay)
-    {
-        var o = world.CreateObject("Main Camera", gamePlay.transform);
-        o.tag = Tags.MainCamera;
-        var cam = o.AddComponent<Camera>();
-        cam.fieldOfView = CampaignTuning.BattleFieldOfView;
-        cam.backgroundColor = world.rendering.settings.skyTop;
-        o.transform.position = CameraClips.BattleViewPosition;
-        o.transform.eulerAngles = CameraClips.BattleViewEuler;
-        var anim = o.AddComponent<Engine.Animation>();
-        anim.playAutomatically = false;
-        for (int i = 0; i < CameraClips.IntroNames.Length; i++) anim.AddClip(CameraClips.Intro(i), CameraClips.IntroNames[i]);
-        anim.AddClip(CameraClips.LevelEndAnim2, CameraClips.LevelEnd);
-        o.AddComponent<CameraAnimationHandler>().animationNames = CameraClips.IntroNames;
-        o.AddComponent<CameraMovement>();
-        o.AddComponent<MousePanZoomCamera>();
-        o.AddComponent<OnTouchMovement>();
-        return o;
-    }
+    /// <summary>The battle camera with the intro moves that open the battle.</summary>
+    private static GameObject BuildBattleCamera(World world, GameObject gamePlay) =>
+        BattleStage.BattleCamera(world, gamePlay.transform, (o, anim) =>
+        {
+            for (int i = 0; i < CameraClips.IntroNames.Length; i++) anim.AddClip(CameraClips.Intro(i), CameraClips.IntroNames[i]);
+            o.AddComponent<CameraAnimationHandler>().animationNames = CameraClips.IntroNames;
+        }).gameObject;
 
     private static void BindLevel(World world, LevelManager lm, BattleHud h, GameObject camera)
     {

@@ -72,6 +72,8 @@ public static class VersusMatchScene
         hud.ResumeButton.onClick.AddListener(gm.ResumeGame);
         hud.PauseRematchButton.onClick.AddListener(gm.RetryLevel1);
         hud.PauseHomeButton.onClick.AddListener(gm.MainMenu);
+        var settings = SettingsPanel.Build(hud.canvas);
+        hud.PauseSettingsButton.onClick.AddListener(() => SettingsPanel.Open(settings));
         foreach (var b in hud.RematchButtons) b.onClick.AddListener(gm.RetryLevel1);
         foreach (var b in hud.HomeButtons) b.onClick.AddListener(gm.MainMenu);
 
@@ -80,23 +82,7 @@ public static class VersusMatchScene
     }
 
     /// <summary>The campaign's battle camera without its intro: the battle view, the sticks and keys, drag and wheel.</summary>
-    private static Camera BuildCamera(World world)
-    {
-        var o = world.CreateObject("Main Camera");
-        o.tag = Tags.MainCamera;
-        var cam = o.AddComponent<Camera>();
-        cam.fieldOfView = CampaignTuning.BattleFieldOfView;
-        cam.backgroundColor = world.rendering.settings.skyTop;
-        o.transform.position = CameraClips.BattleViewPosition;
-        o.transform.eulerAngles = CameraClips.BattleViewEuler;
-        var anim = o.AddComponent<Engine.Animation>();
-        anim.playAutomatically = false;
-        anim.AddClip(CameraClips.LevelEndAnim2, CameraClips.LevelEnd);
-        o.AddComponent<CameraMovement>();
-        o.AddComponent<MousePanZoomCamera>();
-        o.AddComponent<OnTouchMovement>();
-        return cam;
-    }
+    private static Camera BuildCamera(World world) => BattleStage.BattleCamera(world, null, null);
 
     /// <summary>A side's spawner with one child per slot, standing where the slot's rank and file put it.</summary>
     private static T Spawner<T>(World world, int side) where T : SlotSpawner, new()

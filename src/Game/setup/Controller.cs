@@ -68,7 +68,7 @@ public class Controller : Behaviour, RewardedVideoListenrer
     /// <summary>Back: every purchase of this visit is refunded, coin rewards are kept; to the main menu.</summary>
     public void back()
     {
-        if (world.FindWithTag(Tags.TeamSelection) is { } selection) Destroy(selection);
+        TeamSelection.DestroySurvivor(world);
         Prefs.Coins = new SelectionCoins(Prefs.Coins, Gm.CoinsUsed).Back().Coins;
         world.sceneManager.LoadScene(GameScenes.MainMenu);
     }

@@ -54,6 +54,17 @@ public partial class TeamSelection : Behaviour
     private static GameManager Gm => GameManager.Instance;
     private static Preferences Prefs => Preferences.Instance;
 
+    /// <summary>
+    /// Destroys the surviving troop selection object, as every exit from a selection or battle scene does first.
+    /// It is found among the survivors whether or not it is active: during the battle it is hidden, and a look-up of
+    /// active objects alone missed it, so every level left one behind, holding on to its whole scene.
+    /// </summary>
+    public static void DestroySurvivor(World world, GameObject? except = null)
+    {
+        foreach (var root in world.roots.ToArray())
+            if (root.survivesLoads && root.tag == Tags.TeamSelection && root != except && !root.IsDestroyed) world.Destroy(root);
+    }
+
     protected override void OnEnable()
     {
         Gm._TeamSelection = this;
@@ -70,6 +81,7 @@ public partial class TeamSelection : Behaviour
         gm.cannonsCount = 0;
         gm.isGameOver = false;
         world.DontDestroyOnLoad(gameObject);
+        DestroySurvivor(world, except: gameObject); // one left by a load that was no exit (a script, a tool) goes now
 
         var slots = TroopSlots.ForLevel(gm.CurrentLevel);
         gm.playerLimit = slots.free;

@@ -8,7 +8,7 @@ namespace Brannoch.Game.Content.Screens;
 public sealed class LevelSelectScreen
 {
     public const int PerPage = 10, Columns = 5;
-    public const float ButtonSize = 132f;
+    public const float ButtonSize = 132f, BoardWidth = 860f;
 
     public Canvas canvas = null!;
     public Button BackBtn = null!;
@@ -44,7 +44,7 @@ public sealed class LevelSelectScreen
             new(186, 54), Palette.OrcRed);
 
         int pages = (levels + PerPage - 1) / PerPage;
-        var board = Widgets.Panel(canvas, "Board", UiBuild.Center, new(0, 8), new(920, 470), Palette.Parchment);
+        var board = Widgets.Panel(canvas, "Board", UiBuild.Center, new(0, 8), new(BoardWidth, 470), Palette.Parchment);
         board.raycastTarget = false;
         s.cardGroups = new GameObject[pages];
         for (int page = 0; page < pages; page++)
@@ -64,8 +64,9 @@ public sealed class LevelSelectScreen
             group.gameObject.SetActive(false);
         }
 
-        s.leftArrow = Widgets.Round(canvas, "leftArrow", Icons.ArrowLeft, UiBuild.Center, new(-548, 8), 92, Palette.Wood, new Vector2(0.5f, 0.5f));
-        s.rightArrow = Widgets.Round(canvas, "rightArrow", Icons.ArrowRight, UiBuild.Center, new(548, 8), 92, Palette.Wood, new Vector2(0.5f, 0.5f));
+        // The arrows sit on the board's edges, so they stay in view in the narrowest window too.
+        s.leftArrow = Widgets.Round(board, "leftArrow", Icons.ArrowLeft, UiBuild.Left, new(-10, 0), 92, Palette.Wood, new Vector2(0.5f, 0.5f));
+        s.rightArrow = Widgets.Round(board, "rightArrow", Icons.ArrowRight, UiBuild.Right, new(10, 0), 92, Palette.Wood, new Vector2(0.5f, 0.5f));
 
         s.currentScreenIndicators = Enumerable.Range(0, pages).Select(MenuArt.PageDots).ToArray();
         s.indicator = Widgets.Icon(canvas, "indicator", s.currentScreenIndicators[0], UiBuild.Bottom, new(0, -26), MenuArt.DotsSize);

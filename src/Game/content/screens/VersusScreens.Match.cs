@@ -10,7 +10,8 @@ public static partial class VersusScreens
     /// <summary>
     /// Builds the match interface on one canvas ("VersusUI"). The counts, the pause control and the sticks start
     /// shown; the panels and the loading screen hidden. Bound here, being views only: PauseBtn shows the pause
-    /// panel and ResumeButton hides it. Escape presses the pause control, Resume, or a result panel's Main menu.
+    /// panel and ResumeButton hides it. Escape presses the pause control, Resume, or a result panel's Main menu; the
+    /// battle speed buttons and keys are the campaign's.
     /// </summary>
     public static VersusMatchHud BuildMatchHud(World world)
     {
@@ -20,29 +21,12 @@ public static partial class VersusScreens
         BuildCounts(h, canvas);
 
         h.PauseBtn = Widgets.Round(canvas, "PauseBtn", Icons.Pause, UiBuild.TopRight, new(-16, 8), 58, Palette.Secondary);
-        VirtualStick Stick(string name, Vector2 anchor, Vector2 pos, float size, string x, string y)
-        {
-            var stick = UiBuild.Stick(canvas, name, anchor, pos, size, x, y, new Color(1, 1, 1, 0.22f));
-            stick.GetComponent<Image>()!.sprite = Icons.Disc;
-            if (stick.knob?.GetComponent<Image>() is { } knob) knob.sprite = Icons.Disc;
-            stick.collapsed = true;
-            return stick;
-        }
-        h.movementJoyStick = Stick("movementJoyStick", UiBuild.BottomLeft, new(36, -36), 170, "Horizontal", "Vertical");
-        h.touchJoyStick = Stick("touchJoyStick", UiBuild.BottomRight, new(-36, -36), 150, "MouseX", "MouseY");
-
-        var (pause, box) = Widgets.Modal(canvas, "PausePanel", "Paused", new(460, 400));
-        h.PausePanel = pause.gameObject;
-        h.ResumeButton = Widgets.Primary(box, "ResumeButton", "Resume", UiBuild.Top, new(0, 68), new(320, 80), 38);
-        h.PauseRematchButton = Widgets.WithIcon(box, "PauseRematchButton", "Rematch", Icons.Restart, UiBuild.Top, new(0, 172),
-            new(320, 68), Palette.Secondary, 28);
-        h.PauseHomeButton = Widgets.WithIcon(box, "PauseHomeButton", "Main menu", Icons.Home, UiBuild.Top, new(0, 262),
-            new(320, 68), Palette.Secondary, 28);
-        h.PauseBtn.onClick.AddListener(() => h.PausePanel.SetActive(true));
-        h.ResumeButton.onClick.AddListener(() => h.PausePanel.SetActive(false));
-        BackKey.Press(h.PauseBtn);
-        BackKey.Press(h.ResumeButton);
-        pause.gameObject.SetActive(false);
+        h.movementJoyStick = CampaignScreens.Stick(canvas, "movementJoyStick", UiBuild.BottomLeft, new(36, -36), 170, "Horizontal", "Vertical");
+        h.touchJoyStick = CampaignScreens.Stick(canvas, "touchJoyStick", UiBuild.BottomRight, new(-36, -36), 150, "MouseX", "MouseY");
+        (h.PausePanel, h.ResumeButton, h.PauseRematchButton, h.PauseHomeButton, h.PauseSettingsButton) =
+            CampaignScreens.PausePanel(canvas, h.PauseBtn, "PauseRematchButton", "Rematch");
+        // The campaign's battle speeds: 1x, 2x, 4x under the count bar, and Space to pause or resume.
+        BattleSpeedBar.Build(canvas, h.countBar, h.PauseBtn, h.ResumeButton, h.PausePanel);
 
         // Entry 0 is shown when side one has no unit left: side two has won.
         h.levelWin = new GameObject[2];
