@@ -95,10 +95,10 @@ public static class StorePanel
     {
         var b = Widgets.Styled(box, $"Item{id}", "", UiBuild.Top, at, new(CardWidth, CardHeight), Palette.ParchmentDark);
         b.highlightedColor = new Color(1.08f, 1.08f, 1.08f);
-        var halo = Widgets.Icon(b, "Halo", Icons.Disc, UiBuild.Top, new(0, 14), new(136, 136), Palette.Cream.WithAlpha(0.55f));
-        halo.preserveAspect = false;
-        UiBuild.Image(b, "Icon", null, UiBuild.Top, UiBuild.Top, new(0, 18), new(128, 128)).raycastTarget = false;
-        b.transform.Find("Icon")!.gameObject.GetComponent<Image>()!.preserveAspect = true;
+        Widgets.Icon(b, "Halo", Icons.Disc, UiBuild.Top, new(0, 14), new(136, 136), Palette.Cream.WithAlpha(0.55f));
+        var icon = UiBuild.Image(b, "Icon", null, UiBuild.Top, UiBuild.Top, new(0, 18), new(128, 128)); // the store sets its sprite
+        icon.raycastTarget = false;
+        icon.preserveAspect = true;
         UiBuild.Text(b, "Name", "", 22, UiBuild.Top, UiBuild.Top, new(0, 154), new(CardWidth - 12, 32), TextAnchor.MiddleCenter,
             Palette.Ink, bold: true);
         var blurb = UiBuild.Text(b, "Blurb", "", 18, UiBuild.Top, UiBuild.Top, new(0, 188), new(CardWidth - 26, 50),

@@ -85,13 +85,14 @@ public class CampaignSceneTests
     }
 
     [Fact]
-    public void While_the_battle_tutorial_is_due_the_first_level_brings_three_small_Orcs()
+    public void While_the_battle_tutorial_is_due_the_first_level_brings_three_small_Orcs_on_foot()
     {
         using var h = new CampaignHost();
         h.Open(level: 1, tutorialDone: false);
         h.host.Step(2);
 
         Assert.Equal(new[] { 20, 20, 20 }, BattleManager.Instance!.orcs.Select(o => o.attackStrength));
+        Assert.All(BattleManager.Instance!.orcs, o => Assert.Equal(Warrior.AttackType.melee, o.attType)); // foot soldiers only
     }
 
     [Fact]

@@ -40,6 +40,7 @@ public class CampaignScriptTests
         Assert.False(result.failed, result.message);
         Assert.Equal(0, result.exitCode);
         Assert.Empty(h.Errors);
+        Assert.DoesNotContain(h.world.log.lines, l => l.StartsWith("warning", StringComparison.Ordinal) || l.Contains("error", StringComparison.OrdinalIgnoreCase));
         // 110 coins were left after the guided purchases; the survivors come back twice, with level 1's 210 loot.
         Assert.Equal(110 + 2 * GameManager.Instance.CoinsUsed + 210, h.world.settings.GetInt(Preferences.CoinsKey, -1));
     }
@@ -72,5 +73,24 @@ public class CampaignScriptTests
         Assert.False(result.failed, result.message);
         Assert.Empty(h.Errors);
         Assert.Equal(110 + 2 * GameManager.Instance.CoinsUsed + 210, h.world.settings.GetInt(Preferences.CoinsKey, -1));
+    }
+
+    public static TheoryData<ulong> FirstBattleSeeds()
+    {
+        var d = new TheoryData<ulong>();
+        for (ulong seed = 1; seed <= 20; seed++) d.Add(seed);
+        return d;
+    }
+
+    [Theory]
+    [MemberData(nameof(FirstBattleSeeds))]
+    public void The_first_battle_played_as_the_tutorial_says_is_won(ulong seed)
+    {
+        using var h = new CampaignHost(seed: seed);
+        Assert.True(h.host.LoadScene(CampaignScene.Name));
+
+        var result = h.host.RunScript(CampaignHost.Script("level1-tutorials.txt"));
+
+        Assert.False(result.failed, $"{result.message}: {Brannoch.Game.Battle.BattleManager.Instance?.players.Count} troops and {Brannoch.Game.Battle.BattleManager.Instance?.orcs.Count} Orcs left");
     }
 }
