@@ -32,7 +32,7 @@ public sealed class MonkeyBench : IBenchmark
             using var host = new HeadlessHost(new WorldOptions { Seed = (ulong)seed }, tempData: true) { recordFrames = false };
             var world = host.world;
             GameScenes.Register(world);
-            var monkey = new Monkey(host, seed);
+            var monkey = new Monkey(host, seed, avoid: ["QuitButton", "ExitBtn"]); // every scene is to be played, not the game ended
             try
             {
                 foreach (var scene in world.sceneManager.scenes.ToList())
