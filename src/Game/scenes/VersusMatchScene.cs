@@ -63,6 +63,9 @@ public static class VersusMatchScene
         gm.LoadingScreen = hud.LoadingScreen;
         parts.manager = gm;
         parts.start = o.AddComponent<MatchStart>();
+        var horn = world.CreateObject("GoSound", o.transform).AddComponent<AudioSource>();
+        horn.clip = Sounds.WarHorn;
+        parts.start.horn = horn;
         o.AddComponent<RangedAtWill>();
         o.AddComponent<FallenRings>();
         var counts = hud.countBar.AddComponent<ArmyCounts>();

@@ -57,11 +57,11 @@ public static partial class VersusScreens
             Widgets.Icon(half, "Icon", Icons.Soldier, left ? UiBuild.Left : UiBuild.Right, new(left ? 8 : -8, 0), new(36, 36),
                 side == 1 ? VersusTuning.ArmyShades[1] : Palette.Cream);
             var label = UiBuild.Text(half, "Army", VersusTuning.ArmyNames[side].ToUpperInvariant(), 20, left ? UiBuild.Left : UiBuild.Right,
-                left ? UiBuild.Left : UiBuild.Right, new(left ? 48 : -48, 0), new(80, 40), left ? TextAnchor.MiddleLeft : TextAnchor.MiddleRight,
+                left ? UiBuild.Left : UiBuild.Right, new(left ? 48 : -48, 0), new(66, 40), left ? TextAnchor.MiddleLeft : TextAnchor.MiddleRight,
                 TextOn(side), bold: true);
             label.raycastTarget = false;
             h.counts[side] = UiBuild.Text(half, "Count", "0", 32, left ? UiBuild.Right : UiBuild.Left, left ? UiBuild.Right : UiBuild.Left,
-                new(left ? -18 : 18, 0), new(70, 44), TextAnchor.MiddleCenter, TextOn(side), bold: true, outline: side == 0);
+                new(left ? -14 : 14, 0), new(64, 44), TextAnchor.MiddleCenter, TextOn(side), bold: true, outline: side == 0);
         }
         var vs = Widgets.Icon(bar, "Vs", Icons.Disc, UiBuild.Center, Vector2.Zero, new(50, 50), Palette.Gold);
         Widgets.Label(vs, "Text", "VS", 22, UiBuild.Center, Vector2.Zero, new(50, 40), color: Palette.Ink, bold: true).outline = false;
