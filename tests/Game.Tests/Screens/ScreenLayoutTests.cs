@@ -75,6 +75,7 @@ public class ScreenLayoutTests
         from size in new[] { (800, 600), (1024, 768), (1280, 720), (2560, 1440) }
         from state in SelectionStates.Keys.Select(k => "selection/" + k).Concat(BattleStates.Keys.Select(k => "battle/" + k))
             .Concat(VersusSelectionStates.Keys.Select(k => "versus selection/" + k)).Concat(VersusMatchStates.Keys.Select(k => "versus match/" + k))
+            .Concat(OverlayStates.Keys.Select(k => "overlay/" + k))
         select new object[] { size.Item1, size.Item2, state };
 
     [Theory]
@@ -150,9 +151,23 @@ public class ScreenLayoutTests
             }
     }
 
+    /// <summary>The desktop stand-ins' adverts and dialogs, over any screen: each shows one panel and names it.</summary>
+    private static readonly Dictionary<string, Func<World, string>> OverlayStates = new()
+    {
+        ["interstitial"] = w => { new Brannoch.Game.Services.LocalAdMediation(w).ShowInterstitial(2); return "HouseAdvert"; },
+        ["rewarded video"] = w => { new Brannoch.Game.Services.LocalAdMediation(w).ShowRewardedVideo(4); return "RewardedVideo"; },
+        ["exit dialog"] = w => { new Brannoch.Game.Services.InGameNativeUtility(w).showExitDialog(); return "ExitDialog"; },
+    };
+
     private static Canvas Build(World world, string state)
     {
         var parts = state.Split('/');
+        if (parts[0] == "overlay")
+        {
+            world.MakeCurrent();
+            string panel = OverlayStates[parts[1]](world);
+            return world.ui.FindActive(panel)!.GetComponent<RectTransform>()!.canvas!;
+        }
         if (parts[0] == "selection")
         {
             var s = CampaignScreens.BuildSelection(world);
