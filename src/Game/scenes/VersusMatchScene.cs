@@ -75,6 +75,8 @@ public static class VersusMatchScene
         hud.ResumeButton.onClick.AddListener(gm.ResumeGame);
         hud.PauseRematchButton.onClick.AddListener(gm.RetryLevel1);
         hud.PauseHomeButton.onClick.AddListener(gm.MainMenu);
+        var settings = SettingsPanel.Build(hud.canvas);
+        hud.PauseSettingsButton.onClick.AddListener(() => SettingsPanel.Open(settings));
         foreach (var b in hud.RematchButtons) b.onClick.AddListener(gm.RetryLevel1);
         foreach (var b in hud.HomeButtons) b.onClick.AddListener(gm.MainMenu);
 

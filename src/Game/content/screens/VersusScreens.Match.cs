@@ -23,7 +23,7 @@ public static partial class VersusScreens
         h.PauseBtn = Widgets.Round(canvas, "PauseBtn", Icons.Pause, UiBuild.TopRight, new(-16, 8), 58, Palette.Secondary);
         h.movementJoyStick = CampaignScreens.Stick(canvas, "movementJoyStick", UiBuild.BottomLeft, new(36, -36), 170, "Horizontal", "Vertical");
         h.touchJoyStick = CampaignScreens.Stick(canvas, "touchJoyStick", UiBuild.BottomRight, new(-36, -36), 150, "MouseX", "MouseY");
-        (h.PausePanel, h.ResumeButton, h.PauseRematchButton, h.PauseHomeButton) =
+        (h.PausePanel, h.ResumeButton, h.PauseRematchButton, h.PauseHomeButton, h.PauseSettingsButton) =
             CampaignScreens.PausePanel(canvas, h.PauseBtn, "PauseRematchButton", "Rematch");
         // The campaign's battle speeds: 1x, 2x, 4x under the count bar, and Space to pause or resume.
         BattleSpeedBar.Build(canvas, h.countBar, h.PauseBtn, h.ResumeButton, h.PausePanel);
