@@ -1,6 +1,7 @@
 using Brannoch.Engine;
 using Brannoch.Engine.Scripting;
 using Brannoch.Engine.Storage;
+using Brannoch.Game.Menus;
 using Brannoch.Game.Platform;
 using Brannoch.Game.Scenes;
 
@@ -22,7 +23,7 @@ internal sealed record Startup(LaunchOptions options, DataFolders folders, Input
         exitCode = ExitCodes.Ok;
         if (!SceneExists(o.Scene))
         {
-            Console.Error.WriteLine($"brannoch: no scene '{o.Scene}' (known: {string.Join(", ", SceneNames())})");
+            Console.Error.WriteLine($"brannoch: no scene '{TerminalText.Escape(o.Scene, 80)}' (known: {string.Join(", ", SceneNames())})");
             Console.Error.WriteLine(LaunchOptions.Usage);
             exitCode = ExitCodes.Usage;
             return null;
@@ -46,14 +47,14 @@ internal sealed record Startup(LaunchOptions options, DataFolders folders, Input
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"brannoch: cannot create the data folder: {e.Message}");
+            Console.Error.WriteLine($"brannoch: cannot create the data folder: {TerminalText.Escape(e.Message, 300)}");
             exitCode = ExitCodes.Usage;
             return null;
         }
         foreach (var dir in new[] { folders.configDir, folders.stateDir }.Distinct())
         {
             if (FolderLock.TryTake(dir, out var why, out _) is { } held) { Held.Add(held); continue; }
-            Console.Error.WriteLine($"brannoch: the data folder {dir} is not free: {why}. Close the other copy, or start with --data-dir.");
+            Console.Error.WriteLine($"brannoch: the data folder {TerminalText.Escape(dir, 200)} is not free: {why}. Close the other copy, or start with --data-dir.");
             exitCode = ExitCodes.FolderInUse;
             return null;
         }
@@ -72,6 +73,10 @@ internal sealed record Startup(LaunchOptions options, DataFolders folders, Input
     public void LoadScenes(World world)
     {
         SceneCatalog.Register(world);
+        GameSettings.ReportBadValues(world);
+        // The window options of the command line win over the stored window choices.
+        bool windowFromCommandLine = options.Fullscreen || (options.WindowWidth, options.WindowHeight) != (new LaunchOptions().WindowWidth, new LaunchOptions().WindowHeight);
+        GameSettings.Apply(world, window: !windowFromCommandLine);
         if (options.Level is { } level && CampaignScene.ChooseLevel(world, level) is var opens && opens != level)
             Say(world, $"--level {level}: the campaign has levels 1 to {Game.Menus.Preferences.Instance.TotalLevels}; opening level {opens}.");
         var scene = SceneCatalog.Find(world, options.Scene)!;

@@ -52,6 +52,15 @@ public static partial class CampaignScene
         });
         parts.levelManager = lm;
         BindLevel(world, lm, hud, camObject);
+        var report = BattleReportPanel.Build(hud.canvas);
+        BattleReportPanel.OpenWith(hud.VictoryStatisticsButton, report);
+        BattleReportPanel.OpenWith(hud.FailedStatisticsButton, report);
+        // The recorder stands outside the battle half, which wakes only after the hand-over that starts the battle.
+        var recorder = world.CreateObject("BattleRecorder");
+        recorder.AddComponent<BattleRecorder>();
+        recorder.AddComponent<FallenRings>(); // the colour-blind-safe side rings go with the fallen
+        var settings = SettingsPanel.Build(hud.canvas);
+        hud.PauseSettingsButton.onClick.AddListener(() => SettingsPanel.Open(settings));
     }
 
     /// <summary>The battle camera with the intro moves that open the battle.</summary>
