@@ -74,7 +74,7 @@ public static partial class CampaignScene
         return o;
     }
 
-    private static void BindLevel(World world, LevelManager lm, BattleHud h, GameObject camera)
+    internal static void BindLevel(World world, LevelManager lm, BattleHud h, GameObject camera)
     {
         lm.Objectives = CampaignTuning.Objectives;
         lm.buttonFillingAmount = CampaignTuning.ButtonFillingAmount;
