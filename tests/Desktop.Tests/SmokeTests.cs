@@ -10,7 +10,7 @@ namespace Brannoch.Desktop.Tests;
 public class SmokeTests
 {
     [SkippableFact]
-    public void GalleryFrameShowsADrawnScene()
+    public void Gallery_frame_shows_a_drawn_scene()
     {
         var why = DisplayProbe.Problem();
         Skip.If(why is not null, $"no display: {why}");
@@ -33,7 +33,7 @@ public class SmokeTests
     }
 
     [SkippableFact]
-    public void AScriptDrivesTheWindowAndItsScreenshotIsTheDrawnFrame()
+    public void A_script_drives_the_window_and_its_screenshot_is_the_drawn_frame()
     {
         var why = DisplayProbe.Problem();
         Skip.If(why is not null, $"no display: {why}");
@@ -53,7 +53,7 @@ public class SmokeTests
     }
 
     [SkippableFact]
-    public void WhileTheCameraStandsStillTheKeptBackdropLooksAsDrawnAndStillHidesNothingOfTheFigures()
+    public void While_the_camera_stands_still_the_kept_backdrop_looks_as_drawn_and_still_hides_nothing_of_the_figures()
     {
         var why = DisplayProbe.Problem();
         Skip.If(why is not null, $"no display: {why}");

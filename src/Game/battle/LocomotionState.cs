@@ -77,7 +77,7 @@ public sealed class LocomotionState : IWarriorState
         int n = 0;
         foreach (var u in group)
         {
-            if (u is null || !u.IsAlive) continue;
+            if (u is null || !u.isAlive) continue;
             sum += u.transform.position;
             n++;
         }

@@ -20,7 +20,7 @@ public class MovePlayerHandler : Behaviour
         if (!Physics.Raycast(ray, out var hit, float.PositiveInfinity, LayerMask.DefaultRaycastLayers)) return;
         selected.MovePlayer(hit.point);
         gm._selectedWarrior = null;
-        if (gm._selectedWarriorIndicator is { IsDestroyed: false } indicator) indicator.SetActive(false);
+        if (gm._selectedWarriorIndicator is { isDestroyed: false } indicator) indicator.SetActive(false);
         gm._selectedWarriorIndicator = null;
         if (BattleTutorial.Due && !once)
         {

@@ -2,11 +2,11 @@ using Brannoch.Engine;
 using Brannoch.Game.Battle;
 using Brannoch.Game.Content.Animation;
 using Brannoch.Game.Content.Audio;
+using Brannoch.Game.Content.Campaign;
 using Brannoch.Game.Content.Screens;
 using Brannoch.Game.Level;
 using Brannoch.Game.Menus;
 using Brannoch.Game.Setup;
-using Brannoch.Game.Content.Campaign;
 
 namespace Brannoch.Game.Scenes;
 

@@ -2,9 +2,9 @@ using System.Collections;
 using System.Numerics;
 using Brannoch.Engine;
 using Brannoch.Game.Content.Battlefield;
+using Brannoch.Game.Content.Campaign;
 using Brannoch.Game.Content.Screens;
 using Brannoch.Game.Services;
-using Brannoch.Game.Content.Campaign;
 
 namespace Brannoch.Game.Scenes;
 

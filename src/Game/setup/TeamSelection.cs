@@ -85,7 +85,9 @@ public partial class TeamSelection : Behaviour
     partial void StartTutorialCheck();
 
     /// <summary>A card was picked: highlight it, show the troop's info dialog and the placement zone.</summary>
+#pragma warning disable IDE1006 // a name the scenes, scripts or services bind to
     public void selectEnemyType(int _type)
+#pragma warning restore IDE1006
     {
         playerInfoDialog?.SetActive(false);
         _enemyType = _type;
@@ -102,7 +104,9 @@ public partial class TeamSelection : Behaviour
     }
 
     /// <summary>Buys one troop of the selected type at <paramref name="_pos"/>, or shows why it cannot.</summary>
+#pragma warning disable IDE1006 // a name the scenes, scripts or services bind to
     public void addEnemyInTroop(Vector3 _pos)
+#pragma warning restore IDE1006
     {
         if (_enemyType == TroopRules.NoType) return;
         if (!CheckPrice(_enemyType))
@@ -138,7 +142,9 @@ public partial class TeamSelection : Behaviour
     public event Action<int, int>? Sold;
 
     /// <summary>Go: with at least one troop bought, the battle starts.</summary>
+#pragma warning disable IDE1006 // a name the scenes, scripts or services bind to
     public void showScene(int _scene)
+#pragma warning restore IDE1006
     {
         var gm = Gm;
         if (PlayerSelect < 1)

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Brannoch.Engine;
 using Brannoch.Game.Battle;
+using Brannoch.Game.Content.Screens;
 using Brannoch.Game.Level;
 using Brannoch.Game.Menus;
-using Brannoch.Game.Content.Screens;
 using Brannoch.Game.Scenes;
 using Brannoch.Game.Tests.Support;
 

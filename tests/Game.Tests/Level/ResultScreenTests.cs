@@ -7,7 +7,7 @@ namespace Brannoch.Game.Tests.Level;
 
 public class ResultScreenTests
 {
-    private static void Win(LevelScene s) => GameManager.Instance.Enemmy_D_count = 0;
+    private static void Win(LevelScene _) => GameManager.Instance.Enemmy_D_count = 0;
 
     /// <summary>Every value the loot counter shows, in order, until the result buttons appear.</summary>
     private static List<string> Tally(LevelScene s)

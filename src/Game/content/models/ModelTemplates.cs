@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using Brannoch.Engine;
-using static Brannoch.Game.Content.Models.FigureParts;
 using Brannoch.Game.Battle;
+using static Brannoch.Game.Content.Models.FigureParts;
 
 namespace Brannoch.Game.Content.Models;
 
