@@ -16,6 +16,9 @@ namespace Brannoch.Lab;
 /// onto the zone, presses Go, and presses each volley button as soon as it is full, until the battle is decided.
 /// Nothing is drawn and nothing is written to disk. The world's seed is the battle's seed, so a run replays exactly.
 /// The world is current on the calling thread while it plays; battles on other threads never meet it.
+/// The buyer gives no archer move orders: archers hold back at their own range, and over every level with 20 seeds
+/// an Orc foot soldier came within 4 units of a player archer in fewer than one battle in a hundred, so an order to
+/// fall back never changed a result.
 /// </summary>
 public static class LabBattle
 {

@@ -17,7 +17,7 @@ public static class LabCommand
     {
         output.Write(LabReport.CoinCurveText(o.Levels));
         output.WriteLine(Inv($"playing {o.Levels.Count} levels x {o.Seeds} seeds with the {Name(o.Buyer)} buyer on {o.Jobs} threads"));
-        var bar = o.Quiet ? null : new ProgressBar(error, o.Levels.Count);
+        var bar = o.Quiet ? null : new ProgressBar(error, o.Levels.Count, redraw: error == Console.Error && !Console.IsErrorRedirected);
         var clock = Stopwatch.StartNew();
         IReadOnlyList<LevelRow> rows;
         try { rows = LabRunner.Run(o, bar is null ? null : bar.Report); }

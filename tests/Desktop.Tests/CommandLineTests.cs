@@ -18,6 +18,17 @@ public class CommandLineTests
     }
 
     [Fact]
+    public void A_level_beyond_the_campaign_says_which_level_opens_on_the_console_and_in_the_log()
+    {
+        var dir = HostProcess.TempDir();
+        var r = HostProcess.Run(["--headless", "--scene", "Campaign", "--level", "999", "--frames", "2", "--data-dir", dir]);
+        Assert.Equal(0, r.exitCode);
+        const string line = "--level 999: the campaign has levels 1 to 70; opening level 70.";
+        Assert.Contains("brannoch: " + line, r.errorLines);
+        Assert.Contains(line, File.ReadAllText(Path.Combine(dir, "brannoch.log")));
+    }
+
+    [Fact]
     public void Help_and_version_print_to_standard_output_and_exit_0()
     {
         var help = HostProcess.Run(["--help"]);
@@ -77,6 +88,18 @@ public class CommandLineTests
         Assert.False(File.Exists(shot));
         Assert.Contains("no screenshot written", r.stderr);
         Assert.Contains("Scene \"Gallery\"", File.ReadAllText(Path.Combine(dir, "brannoch.log")));
+    }
+
+    [Fact]
+    public void Holding_escape_on_the_main_menu_and_choosing_quit_ends_a_headless_run_with_code_0()
+    {
+        var dir = HostProcess.TempDir();
+        var script = Path.Combine(HostProcess.RepoRoot(), "tests", "Game.Tests", "Menus", "scripts", "exit-hold.txt");
+        var r = HostProcess.Run(["--headless", "--script", script, "--data-dir", dir]);
+        Assert.True(r.exitCode == 0, $"exit {r.exitCode}: {r.stderr}");
+        var log = File.ReadAllText(Path.Combine(dir, "brannoch.log"));
+        Assert.Equal(3, log.Split('\n').Count(l => l.Contains("AdsUtility: Showing", StringComparison.Ordinal)));
+        Assert.Contains("Exit dialog: Quit", log);
     }
 
     [Fact]

@@ -15,14 +15,19 @@ internal static class HostProcess
     /// <summary>The host's dll: src/Desktop/bin/CONFIG/net10.0/brannoch.dll, found from this test assembly's folder.</summary>
     public static string HostDll()
     {
-        var here = Path.GetDirectoryName(typeof(HostProcess).Assembly.Location)!;
         string config = typeof(HostProcess).Assembly.GetCustomAttribute<AssemblyConfigurationAttribute>()?.Configuration ?? "Debug";
-        var dir = new DirectoryInfo(here);
-        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Brannoch.slnx"))) dir = dir.Parent;
-        if (dir is null) throw new InvalidOperationException($"repository root not found above {here}");
-        var dll = Path.Combine(dir.FullName, "src", "Desktop", "bin", config, "net10.0", "brannoch.dll");
+        var dll = Path.Combine(RepoRoot(), "src", "Desktop", "bin", config, "net10.0", "brannoch.dll");
         if (!File.Exists(dll)) throw new FileNotFoundException("the desktop host is not built", dll);
         return dll;
+    }
+
+    /// <summary>The repository's root folder (the one holding Brannoch.slnx), found above this test assembly.</summary>
+    public static string RepoRoot()
+    {
+        var here = Path.GetDirectoryName(typeof(HostProcess).Assembly.Location)!;
+        var dir = new DirectoryInfo(here);
+        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Brannoch.slnx"))) dir = dir.Parent;
+        return dir?.FullName ?? throw new InvalidOperationException($"repository root not found above {here}");
     }
 
     public static Result Run(IEnumerable<string> args, IDictionary<string, string?>? env = null, int timeoutMs = 120_000)

@@ -33,6 +33,29 @@ public class SmokeTests
     }
 
     [SkippableFact]
+    public void The_game_starts_on_its_title_card_and_reaches_the_main_menu()
+    {
+        var why = DisplayProbe.Problem();
+        Skip.If(why is not null, $"no display: {why}");
+        var dir = HostProcess.TempDir();
+        string title = Path.Combine(dir, "title.png"), menu = Path.Combine(dir, "menu.png");
+        var script = Path.Combine(dir, "start.script");
+        // No scene named: the game opens on scene 0; the consent is answered, so the menu shows bare.
+        File.WriteAllText(script, $"set-setting ConsentValue 2\nframes 10\nscreenshot {title}\nuntil PlayBtn 20\nframes 10\nscreenshot {menu}\nquit\n");
+        var r = HostProcess.Run(["--script", script, "--data-dir", dir]);
+        Assert.True(r.exitCode == 0, $"exit {r.exitCode}: {r.stderr}");
+        var log = File.ReadAllText(Path.Combine(dir, "brannoch.log"));
+        Assert.Contains("Scene \"Startup\" (0) loaded.", log);
+        Assert.Contains("Scene \"MainMenu\" (1) loaded.", log);
+        foreach (var shot in new[] { title, menu })
+        {
+            var img = LoadImage(shot);
+            try { Assert.True(ReadPixels(img).Distinct().Count() >= 500, $"{Path.GetFileName(shot)}: a blank or flat frame"); }
+            finally { UnloadImage(img); }
+        }
+    }
+
+    [SkippableFact]
     public void A_script_drives_the_window_and_its_screenshot_is_the_drawn_frame()
     {
         var why = DisplayProbe.Problem();
@@ -50,6 +73,52 @@ public class SmokeTests
             Assert.True(ReadPixels(img).Distinct().Count() >= 200);
         }
         finally { UnloadImage(img); }
+    }
+
+    [SkippableFact]
+    public void A_seeded_scripted_battle_ends_in_the_same_state_in_the_window_as_headless()
+    {
+        var why = DisplayProbe.Problem();
+        Skip.If(why is not null, $"no display: {why}");
+        var dir = HostProcess.TempDir();
+        var script = Path.Combine(dir, "battle.script");
+        // Level 3, reached through the main menu and the level select, with an army bought and placed by clicks, then
+        // the opening of the battle.
+        File.WriteAllText(script, """
+            set-setting GamePlayTutorial 1
+            set-setting ConsentValue 2
+            set-setting level 3
+            set-setting coins 1000
+            until PlayBtn 20
+            frames 2
+            click PlayBtn
+            until Level3 5
+            click Level3
+            until TutorailButton0 20
+            frames 30
+            click Card5
+            tap 24 0.1 57
+            tap 28 0.1 57
+            tap 32 0.1 57
+            click Card6
+            tap 26 0.1 61
+            tap 34 0.1 61
+            click TutorailButton0
+            wait 12
+            state-hash
+            quit
+            """);
+        string Hash(bool headless)
+        {
+            var data = Path.Combine(dir, headless ? "headless" : "window");
+            var args = new List<string> { "--scene", "Startup", "--seed", "11", "--script", script, "--data-dir", data };
+            if (headless) args.Add("--headless");
+            var r = HostProcess.Run(args);
+            Assert.True(r.exitCode == 0, $"exit {r.exitCode}: {r.stderr}");
+            var line = File.ReadLines(Path.Combine(data, "brannoch.log")).Last(l => l.Contains("State hash: ", StringComparison.Ordinal));
+            return line[line.IndexOf("State hash: ", StringComparison.Ordinal)..];
+        }
+        Assert.Equal(Hash(headless: true), Hash(headless: false));
     }
 
     [SkippableFact]

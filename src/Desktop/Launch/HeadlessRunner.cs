@@ -4,16 +4,21 @@ using Brannoch.Engine.Scripting;
 
 namespace Brannoch.Desktop.Launch;
 
-/// <summary><c>--headless</c>: the same game loop with no window, at a fixed 1/60 s frame.</summary>
+/// <summary>
+/// <c>--headless</c>: the same game loop with no window, at a fixed 1/60 s frame. It reports itself as the desktop,
+/// so a scripted run plays the game the window plays (Escape is the back key there too).
+/// </summary>
 internal static class HeadlessRunner
 {
     public static int Run(Startup s)
     {
-        using var host = new HeadlessHost(s.WorldOptions(RuntimePlatform.LinuxHeadless)) { recordFrames = false };
+        using var host = new HeadlessHost(s.WorldOptions(RuntimePlatform.LinuxDesktop)) { recordFrames = false };
         var world = host.world;
         s.LoadScenes(world);
         if (s.options.Screenshot is { } shot) Console.Error.WriteLine($"brannoch: headless run: no screenshot written ({shot})");
         var player = s.script is { } script ? new ScriptPlayer(script, host) : null;
+        if (player is null && s.options.Frames is null)
+            Startup.Say(world, "headless run with no --frames or --script: it runs until stopped (Ctrl+C); add --frames N to stop after N frames.");
         int frames = 0;
         while (true)
         {

@@ -72,9 +72,17 @@ internal sealed record Startup(LaunchOptions options, DataFolders folders, Input
     public void LoadScenes(World world)
     {
         SceneCatalog.Register(world);
-        if (options.Level is { } level) CampaignScene.ChooseLevel(world, level);
+        if (options.Level is { } level && CampaignScene.ChooseLevel(world, level) is var opens && opens != level)
+            Say(world, $"--level {level}: the campaign has levels 1 to {Game.Menus.Preferences.Instance.TotalLevels}; opening level {opens}.");
         var scene = SceneCatalog.Find(world, options.Scene)!;
         world.sceneManager.LoadScene(scene.buildIndex);
+    }
+
+    /// <summary>A line for the player at the terminal and in the log (once on the console, however the log echoes).</summary>
+    internal static void Say(World world, string line)
+    {
+        world.log.Info(line);
+        if (!world.log.echoToStandardError) Console.Error.WriteLine("brannoch: " + line);
     }
 
     private static bool SceneExists(string? name)

@@ -80,7 +80,10 @@ public static class WindowHost
             mapper.BeforeFrame(world);
             if (IsKeyPressed(KeyboardKey.F11)) ToggleFullscreenWindow();
             BeginDrawing();
-            if (frame == 0) FrameStepper.Frame(world);
+            // While a script plays, each shown frame is exactly one fixed step (as headless), so a press and its
+            // release can never fall between two steps and the script plays the same steps in both hosts.
+            bool scriptPlaying = player is not null && !player.finished;
+            if (frame == 0 || scriptPlaying) FrameStepper.Frame(world);
             else if (stepper.Advance(world, Math.Clamp(GetFrameTime(), 0f, MaxFrameSeconds)) == 0) renderer.Render(world);
             frame++;
             bool stop = o.Frames is { } n && frame >= n;

@@ -2,10 +2,13 @@ namespace Brannoch.Engine;
 
 /// <summary>
 /// A sound output that plays nothing and writes down what it was asked: "Play &lt;clip&gt;", "Stop &lt;clip&gt;",
-/// "Pause", "Resume". Used by tests and the headless host.
+/// "Pause", "Resume". Used by tests and the headless host. It keeps the last <see cref="EntryLimit"/> entries, so a
+/// long headless run does not grow with every sound it plays.
 /// </summary>
 public sealed class RecordingAudioOutput : IAudioOutput
 {
+    public const int EntryLimit = 10_000;
+
     private readonly List<string> _entries = new();
     private readonly Dictionary<int, (string clip, float volume)> _voices = new();
     private int _next;
@@ -25,13 +28,13 @@ public sealed class RecordingAudioOutput : IAudioOutput
         if (!available) return -1;
         int id = ++_next;
         _voices[id] = (clip.name, volume);
-        _entries.Add($"Play {clip.name}");
+        Note($"Play {clip.name}");
         return id;
     }
 
     public void Stop(int voice)
     {
-        if (_voices.Remove(voice, out var v)) _entries.Add($"Stop {v.clip}");
+        if (_voices.Remove(voice, out var v)) Note($"Stop {v.clip}");
     }
 
     public void SetVolume(int voice, float volume)
@@ -42,7 +45,13 @@ public sealed class RecordingAudioOutput : IAudioOutput
     public void SetPaused(bool paused)
     {
         this.paused = paused;
-        _entries.Add(paused ? "Pause" : "Resume");
+        Note(paused ? "Pause" : "Resume");
+    }
+
+    private void Note(string entry)
+    {
+        if (_entries.Count >= EntryLimit) _entries.RemoveRange(0, EntryLimit / 10);
+        _entries.Add(entry);
     }
 
     public void Clear() => _entries.Clear();

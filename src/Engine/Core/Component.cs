@@ -30,6 +30,9 @@ public abstract class Component
     internal bool started;
     internal bool destroyed;
     internal bool destroyQueued;
+
+    /// <summary>True once the before-first-frame call has run (the component has seen its first frame).</summary>
+    public bool hasStarted => started;
     internal TypeHooks hooks = null!;
     internal int updateSlot = -1;
     internal int lateSlot = -1;

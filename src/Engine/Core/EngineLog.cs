@@ -32,7 +32,7 @@ public sealed class EngineLog
     public IReadOnlyList<string> lines => _lines;
     public bool echoToStandardError { get; set; }
     /// <summary>Lines kept in memory; older ones are dropped past this count.</summary>
-    public int memoryLimit { get; set; } = 100_000;
+    public int memoryLimit { get; set; } = 10_000;
     public event Action<string>? lineWritten;
 
     public void Info(string message) => Write("", message);

@@ -24,6 +24,10 @@ public sealed class SceneManager
     public IReadOnlyList<SceneDefinition> scenes => _scenes;
     public int activeSceneIndex { get; private set; } = -1;
     public string activeSceneName { get; private set; } = "";
+    /// <summary>How many scenes have been loaded in this world so far (a reload of the same scene counts too).</summary>
+    public int loadCount { get; private set; }
+    /// <summary>The build index of the scene loaded before the active one; -1 while the first scene of the run is.</summary>
+    public int previousSceneIndex { get; private set; } = -1;
     public int sceneCountInBuildSettings => _scenes.Count;
     /// <summary>Raised after a scene's objects have been created.</summary>
     public event Action<SceneDefinition>? sceneLoaded;
@@ -87,6 +91,8 @@ public sealed class SceneManager
         _pending = null;
         _pendingOp = null;
         _world.DestroyAllButSurvivors();
+        previousSceneIndex = activeSceneIndex;
+        loadCount++;
         activeSceneIndex = s.buildIndex;
         activeSceneName = s.name;
         _world.log.Info($"Scene \"{s.name}\" ({s.buildIndex}) loaded.");

@@ -135,6 +135,9 @@ public sealed class InputScript
                 if (!int.TryParse(t[2], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value))
                 { why = $"\"{t[2]}\" is not a 32-bit integer"; return null; }
                 return Make(verb == "set-setting" ? ScriptVerb.SetSetting : ScriptVerb.ExpectSetting, t[1], value);
+            case "state-hash":
+                if (!Count(0, 0, "state-hash", out why)) return null;
+                return Make(ScriptVerb.StateHash, null);
             case "quit":
                 if (!Count(0, 0, "quit", out why)) return null;
                 return Make(ScriptVerb.Quit, null);

@@ -3,7 +3,7 @@ namespace Brannoch.Engine.Scripting;
 /// <summary>The commands of an input script, one per line.</summary>
 public enum ScriptVerb
 {
-    Wait, WaitReal, Frames, Until, Click, Tap, Drag, Key, Hold, Screenshot, ExpectSetting, SetSetting, Quit,
+    Wait, WaitReal, Frames, Until, Click, Tap, Drag, Key, Hold, Screenshot, ExpectSetting, SetSetting, StateHash, Quit,
 }
 
 /// <summary>

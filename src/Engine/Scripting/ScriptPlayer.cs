@@ -137,6 +137,10 @@ public sealed class ScriptPlayer
                 if (got != want) return Fail(c, $"the setting \"{c.name}\" holds {got}, expected {want}");
                 return true;
 
+            case ScriptVerb.StateHash:
+                d.world.log.Info($"State hash: {Hosting.StateHash.Of(d.world):x16} at game time {d.world.time.time:0.000}");
+                return true;
+
             case ScriptVerb.Quit:
                 d.world.Quit(0);
                 result = new ScriptResult(d.world.quitCode, null, false);

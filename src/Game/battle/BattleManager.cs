@@ -23,6 +23,15 @@ public class BattleManager : Behaviour
     // Not shown in the editor.
     public List<Rigidbody> ballPool = new();
 
+    /// <summary>
+    /// False for a battle that is only watched (the Skirmish): its deaths then count neither into the player's saved
+    /// kill total nor into the campaign's standing counts and coin bookkeeping (<see cref="KeepsScore"/>).
+    /// </summary>
+    public bool keepsScore = true;
+
+    /// <summary>Whether deaths of the current scene's battle count for the campaign (true when the scene has no roster).</summary>
+    public static bool KeepsScore => Instance?.keepsScore ?? true;
+
     private NearestEnemyIndex? _orcIndex, _playerIndex;
 
     /// <summary>Counts changes of the side lists made through the roster's operations (the nearest-enemy grids rebuild on a change).</summary>

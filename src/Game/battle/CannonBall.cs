@@ -8,6 +8,9 @@ namespace Brannoch.Game.Battle;
 /// owner within 1 unit by the owner's attack strength, and two seconds of game time after a contact it goes back to
 /// its pool. A ball without an owner (one of a standalone <see cref="Cannon"/>) has no side and no strength: it
 /// damages nothing and just goes back to its pool two seconds after its first contact.
+///
+/// A projectile that sinks below the ground without having touched anything goes back to its pool at once: it can
+/// touch nothing more, and would otherwise never be spent and stay out of the pool for good.
 /// </summary>
 public class CannonBall : Behaviour
 {
@@ -19,10 +22,23 @@ public class CannonBall : Behaviour
     public Warrior? owner;
     public bool isArrow;
 
+    /// <summary>Below this height a projectile has left the field for good.</summary>
+    public const float SunkHeight = -2f;
+
+    private bool _struck;
+
     protected override void Awake() => rBody = GetComponent<Rigidbody>();
+
+    protected override void OnEnable() => _struck = false;
 
     protected override void Update()
     {
+        if (!_struck && transform.position.Y < SunkHeight)
+        {
+            if (rBody is not null) rBody.useGravity = false;
+            gameObject.SetActive(false);
+            return;
+        }
         if (!isArrow || rBody is null) return;
         var v = rBody.velocity;
         if (v.LengthSquared() > 1e-8f) transform.rotation = Mathf.LookRotation(v);
@@ -30,6 +46,7 @@ public class CannonBall : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
+        _struck = true;
         var o = owner;
         if (o is not null)
         {

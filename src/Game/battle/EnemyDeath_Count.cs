@@ -15,6 +15,7 @@ public class EnemyDeath_Count : Behaviour
         if (isDeath) return;
         isDeath = true;
         DeathSound.Play(this, death);
+        if (!BattleManager.KeepsScore) return;
         var gm = GameManager.Instance;
         world.log.Info($"Enemmy_D_count before: {gm.Enemmy_D_count}");
         gm.Enemmy_D_count--;

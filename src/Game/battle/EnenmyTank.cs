@@ -14,10 +14,11 @@ public class EnenmyTank : Behaviour
     {
         if (isdeath) return;
         isdeath = true;
+        FireParticle?.SetActive(true);
+        if (!BattleManager.KeepsScore) return;
         var gm = GameManager.Instance;
         world.log.Info($"Enemy tank down. Enemmy_D_count before: {gm.Enemmy_D_count}");
         gm.Enemmy_D_count--;
         world.log.Info($"Enemmy_D_count after: {gm.Enemmy_D_count}");
-        FireParticle?.SetActive(true);
     }
 }

@@ -14,6 +14,13 @@ public class MovePlayerHandler : Behaviour
         var gm = GameManager.Instance;
         var selected = gm._selectedWarrior;
         if (selected is null) return;
+        if (selected.gameObject.isDestroyed || selected.isDead)
+        {
+            // The pick outlived its unit (sold on the selection screen, fallen, or left in an earlier scene): no order.
+            gm._selectedWarrior = null;
+            gm._selectedWarriorIndicator = null;
+            return;
+        }
         var cam = Camera.main;
         if (cam is null) return;
         var ray = cam.ScreenPointToRay(world.input.mousePosition);

@@ -16,11 +16,12 @@ public class Player_D_Count : Behaviour
         if (isdeath) return;
         isdeath = true;
         DeathSound.Play(this, death);
+        if (GunMesh is not null) GunMesh.enabled = false;
+        if (!BattleManager.KeepsScore) return;
         var gm = GameManager.Instance;
         world.log.Info($"Player_D_count before: {gm.Player_D_count}");
         gm.Player_D_count--;
         gm.CoinsUsed -= price;
         world.log.Info($"Player_D_count after: {gm.Player_D_count}, CoinsUsed: {gm.CoinsUsed}");
-        if (GunMesh is not null) GunMesh.enabled = false;
     }
 }

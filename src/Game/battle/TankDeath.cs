@@ -15,12 +15,13 @@ public class TankDeath : Behaviour
     {
         if (isdeath) return;
         isdeath = true;
+        anim?.Play("Tank01");
+        FireParticle?.SetActive(true);
+        if (!BattleManager.KeepsScore) return;
         var gm = GameManager.Instance;
         gm.CoinsUsed -= price;
-        anim?.Play("Tank01");
         world.log.Info($"Tank down. Player_D_count before: {gm.Player_D_count}");
         gm.Player_D_count--;
         world.log.Info($"Player_D_count after: {gm.Player_D_count}");
-        FireParticle?.SetActive(true);
     }
 }

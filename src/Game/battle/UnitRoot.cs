@@ -24,6 +24,8 @@ public sealed record UnitSpec
     /// <summary>Marker 2, the ring under a selected archer, and markers 3 and 4, the tutorial hints (empty without).</summary>
     public Template? selectionIndicator { get; init; }
     public Template? tutorialHint { get; init; }
+    /// <summary>Child 5, the ring of the army the unit fights for (the two-player armies; none without).</summary>
+    public Template? teamRing { get; init; }
     /// <summary>What a player's unit gives back when it falls (its side's casualty counter).</summary>
     public int price { get; init; }
     public AudioClip? deathCry { get; init; }
@@ -32,12 +34,16 @@ public sealed record UnitSpec
 /// <summary>
 /// The one layout of a battlefield unit's root: a capsule collider 2 high around the unit's middle, the animator,
 /// the marker children in their fixed order (<see cref="Warrior.CannonPartChild"/> 0, a spare 1,
-/// <see cref="Warrior.IndicatorChild"/> 2 and the two tutorial hints 3 and 4, the last three hidden), the
+/// <see cref="Warrior.IndicatorChild"/> 2 and the two tutorial hints 3 and 4, the last three hidden; then the ring
+/// of its army when it fights for one), the
 /// <see cref="Warrior"/> with its values, and the casualty counter of its side. Every unit template (the troop
 /// kinds and the tests' small units) is built by it.
 /// </summary>
 public static class UnitRoot
 {
+    /// <summary>The child that holds the ring of the unit's army, when it has one.</summary>
+    public const int TeamRingChild = 5;
+
     public static Warrior Build(GameObject root, UnitSpec spec)
     {
         var capsule = root.AddComponent<CapsuleCollider>();
@@ -52,6 +58,7 @@ public static class UnitRoot
         Marker(root, spec.selectionIndicator, "Marker2", shown: false);
         Marker(root, spec.tutorialHint, "Marker3", shown: false);
         Marker(root, spec.tutorialHint, "Marker4", shown: false);
+        if (spec.teamRing is { } ring) root.world.Instantiate(ring, root.transform);
 
         var w = root.AddComponent<Warrior>();
         w.WarriorType = spec.side;

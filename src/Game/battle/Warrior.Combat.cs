@@ -17,6 +17,8 @@ public partial class Warrior
     public const float HitAhead = 0.7f;
     /// <summary>The collider radius of a melee unit (and a cannon) once the battle has started.</summary>
     public const float MeleeColliderRadius = 0.35f;
+    /// <summary>The collider radius every unit starts with, which an Orc archer keeps through the battle.</summary>
+    public const float InitialColliderRadius = 2f;
     /// <summary>
     /// The farthest a melee enemy can stand (centre to centre, on the ground) and still be caught by a blow: the hit
     /// point's lead, the blow's radius and the enemy's collider. A melee kind must stop closer than this.
@@ -62,8 +64,9 @@ public partial class Warrior
         if (isDead) return;
         var bm = Roster ?? BattleManager.Instance;
 
-        if (WarriorType == Type.Orc) Preferences.Instance.AddKill();
-        else if (WarriorType == Type.Player)
+        // A watched battle (the Skirmish) keeps no score: the saved kill total and the campaign's counts stay.
+        if (BattleManager.KeepsScore && WarriorType == Type.Orc) Preferences.Instance.AddKill();
+        else if (BattleManager.KeepsScore && WarriorType == Type.Player)
         {
             if (IsArcher) GameManager.Instance.archersCount--;
             else if (IsCannon) GameManager.Instance.cannonsCount--;

@@ -107,7 +107,7 @@ public partial class Warrior : Humanoid, IDamageable
     {
         _statics = Statics.Instance;
         var capsule = GetComponent<CapsuleCollider>();
-        if (capsule is not null) capsule.radius = 2f;
+        if (capsule is not null) capsule.radius = InitialColliderRadius;
         else world.log.Error($"Warrior '{name}' has no capsule collider.");
         currentHealth = startingHealth;
         locomotionState = new LocomotionState(this);

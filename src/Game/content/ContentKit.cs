@@ -49,6 +49,9 @@ public static class ContentKit
     /// <summary>The team flag planted on a cannon (child 0 of a cannon unit, hidden a second after its death).</summary>
     public static Template CannonFlag(TroopKind kind) => ModelTemplates.Flag(kind);
 
+    /// <summary>The ring of an army's colour under each of its units (the two-player mode's armies).</summary>
+    public static Template TeamRing(Color team) => ModelTemplates.TeamRing(team);
+
     /// <summary>The death effect of a kind: the cannon explosion for cannons, dust and blood for everyone else.</summary>
     public static Template DeathEffect(TroopKind kind) => kind.isCannon ? EffectTemplates.CannonDeath : EffectTemplates.SoldierDeath;
 }

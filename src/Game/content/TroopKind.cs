@@ -11,7 +11,8 @@ public enum FigureKind { Humanoid, Cannon }
 /// their family with <c>with { ... }</c>, so every value a row sets is named. <see cref="troopType"/> is the selection
 /// screen's index 0..9 for the player's kinds and −1 for Orcs; <see cref="price"/> is what the selection charges for
 /// a player's kind (Orcs are paid for by their <see cref="attackStrength"/>). The bar amounts (0..1) feed the troop
-/// info dialog. The table checks its rows once as it loads.
+/// info dialog. The table checks its rows once as it loads. <see cref="team"/>, when set, marks the army the kind
+/// fights for (the two-player mode's armies): a cannon's flag takes its colour, and the unit stands on a ring of it.
 /// </summary>
 public sealed record TroopKind
 {
@@ -30,6 +31,7 @@ public sealed record TroopKind
     public float speedBar { get; init; }
     public HumanoidLook? look { get; init; }
     public CannonStyle? cannon { get; init; }
+    public Engine.Color? team { get; init; }
 
     public FigureKind figure => cannon is null ? FigureKind.Humanoid : FigureKind.Cannon;
     public bool isArcher => Warrior.IsArcherOf(attType, projectileType);

@@ -36,27 +36,30 @@ public static class TroopKinds
     private static readonly TroopKind OrcBowman = Bowman with { side = Side.Orc };
     private static readonly TroopKind OrcGun = Gun with { side = Side.Orc };
 
+    // Balance, as measured by `brannoch lab` (see the README): a melee blow always deals 60, so health counts in blows
+    // (240 takes four); arrows and balls deal their owner's attackStrength, which for an Orc is also its cost. The
+    // health bar on a card is health / 400.
     public static readonly ReadOnlyCollection<TroopKind> PlayerKinds = Array.AsReadOnly(new[]
     {
-        Foot with { name = "Player_sword_yellow", troopType = 0, price = 20, health = 100, attackStrength = 20, strengthBar = 0.30f, healthBar = 0.30f, speedBar = 0.70f, look = Soldier("sword_yellow", false, Headgear.KettleHelm, MainWeapon.Sword, OffHand.None) },
-        Foot with { name = "Player_sword_shield_yellow", troopType = 1, price = 30, health = 140, attackStrength = 20, strengthBar = 0.35f, healthBar = 0.45f, speedBar = 0.60f, look = Soldier("sword_shield_yellow", false, Headgear.NasalHelm, MainWeapon.Sword, OffHand.RoundShield) },
-        Foot with { name = "Player_sword_blue", troopType = 2, price = 40, health = 130, attackStrength = 25, strengthBar = 0.45f, healthBar = 0.45f, speedBar = 0.75f, look = Soldier("sword_blue", true, Headgear.KettleHelm, MainWeapon.Sword, OffHand.None) },
-        Foot with { name = "Player_sword_shield_blue", troopType = 3, price = 50, health = 170, attackStrength = 25, strengthBar = 0.50f, healthBar = 0.60f, speedBar = 0.65f, look = Soldier("sword_shield_blue", true, Headgear.NasalHelm, MainWeapon.Sword, OffHand.RoundShield) },
-        Foot with { name = "Player_spear_yellow", troopType = 4, price = 60, health = 150, attackStrength = 30, attackDistance = 1.4f, strengthBar = 0.55f, healthBar = 0.55f, speedBar = 0.60f, look = Soldier("spear_yellow", false, Headgear.PlumedHelm, MainWeapon.Spear, OffHand.None) },
-        Foot with { name = "Player_spear_blue", troopType = 5, price = 70, health = 180, attackStrength = 35, attackDistance = 1.4f, strengthBar = 0.60f, healthBar = 0.65f, speedBar = 0.60f, look = Soldier("spear_blue", true, Headgear.PlumedHelm, MainWeapon.Spear, OffHand.None) },
-        Bowman with { name = "Player_archer_blue", troopType = 6, price = 100, health = 90, attackStrength = 30, attackDistance = 14f, strengthBar = 0.65f, healthBar = 0.35f, speedBar = 0.70f, look = Soldier("archer_blue", true, Headgear.ArcherCap, MainWeapon.None, OffHand.Bow, quiver: true) },
-        Bowman with { name = "Player_archer_yellow", troopType = 7, price = 200, health = 110, attackStrength = 40, attackDistance = 16f, strengthBar = 0.75f, healthBar = 0.40f, speedBar = 0.70f, look = Soldier("archer_yellow", false, Headgear.ArcherCap, MainWeapon.None, OffHand.Bow, quiver: true) },
-        Gun with { name = "Player_Rocket", troopType = 8, price = 500, health = 250, attackStrength = 60, attackDistance = 20f, strengthBar = 0.85f, healthBar = 0.70f, speedBar = 0.35f, cannon = CannonStyle.Rocket },
-        Gun with { name = "Player_Artilary", troopType = 9, price = 1000, health = 350, attackStrength = 90, attackDistance = 24f, strengthBar = 1.00f, healthBar = 0.90f, speedBar = 0.30f, cannon = CannonStyle.Artillery },
+        Foot with { name = "Player_sword_yellow", troopType = 0, price = 20, health = 240, attackStrength = 20, strengthBar = 0.30f, healthBar = 0.60f, speedBar = 0.70f, look = Soldier("sword_yellow", false, Headgear.KettleHelm, MainWeapon.Sword, OffHand.None) },
+        Foot with { name = "Player_sword_shield_yellow", troopType = 1, price = 30, health = 270, attackStrength = 20, strengthBar = 0.35f, healthBar = 0.68f, speedBar = 0.60f, look = Soldier("sword_shield_yellow", false, Headgear.NasalHelm, MainWeapon.Sword, OffHand.RoundShield) },
+        Foot with { name = "Player_sword_blue", troopType = 2, price = 40, health = 260, attackStrength = 25, strengthBar = 0.45f, healthBar = 0.65f, speedBar = 0.75f, look = Soldier("sword_blue", true, Headgear.KettleHelm, MainWeapon.Sword, OffHand.None) },
+        Foot with { name = "Player_sword_shield_blue", troopType = 3, price = 50, health = 310, attackStrength = 25, strengthBar = 0.50f, healthBar = 0.78f, speedBar = 0.65f, look = Soldier("sword_shield_blue", true, Headgear.NasalHelm, MainWeapon.Sword, OffHand.RoundShield) },
+        Foot with { name = "Player_spear_yellow", troopType = 4, price = 60, health = 300, attackStrength = 30, attackDistance = 1.4f, strengthBar = 0.55f, healthBar = 0.75f, speedBar = 0.60f, look = Soldier("spear_yellow", false, Headgear.PlumedHelm, MainWeapon.Spear, OffHand.None) },
+        Foot with { name = "Player_spear_blue", troopType = 5, price = 70, health = 340, attackStrength = 35, attackDistance = 1.4f, strengthBar = 0.60f, healthBar = 0.85f, speedBar = 0.60f, look = Soldier("spear_blue", true, Headgear.PlumedHelm, MainWeapon.Spear, OffHand.None) },
+        Bowman with { name = "Player_archer_blue", troopType = 6, price = 100, health = 90, attackStrength = 30, attackDistance = 14f, strengthBar = 0.65f, healthBar = 0.23f, speedBar = 0.70f, look = Soldier("archer_blue", true, Headgear.ArcherCap, MainWeapon.None, OffHand.Bow, quiver: true) },
+        Bowman with { name = "Player_archer_yellow", troopType = 7, price = 200, health = 110, attackStrength = 40, attackDistance = 16f, strengthBar = 0.75f, healthBar = 0.28f, speedBar = 0.70f, look = Soldier("archer_yellow", false, Headgear.ArcherCap, MainWeapon.None, OffHand.Bow, quiver: true) },
+        Gun with { name = "Player_Rocket", troopType = 8, price = 500, health = 250, attackStrength = 60, attackDistance = 20f, strengthBar = 0.85f, healthBar = 0.63f, speedBar = 0.35f, cannon = CannonStyle.Rocket },
+        Gun with { name = "Player_Artilary", troopType = 9, price = 1000, health = 350, attackStrength = 90, attackDistance = 24f, strengthBar = 1.00f, healthBar = 0.88f, speedBar = 0.30f, cannon = CannonStyle.Artillery },
     });
 
     public static readonly ReadOnlyCollection<TroopKind> OrcKinds = Array.AsReadOnly(new[]
     {
-        OrcFoot with { name = "Orc_Grunt", health = 110, attackStrength = 20, strengthBar = 0.35f, healthBar = 0.35f, speedBar = 0.65f, look = OrcLook("orc_grunt", 1.05f, Palette.Iron, Headgear.OrcCap, MainWeapon.Axe, OffHand.None, false) },
-        OrcBowman with { name = "Orc_Bowman", health = 90, attackStrength = 20, attackDistance = 14f, strengthBar = 0.40f, healthBar = 0.30f, speedBar = 0.65f, look = OrcLook("orc_bowman", 1.0f, Palette.Leather, Headgear.OrcSkull, MainWeapon.None, OffHand.Bow, false, quiver: true) },
-        OrcFoot with { name = "Orc_Brute", health = 200, attackStrength = 30, attackDistance = 1.3f, strengthBar = 0.60f, healthBar = 0.60f, speedBar = 0.50f, look = OrcLook("orc_brute", 1.22f, Palette.Iron, Headgear.OrcHorns, MainWeapon.Hammer, OffHand.None, true) },
-        OrcFoot with { name = "Orc_Guard", health = 220, attackStrength = 30, strengthBar = 0.50f, healthBar = 0.70f, speedBar = 0.55f, look = OrcLook("orc_guard", 1.12f, Palette.OrcRed, Headgear.OrcHorns, MainWeapon.Cleaver, OffHand.OrcShield, true) },
-        OrcGun with { name = "Orc_Cannon", health = 260, attackStrength = 30, attackDistance = 20f, strengthBar = 0.80f, healthBar = 0.70f, speedBar = 0.30f, cannon = CannonStyle.Orc },
+        OrcFoot with { name = "Orc_Grunt", health = 100, attackStrength = 20, strengthBar = 0.35f, healthBar = 0.25f, speedBar = 0.65f, look = OrcLook("orc_grunt", 1.05f, Palette.Iron, Headgear.OrcCap, MainWeapon.Axe, OffHand.None, false) },
+        OrcBowman with { name = "Orc_Bowman", health = 60, attackStrength = 20, attackDistance = 10f, strengthBar = 0.40f, healthBar = 0.15f, speedBar = 0.65f, look = OrcLook("orc_bowman", 1.0f, Palette.Leather, Headgear.OrcSkull, MainWeapon.None, OffHand.Bow, false, quiver: true) },
+        OrcFoot with { name = "Orc_Brute", health = 170, attackStrength = 30, attackDistance = 1.3f, strengthBar = 0.60f, healthBar = 0.43f, speedBar = 0.50f, look = OrcLook("orc_brute", 1.22f, Palette.Iron, Headgear.OrcHorns, MainWeapon.Hammer, OffHand.None, true) },
+        OrcFoot with { name = "Orc_Guard", health = 180, attackStrength = 30, strengthBar = 0.50f, healthBar = 0.45f, speedBar = 0.55f, look = OrcLook("orc_guard", 1.12f, Palette.OrcRed, Headgear.OrcHorns, MainWeapon.Cleaver, OffHand.OrcShield, true) },
+        OrcGun with { name = "Orc_Cannon", health = 120, attackStrength = 30, attackDistance = 12f, strengthBar = 0.80f, healthBar = 0.30f, speedBar = 0.30f, cannon = CannonStyle.Orc },
     });
 
     /// <summary>Every kind: the player's ten in troop-type order, then the Orcs (checked as the table loads).</summary>

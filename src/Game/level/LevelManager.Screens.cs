@@ -8,7 +8,7 @@ namespace Brannoch.Game.Level;
 public partial class LevelManager
 {
     /// <summary>The two-player troop selection scene.</summary>
-    public const string TwoPlayerSelectionScene = "TeamSelection2";
+    public const string TwoPlayerSelectionScene = Scenes.VersusSelectionScene.Name;
 
     /// <summary>Placement of the interstitial on pause.</summary>
     public const int PauseAdPlacement = 3;
@@ -115,10 +115,20 @@ public partial class LevelManager
         world.sceneManager.LoadScene(GameScenes.MainMenu);
     }
 
-    /// <summary>The troop selection object outlives scene loads, so every exit destroys it first; then the loading screen.</summary>
+    /// <summary>
+    /// The troop selection object outlives scene loads, so every exit destroys it first; then the loading screen. A
+    /// tutorial battle left before the tutorial is done (Restart, Main menu) gives its troops' price back: the player
+    /// meets the same guided selection again and must be able to pay for it.
+    /// </summary>
     private void LeaveScene()
     {
-        if (world.FindWithTag(Tags.TeamSelection) is { } selection) world.Destroy(selection);
+        var gm = GameManager.Instance;
+        if (BattleTutorial.Due && _phase < BattlePhase.Result && gm.CoinsUsed > 0)
+        {
+            Preferences.Instance.Coins = Saturating.Add(Preferences.Instance.Coins, gm.CoinsUsed);
+            gm.CoinsUsed = 0;
+        }
+        Setup.TeamSelection.DestroySurvivor(world);
         Game_Elements.LoadingScreen?.SetActive(true);
     }
 

@@ -45,11 +45,14 @@ public sealed class Preferences
     public const int DefaultTimesPlayed = 0;
     public const int DefaultRatingResponse = 2;
 
-    /// <summary>Every stored-settings key the game uses: kept from a settings file however many others it holds.</summary>
+    /// <summary>
+    /// Every stored-settings key of this list: kept from a settings file however many others it holds (see
+    /// <see cref="StoredSettings.Retain"/>). A key the game adds belongs here too.
+    /// </summary>
     public static readonly string[] AllKeys =
     [
         LevelKey, TotalLevelsKey, CoinsKey, RateUsKey, IsRateKey, EnemiesKilledKey, GamePlayTutorialKey, TutorialKey,
-        ConsentValueKey, TimesPlayedKey, RatingResponseKey,
+        ConsentValueKey, TimesPlayedKey, RatingResponseKey, ArmyBannerKey, BannersOwnedKey, ExtraTroopSlotsKey,
     ];
 
     private int _level;

@@ -54,25 +54,13 @@ public static partial class CampaignScene
         BindLevel(world, lm, hud, camObject);
     }
 
-    private static GameObject BuildBattleCamera(World world, GameObject gamePlay)
-    {
-        var o = world.CreateObject("Main Camera", gamePlay.transform);
-        o.tag = Tags.MainCamera;
-        var cam = o.AddComponent<Camera>();
-        cam.fieldOfView = CampaignTuning.BattleFieldOfView;
-        cam.backgroundColor = world.rendering.settings.skyTop;
-        o.transform.position = CameraClips.BattleViewPosition;
-        o.transform.eulerAngles = CameraClips.BattleViewEuler;
-        var anim = o.AddComponent<Engine.Animation>();
-        anim.playAutomatically = false;
-        for (int i = 0; i < CameraClips.IntroNames.Length; i++) anim.AddClip(CameraClips.Intro(i), CameraClips.IntroNames[i]);
-        anim.AddClip(CameraClips.LevelEndAnim2, CameraClips.LevelEnd);
-        o.AddComponent<CameraAnimationHandler>().animationNames = CameraClips.IntroNames;
-        o.AddComponent<CameraMovement>();
-        o.AddComponent<MousePanZoomCamera>();
-        o.AddComponent<OnTouchMovement>();
-        return o;
-    }
+    /// <summary>The battle camera with the intro moves that open the battle.</summary>
+    private static GameObject BuildBattleCamera(World world, GameObject gamePlay) =>
+        BattleStage.BattleCamera(world, gamePlay.transform, (o, anim) =>
+        {
+            for (int i = 0; i < CameraClips.IntroNames.Length; i++) anim.AddClip(CameraClips.Intro(i), CameraClips.IntroNames[i]);
+            o.AddComponent<CameraAnimationHandler>().animationNames = CameraClips.IntroNames;
+        }).gameObject;
 
     internal static void BindLevel(World world, LevelManager lm, BattleHud h, GameObject camera)
     {
@@ -139,6 +127,10 @@ public static partial class CampaignScene
         h.PauseRestartButton.onClick.AddListener(lm.RetryLevel);
         h.PauseHomeButton.onClick.AddListener(lm.MainMenu);
         h.InstructionBtn.onClick.AddListener(lm.ShowInstruction);
+        // The Orcs still standing as the red count shows them: the roster, which a death leaves at once (the death
+        // counter follows a moment later, when the death clip counts it).
+        h.InstructionBtn.onClick.AddListener(() => h.InstructionText.text = CampaignTuning.Instruction(lm.CurrentLevelNumber,
+            BattleManager.Instance?.orcs.Count ?? Menus.GameManager.Instance.Enemmy_D_count));
         h.InstructionOkButton.onClick.AddListener(lm.HideInstruction);
         h.fireArrowsButton.onClick.AddListener(lm.ArchersFired);
         h.fireCannonButton.onClick.AddListener(lm.CannonsFired);

@@ -32,13 +32,19 @@ public static partial class CampaignScene
     public static SceneDefinition Scene() => new(GameScenes.Campaign, Name, w => Build(w));
 
     /// <summary>
-    /// The level asked for before the scene loads (the <c>--level</c> option), and whether any level has been chosen
-    /// in this world yet (by that option, an earlier visit, or the game's own flow through <see cref="GameManager"/>).
+    /// The level asked for before the scene loads (the <c>--level</c> option).
     /// </summary>
-    private sealed class LevelChoice { public int? requested; public bool chosen; }
+    private sealed class LevelChoice { public int? requested; }
 
-    /// <summary>Opens the campaign at <paramref name="level"/> the next time the scene loads (the <c>--level</c> option).</summary>
-    public static void ChooseLevel(World world, int level) => world.Single<LevelChoice>().requested = level;
+    /// <summary>
+    /// Opens the campaign at <paramref name="level"/> the next time the scene loads (the <c>--level</c> option); a
+    /// level outside the campaign opens the nearest one that exists. Returns the level that will open.
+    /// </summary>
+    public static int ChooseLevel(World world, int level)
+    {
+        world.Single<LevelChoice>().requested = level;
+        return ClampLevel(level);
+    }
 
     private sealed class LastBuilt { public Parts? parts; }
 
@@ -66,12 +72,12 @@ public static partial class CampaignScene
         var gm = GameManager.Instance;
         var choice = world.Single<LevelChoice>();
         if (choice.requested is { } asked) gm.CurrentLevel = ClampLevel(asked);
-        else if (!choice.chosen) gm.CurrentLevel = ClampLevel(Preferences.Instance.Level);
-        (choice.requested, choice.chosen) = (null, true);
+        else if (world.sceneManager.previousSceneIndex < 0) gm.CurrentLevel = ClampLevel(Preferences.Instance.Level);
+        choice.requested = null;
         var parts = new Parts { level = gm.CurrentLevel };
 
-        BuildField(world);
-        BuildManagers(world);
+        BattleStage.BuildField(world, moveOrders: true);
+        BattleStage.BuildManagers(world);
         BuildCommanders(world);
         Scenes.ArmyBanners.Plant(world, CampaignTuning.BannerSpots);
         BuildSelection(world, parts);
@@ -81,60 +87,6 @@ public static partial class CampaignScene
     }
 
     private static int ClampLevel(int level) => Math.Clamp(level, 1, Math.Max(1, Preferences.Instance.TotalLevels));
-
-    private static void BuildField(World world)
-    {
-        Field.ApplyLook(world);
-        Field.ApplyNavigation(world);
-        world.Instantiate(Field.Template);
-
-        // The floor the ray casts hit: archers are sent to the point clicked on it.
-        var ground = world.CreateObject("Ground");
-        ground.layer = Layers.Ground;
-        ground.tag = Tags.Ground;
-        var box = ground.AddComponent<BoxCollider>();
-        box.size = new Vector3(Field.MaxX - Field.MinX, 0.2f, Field.MaxZ - Field.MinZ);
-        box.center = new Vector3(Field.center.X, -0.1f, Field.center.Z);
-        ground.AddComponent<MovePlayerHandler>();
-
-        var music = world.CreateObject("Background_SFX");
-        var source = music.AddComponent<AudioSource>();
-        source.clip = Sounds.BattleMusic;
-        source.loop = true;
-        source.volume = CampaignTuning.MusicVolume;
-        source.Play();
-    }
-
-    private static void BuildManagers(World world)
-    {
-        world.Instantiate(new Template("AudioManager", r =>
-        {
-            var a = r.AddComponent<AudioManager>();
-            a.SwordAttack = Sounds.SwordClash;
-            a.cannonFire = Sounds.CannonFire;
-            a.cannonDeath = Sounds.CannonDeath;
-            a.warriorDeath = Sounds.DeathCries;
-            a.monsterDeath = Sounds.MonsterDeaths;
-            var coin = world.CreateObject("coinSound", r.transform).AddComponent<AudioSource>();
-            coin.clip = Sounds.Coin;
-            coin.loop = true;
-            coin.enabled = false;
-            a.coinSound = coin;
-        }));
-        world.Instantiate(new Template("EffectsManager", r =>
-        {
-            var fx = r.AddComponent<EffectsManager>();
-            var soldier = world.Instantiate(EffectTemplates.SoldierDeath, r.transform).GetComponent<ParticleSystem>();
-            var cannon = world.Instantiate(EffectTemplates.CannonDeath, r.transform).GetComponent<ParticleSystem>();
-            fx.deathEffetcs = new[] { soldier, cannon };
-        }));
-        world.Instantiate(new Template("BattleManager", r =>
-        {
-            var bm = r.AddComponent<BattleManager>();
-            bm.arrowPrefab = UnitTemplates.Arrow;
-            bm.ballPrefab = UnitTemplates.Ball;
-        }));
-    }
 
     private static void BuildCommanders(World world)
     {

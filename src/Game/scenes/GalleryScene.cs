@@ -64,14 +64,20 @@ public static class GalleryScene
         var cycler = unit.AddComponent<GalleryCycler>();
         cycler.kind = kind;
         cycler.offset = index * 0.37f % 2.5f;
-        if (labels is not null) Label(labels, kind.name, unit.transform, kind.cannon is null ? 2.4f * (kind.look?.size ?? 1) : 2.2f);
+        if (labels is not null) Label(labels, DisplayName(kind), unit.transform, kind.cannon is null ? 2.4f * (kind.look?.size ?? 1) : 2.2f);
     }
 
     private static void Commander(World world, Canvas labels, Humanoid.Type side, Vector3 at)
     {
         var c = world.Instantiate(ContentKit.Commander(side), at, Quaternion.Identity);
-        Label(labels, c.name.Replace("(Clone)", ""), c.transform, side == Humanoid.Type.Player ? 3.2f : 3.6f);
+        Label(labels, side == Humanoid.Type.Player ? "Your commander" : "Orc warlord", c.transform, side == Humanoid.Type.Player ? 3.2f : 3.6f);
     }
+
+    /// <summary>What a figure is called on its label: a troop's card name, an Orc's kind in words.</summary>
+    public static string DisplayName(TroopKind kind) =>
+        kind.troopType >= 0 && kind.troopType < Content.Screens.TroopCard.All.Count
+            ? Content.Screens.TroopCard.All[kind.troopType].Title
+            : kind.name.Replace('_', ' ');
 
     private static void Label(Canvas labels, string text, Transform target, float height)
     {

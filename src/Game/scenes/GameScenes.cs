@@ -10,7 +10,6 @@ namespace Brannoch.Game.Scenes;
 /// <summary>
 /// The game's scene list, by build index: 0 "Startup", 1 "MainMenu", 2 "LevelSelect", 3 "Campaign",
 /// 4 "TeamSelection2", 5 "Versus", then the tools 6 "Gallery", 7 "Skirmish" and 8 "ScreensPreview".
-/// Scenes not built yet forward to one that is (<see cref="StandInScenes"/>).
 /// </summary>
 public static class GameScenes
 {
@@ -19,12 +18,15 @@ public static class GameScenes
 
     public static void Register(World world)
     {
-        world.settings.Retain(Preferences.AllKeys);
+        world.settings.Retain([.. Preferences.AllKeys, LocalAdMediation.DisabledKey]);
         SavedProgressNotice.Watch(world);
         var sm = world.sceneManager;
-        sm.Register(new SceneDefinition(Startup, "Startup", StartupScene.Build));
-        foreach (var stand_in in StandInScenes.All) sm.Register(stand_in);
+        sm.Register(new SceneDefinition(Startup, StartupScene.Name, StartupScene.Build));
+        sm.Register(MainMenuScene.Scene());
+        sm.Register(LevelSelectScene.Scene());
         sm.Register(CampaignScene.Scene());
+        sm.Register(VersusSelectionScene.Scene());
+        sm.Register(VersusMatchScene.Scene());
         sm.Register(GalleryScene.Scene(Gallery));
         sm.Register(new SceneDefinition(Skirmish, SkirmishScene.Name, w => SkirmishScene.Build(w, new SkirmishTemplates { Ground = Field.Template })));
         sm.Register(Scenes.ScreensPreview.Definition(ScreensPreview));

@@ -59,6 +59,7 @@ public static class SkirmishScene
             var bm = r.AddComponent<BattleManager>();
             bm.arrowPrefab = t.Arrow;
             bm.ballPrefab = t.Ball;
+            bm.keepsScore = false; // a battle to watch: the player's progress and the campaign's counts stay as they are
         }));
 
         orcArmy.Place(world, Side.Orc, mid - Gap / 2f, -1f, t.OrcMelee, t.OrcArcher, t.OrcCannon);
@@ -129,15 +130,22 @@ public static class SkirmishScene
         }));
     }
 
+    /// <summary>
+    /// The camera's place beside the middle of the field: near enough to tell the kinds apart, and steep enough that the
+    /// top of the view still falls on the field and its hills, never on the flat ground's far edge against the sky.
+    /// </summary>
+    public static readonly Vector3 CameraOffset = new(26f, 26f, 0f);
+    public const float CameraFieldOfView = 55f;
+
     private static void BuildCamera(World world, float midZ)
     {
         world.Instantiate(new Template("Main Camera", r =>
         {
             r.tag = Tags.MainCamera;
             var cam = r.AddComponent<Camera>();
-            cam.fieldOfView = 50f;
+            cam.fieldOfView = CameraFieldOfView;
             var look = new Vector3(0f, 0f, midZ);
-            r.transform.position = look + new Vector3(42f, 30f, 0f);
+            r.transform.position = look + CameraOffset;
             r.transform.rotation = Mathf.LookRotation(look - r.transform.position);
             r.AddComponent<OnTouchMovement>();
             r.AddComponent<Brannoch.Game.Level.MousePanZoomCamera>();

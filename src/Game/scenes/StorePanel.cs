@@ -17,13 +17,13 @@ namespace Brannoch.Game.Scenes;
 public static class StorePanel
 {
     public const string Name = "StorePanel";
-    public const float CardWidth = 214f, CardHeight = 332f, CardGap = 22f;
+    public const float CardWidth = 208f, CardHeight = 332f, CardGap = 16f;
     private static readonly Color StatusInk = Color.Hex("#2E6B30");
 
     /// <summary>Builds the store under <paramref name="parent"/> (build it after the screen's other widgets, so it draws on top).</summary>
     public static StoreManager Build(UiParent parent)
     {
-        var (layer, box) = Widgets.Modal(parent, Name, "Store", new(1000, 530));
+        var (layer, box) = Widgets.Modal(parent, Name, "Store", new(936, 530));
         var store = layer.gameObject.AddComponent<StoreManager>();
         store.Coins = Widgets.Counter(box, "CoinBalance", "Coins", Icons.Coin, "0", UiBuild.TopLeft, new(26, 22), new(196, 54),
             Palette.Wood);
@@ -58,7 +58,7 @@ public static class StorePanel
         }
 
         UiBuild.Text(box, "Footnote", "Banners are yours to keep: click one you own to fly it again.", 19, UiBuild.Bottom,
-            UiBuild.Bottom, new(0, -18), new(900, 28), TextAnchor.MiddleCenter, Palette.Wood);
+            UiBuild.Bottom, new(0, -18), new(860, 28), TextAnchor.MiddleCenter, Palette.Wood);
 
         var (done, doneText) = Message(layer, "StorePurchased", "Purchased!", Palette.Go);
         var (short_, _) = Message(layer, "StoreNotEnoughCoins", "Not enough coins", Palette.Danger,
@@ -95,11 +95,11 @@ public static class StorePanel
     {
         var b = Widgets.Styled(box, $"Item{id}", "", UiBuild.Top, at, new(CardWidth, CardHeight), Palette.ParchmentDark);
         b.highlightedColor = new Color(1.08f, 1.08f, 1.08f);
-        var halo = Widgets.Icon(b, "Halo", Icons.Disc, UiBuild.Top, new(0, 14), new(136, 136), Palette.Cream.WithAlpha(0.55f));
-        halo.preserveAspect = false;
-        UiBuild.Image(b, "Icon", null, UiBuild.Top, UiBuild.Top, new(0, 18), new(128, 128)).raycastTarget = false;
-        b.transform.Find("Icon")!.gameObject.GetComponent<Image>()!.preserveAspect = true;
-        UiBuild.Text(b, "Name", "", 23, UiBuild.Top, UiBuild.Top, new(0, 154), new(CardWidth - 12, 32), TextAnchor.MiddleCenter,
+        Widgets.Icon(b, "Halo", Icons.Disc, UiBuild.Top, new(0, 14), new(136, 136), Palette.Cream.WithAlpha(0.55f));
+        var icon = UiBuild.Image(b, "Icon", null, UiBuild.Top, UiBuild.Top, new(0, 18), new(128, 128)); // the store sets its sprite
+        icon.raycastTarget = false;
+        icon.preserveAspect = true;
+        UiBuild.Text(b, "Name", "", 22, UiBuild.Top, UiBuild.Top, new(0, 154), new(CardWidth - 12, 32), TextAnchor.MiddleCenter,
             Palette.Ink, bold: true);
         var blurb = UiBuild.Text(b, "Blurb", "", 18, UiBuild.Top, UiBuild.Top, new(0, 188), new(CardWidth - 26, 50),
             TextAnchor.UpperCenter, Palette.Wood);
@@ -110,7 +110,15 @@ public static class StorePanel
         Widgets.Icon(tag, "Coin", Icons.Coin, UiBuild.Left, new(8, 0), new(34, 34));
         var price = UiBuild.Text(b, "Price", "", 27, UiBuild.Bottom, UiBuild.Bottom, new(16, -14), new(100, 48),
             TextAnchor.MiddleCenter, Palette.Cream, bold: true, outline: true);
-        return (b, new StoreShelfView.Card { button = b, blurb = blurb, status = status, priceTag = tag.gameObject, price = price.gameObject });
+        var owned = Widgets.Panel(b, "OwnedTag", UiBuild.Bottom, new(0, -14), new(150, 48), Palette.Wood);
+        owned.raycastTarget = false;
+        var ownedLabel = Widgets.Label(owned, "Text", "", 24, UiBuild.Center, Vector2.Zero, new(146, 44));
+        owned.gameObject.SetActive(false);
+        return (b, new StoreShelfView.Card
+        {
+            button = b, blurb = blurb, status = status, priceTag = tag.gameObject, price = price.gameObject,
+            ownedTag = owned.gameObject, ownedLabel = ownedLabel,
+        });
     }
 
     private static (GameObject panel, Text text) Message(Image layer, string name, string title, Color banner, string text = "")

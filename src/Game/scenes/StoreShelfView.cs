@@ -6,8 +6,8 @@ namespace Brannoch.Game.Scenes;
 /// <summary>
 /// Keeps the store's cards true to what the player owns: each time the store is shown and after every purchase,
 /// it refreshes the balance and each card's status line ("Flying over your army", "Owned: click to fly it",
-/// "2 ready for your next battle"); an owned banner hides its price (a click flies it for free) and a full stack
-/// of slots greys its card out.
+/// "2 ready for your next battle"); an owned banner shows "Flying" or "Fly it" in place of its price (a click flies
+/// it for free), and a full stack of slots shows "Full" and greys its card out.
 /// </summary>
 public sealed class StoreShelfView : Behaviour
 {
@@ -18,6 +18,9 @@ public sealed class StoreShelfView : Behaviour
         public Text status = null!;
         public GameObject priceTag = null!;
         public GameObject price = null!;
+        /// <summary>Shown in the price's place once the item is owned: "Flying", "Fly it" or "Full".</summary>
+        public GameObject ownedTag = null!;
+        public Text ownedLabel = null!;
     }
 
     public StoreManager? store;
@@ -49,6 +52,8 @@ public sealed class StoreShelfView : Behaviour
             card.button.interactable = banner > 0 || !owned;
             card.priceTag.SetActive(!owned);
             card.price.SetActive(!owned);
+            card.ownedTag.SetActive(owned);
+            card.ownedLabel.text = banner == 0 ? "Full" : banner == flown ? "Flying" : "Fly it";
             card.status.text = banner > 0
                 ? owned ? banner == flown ? "Flying over your army" : "Owned: click to fly it" : ""
                 : StoreGoods.ExtraSlots switch

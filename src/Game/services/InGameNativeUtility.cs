@@ -6,7 +6,7 @@ namespace Brannoch.Game.Services;
 
 /// <summary>
 /// The desktop's native helpers, drawn in the game itself: a modal exit dialog ("ExitDialog" with "QuitButton" and
-/// "CancelButton") and a toast ("Toast") that fades after about two seconds. A new toast replaces the one showing.
+/// "CancelButton"; a scene with an exit dialog of its own, <see cref="SceneExitDialog"/>, has that one shown) and a toast ("Toast") that fades after about two seconds. A new toast replaces the one showing.
 /// </summary>
 public sealed class InGameNativeUtility : INativeUtility
 {
@@ -19,6 +19,11 @@ public sealed class InGameNativeUtility : INativeUtility
 
     public void showExitDialog()
     {
+        if (SceneExitDialog.Current(_world)?.dialog is { } own)
+        {
+            if (!own.activeSelf) own.SetActive(true);
+            return;
+        }
         if (ServiceOverlay.Find(_world, ExitDialogName, dialogs: true) is not null) return;
         var dim = ServiceOverlay.Blocker(_world, ExitDialogName, new Color(0f, 0f, 0f, 0.6f), dialogs: true);
         var box = UiBuild.Panel(dim, "Box", UiBuild.Center, UiBuild.Center, Vector2.Zero, new(520, 240), pivot: new(0.5f, 0.5f));

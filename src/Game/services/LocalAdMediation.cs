@@ -8,7 +8,8 @@ namespace Brannoch.Game.Services;
 /// The desktop's stand-in for the ad mediation service. It keeps the placement table and shows house adverts on the
 /// service overlay: an interstitial is a full-window advert ("HouseAdvert", closed by "CloseAdButton"); the banner is a
 /// strip at the bottom ("BannerStrip"); a rewarded video is a 5-second countdown ("RewardedVideo", closed early by
-/// "CloseVideoButton" without reward). A rewarded video is ready except in the seconds after one was shown. Every
+/// "CloseVideoButton" without reward). The banner belongs to the screen it was shown on: it goes when another
+/// scene loads. A rewarded video is ready except in the seconds after one was shown. Every
 /// request is written to the log. The stored setting "AdsOff" at 1 turns every advert off (and no video is ready).
 /// </summary>
 public sealed class LocalAdMediation : IAdMediation
@@ -77,6 +78,7 @@ public sealed class LocalAdMediation : IAdMediation
         var strip = UiBuild.Panel(ServiceOverlay.Get(_world), BannerName, UiBuild.BottomLeft, UiBuild.BottomRight, Vector2.Zero,
             new(0, 56), new Color(0.15f, 0.1f, 0.05f, 0.9f), pivot: new(0.5f, 1f));
         UiBuild.Text(strip, "Text", "Brannoch: new battles every day", 24);
+        strip.gameObject.AddComponent<SceneBoundWidget>();
     }
 
     public void HideBanner()

@@ -19,6 +19,10 @@ public static class ServiceLinks
     public const string YouTubeChannel = "https://brannoch.example/social/youtube";
     public const string GooglePlusPage = "https://brannoch.example/social/googleplus";
     public const string TwitterPage = "https://brannoch.example/social/twitter";
+    /// <summary>The store pages of the studio's other games, promoted by the exit dialog.</summary>
+    public const string PromoSiege = "https://brannoch.example/store/app?id=org.brannoch.siege";
+    public const string PromoArmada = "https://brannoch.example/store/app?id=org.brannoch.armada";
+    public const string PromoRush = "https://brannoch.example/store/app?id=org.brannoch.rush";
     /// <summary>Where feedback mail goes.</summary>
     public const string SupportMail = "support@brannoch.example";
 

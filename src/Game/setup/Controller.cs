@@ -70,7 +70,7 @@ public class Controller : Behaviour, RewardedVideoListenrer
     public void back()
 #pragma warning restore IDE1006
     {
-        if (world.FindWithTag(Tags.TeamSelection) is { } selection) Destroy(selection);
+        TeamSelection.DestroySurvivor(world);
         Prefs.Coins = new SelectionCoins(Prefs.Coins, Gm.CoinsUsed).Back().Coins;
         world.sceneManager.LoadScene(GameScenes.MainMenu);
     }

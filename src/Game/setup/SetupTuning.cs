@@ -7,10 +7,14 @@ namespace Brannoch.Game.Setup;
 /// </summary>
 public static class SetupTuning
 {
-    /// <summary>Orc power of level 0; each level adds <see cref="MultiplierOffset"/>.</summary>
-    public const int InitialPower = 40;
+    /// <summary>
+    /// Orc power of level 0; each level adds <see cref="MultiplierOffset"/> (49 on level 1, 220 on level 10, 1360 on
+    /// level 70). Set with `brannoch lab` so that a sensible player who won every earlier level once wins each level
+    /// in at least four battles of five, and one who buys only the cheapest troops still wins half of levels 1 to 10.
+    /// </summary>
+    public const int InitialPower = 30;
     /// <summary>Orc power added per level.</summary>
-    public const int MultiplierOffset = 20;
+    public const int MultiplierOffset = 19;
 
     /// <summary>
     /// Coins per troop type 0..9 (yellow and blue swordsmen, sword-and-shield men and spearmen, the blue and yellow

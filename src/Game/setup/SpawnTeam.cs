@@ -5,6 +5,7 @@ using Brannoch.Engine;
 using Brannoch.Game.Battle;
 using Brannoch.Game.Level;
 using Brannoch.Game.Menus;
+using Brannoch.Game.Versus;
 
 namespace Brannoch.Game.Setup;
 
@@ -86,11 +87,22 @@ public class SpawnTeam : Behaviour
         GameManager.Instance.Enemmy_D_count = enemiesToSpawn;
     }
 
-    /// <summary>Draws a template of the right strength for every cost; costs no template has are left out.</summary>
+    /// <summary>
+    /// Draws a template of the right strength for every cost; costs no template has are left out. The battle
+    /// tutorial's Orcs are foot soldiers whenever the scene has foot soldiers of their strength: they come to the
+    /// player's line, where the guided army meets them, while an Orc bowman's arrows into the swordsmen closing on it
+    /// could still turn the first battle, which must be a sure win.
+    /// </summary>
     public void SelectEnemyPlayers()
     {
         var strengths = new int[RedRomanEnemyType.Length];
         for (int i = 0; i < strengths.Length; i++) strengths[i] = StrengthOf(RedRomanEnemyType[i]);
+        if (BattleTutorial.Due)
+        {
+            var foot = (int[])strengths.Clone();
+            for (int i = 0; i < foot.Length; i++) if (!IsFoot(RedRomanEnemyType[i])) foot[i] = int.MinValue;
+            if (_costs.TrueForAll(c => Array.IndexOf(foot, c) >= 0)) strengths = foot;
+        }
         var drawn = ArmyBudget.SelectEnemyPlayers(_costs, strengths);
         enemyPlayers = drawn.ConvertAll(i => RedRomanEnemyType[i]!).ToArray();
         enemiesToSpawn = enemyPlayers.Length;
@@ -155,6 +167,9 @@ public class SpawnTeam : Behaviour
         if (lm.playerCountText is not null) lm.playerCountText.text = bm.players.Count.ToString(CultureInfo.InvariantCulture);
         if (lm.enemyCountText is not null) lm.enemyCountText.text = bm.orcs.Count.ToString(CultureInfo.InvariantCulture);
     }
+
+    private static bool IsFoot(Template? t) =>
+        t?.prefab.GetComponentInChildren<Warrior>(true) is { attType: Warrior.AttackType.melee };
 
     // A template without a unit has no strength any cost can ask for.
     private static int StrengthOf(Template? t) =>

@@ -110,7 +110,9 @@ public partial class TeamSelection : ISelectionTutorial
 
     /// <summary>
     /// The placement spot of step <paramref name="index"/> was pressed: buys the selected troop where the pointer
-    /// meets the field, then counts the step whether or not the purchase went through.
+    /// meets the field, then counts the step. The guided purchase is never refused for coins (a tutorial battle left
+    /// or quit earlier may have spent them), so the army the battle tutorial relies on, its archer above all, is
+    /// always on the field.
     /// </summary>
     public void OnTutorialSpawnClicked(int index)
     {
@@ -118,7 +120,7 @@ public partial class TeamSelection : ISelectionTutorial
         var cam = Camera.main;
         if (cam is not null && Physics.Raycast(cam.ScreenPointToRay(world.input.mousePosition), out var hit,
                 float.PositiveInfinity, LayerMask.DefaultRaycastLayers))
-            addEnemyInTroop(hit.point);
+            AddTroop(hit.point, guided: true);
         HandleHandImages(index);
     }
 

@@ -3,6 +3,7 @@ using System.Numerics;
 using Brannoch.Engine;
 using Brannoch.Game.Battle;
 using Brannoch.Game.Menus;
+using Brannoch.Game.Versus;
 
 namespace Brannoch.Game.Setup;
 
@@ -53,6 +54,17 @@ public partial class TeamSelection : Behaviour
     private static GameManager Gm => GameManager.Instance;
     private static Preferences Prefs => Preferences.Instance;
 
+    /// <summary>
+    /// Destroys the surviving troop selection object, as every exit from a selection or battle scene does first.
+    /// It is found among the survivors whether or not it is active: during the battle it is hidden, and a look-up of
+    /// active objects alone missed it, so every level left one behind, holding on to its whole scene.
+    /// </summary>
+    public static void DestroySurvivor(World world, GameObject? except = null)
+    {
+        foreach (var root in world.roots.ToArray())
+            if (root.survivesLoads && root.tag == Tags.TeamSelection && root != except && !root.isDestroyed) world.Destroy(root);
+    }
+
     protected override void OnEnable()
     {
         Gm._TeamSelection = this;
@@ -69,6 +81,7 @@ public partial class TeamSelection : Behaviour
         gm.cannonsCount = 0;
         gm.isGameOver = false;
         world.DontDestroyOnLoad(gameObject);
+        DestroySurvivor(world, except: gameObject); // one left by a load that was no exit (a script, a tool) goes now
 
         var slots = TroopSlots.ForLevel(gm.CurrentLevel);
         gm.playerLimit = slots.free;
@@ -105,16 +118,22 @@ public partial class TeamSelection : Behaviour
 
     /// <summary>Buys one troop of the selected type at <paramref name="_pos"/>, or shows why it cannot.</summary>
 #pragma warning disable IDE1006 // a name the scenes, scripts or services bind to
-    public void addEnemyInTroop(Vector3 _pos)
+    public void addEnemyInTroop(Vector3 _pos) => AddTroop(_pos, guided: false);
 #pragma warning restore IDE1006
+
+    /// <summary>
+    /// Buys one troop of the selected type at <paramref name="pos"/>. A <paramref name="guided"/> purchase (a step of
+    /// the selection tutorial) is never refused for coins: when the balance is short it costs what is left.
+    /// </summary>
+    private void AddTroop(Vector3 pos, bool guided)
     {
         if (_enemyType == TroopRules.NoType) return;
-        if (!CheckPrice(_enemyType))
+        if (!CheckPrice(_enemyType, guided))
         {
             ShowRestriction(TroopRules.RestrictionFor(Gm.playerLimit));
             return;
         }
-        Gm._spawnTeamInstance?.populateArmy(_pos);
+        Gm._spawnTeamInstance?.populateArmy(pos);
         if (Gm._spawnTeamInstance is null) world.log.Error("TeamSelection: the scene has no SpawnTeam; the bought troop is not placed.");
         PlayerSelect++;
         if (TroopRules.IsArcher(_enemyType)) Gm.archersCount++;
@@ -168,12 +187,17 @@ public partial class TeamSelection : Behaviour
     /// <summary>Has no effect.</summary>
     public void Clear() { }
 
-    /// <summary>Charges the price of <paramref name="type"/> and uses a slot, or refuses.</summary>
-    private bool CheckPrice(int type)
+    /// <summary>
+    /// Charges the price of <paramref name="type"/> and uses a slot, or refuses. A guided purchase with a slot left
+    /// but too few coins charges the whole balance instead.
+    /// </summary>
+    private bool CheckPrice(int type, bool guided = false)
     {
         var gm = Gm;
-        if (!TroopRules.CanBuy(gm.playerLimit, type, Prefs.Coins)) return false;
-        Prefs.Coins = new SelectionCoins(Prefs.Coins, gm.CoinsUsed).Buy(TroopRules.Price(type)!.Value).Coins;
+        if (TroopRules.Price(type) is not { } price) return false;
+        bool affordable = TroopRules.CanBuy(gm.playerLimit, type, Prefs.Coins);
+        if (!affordable && !(guided && gm.playerLimit >= 1)) return false;
+        Prefs.Coins = new SelectionCoins(Prefs.Coins, gm.CoinsUsed).Buy(affordable ? price : Math.Max(0, Prefs.Coins)).Coins;
         UpdateItems(true);
         return true;
     }

@@ -56,6 +56,6 @@ public class RosterTests
         Assert.Equal(Brannoch.Engine.Animator.StringToHash("Speed"), s.speedAnim);
         Assert.Equal(Brannoch.Engine.Animator.StringToHash("Victory"), s.vitory);
         Assert.Equal(("Orc", "Human"), (s.orcLayer, s.humanLayer));
-        Assert.Equal(-1, new Enemy().enemyType);
+        Assert.Equal(-1, new Brannoch.Game.Versus.Enemy().enemyType);
     }
 }

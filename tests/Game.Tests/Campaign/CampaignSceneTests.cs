@@ -85,13 +85,14 @@ public class CampaignSceneTests
     }
 
     [Fact]
-    public void While_the_battle_tutorial_is_due_the_first_level_brings_three_small_Orcs()
+    public void While_the_battle_tutorial_is_due_the_first_level_brings_three_small_Orcs_on_foot()
     {
         using var h = new CampaignHost();
         h.Open(level: 1, tutorialDone: false);
         h.host.Step(2);
 
         Assert.Equal(new[] { 20, 20, 20 }, BattleManager.Instance!.orcs.Select(o => o.attackStrength));
+        Assert.All(BattleManager.Instance!.orcs, o => Assert.Equal(Warrior.AttackType.melee, o.attType)); // foot soldiers only
     }
 
     [Fact]
@@ -133,17 +134,17 @@ public class CampaignSceneTests
         Assert.Equal(3, BattleManager.Instance!.players.Count);
 
         h.host.Click("TutorailButton1");
-        h.host.Step(3); // the main menu stand-in forwards to the campaign
-
+        h.host.Step();
+        Assert.Equal("MainMenu", h.world.sceneManager.activeSceneName);
         Assert.Equal(500, h.world.settings.GetInt(Preferences.CoinsKey, -1));
-        Assert.Equal(CampaignScene.Name, h.world.sceneManager.activeSceneName);
-        var again = CampaignScene.Current(h.world)!;
+
+        var again = h.Open(level: 4);
+        h.host.Step(3);
         Assert.NotSame(first, again);
         Assert.Equal(4, again.level);
         Assert.Single(h.world.FindObjectsOfType<TeamSelection>());
         Assert.Empty(BattleManager.Instance!.players);
         Assert.Equal("0/8", again.selection.playerLimit.text);
-        Assert.Contains("Main menu not built yet: opening the campaign", h.world.log.lines);
         Assert.Empty(h.Errors);
     }
 
@@ -168,7 +169,11 @@ public class CampaignSceneTests
 
         h.host.Click("InstructionBtn");
         Assert.True(p.hud.Instruction_Panel.activeInHierarchy);
-        Assert.Equal(CampaignTuning.Instruction(2), p.hud.InstructionText.text);
+        // The horde's power, and the Orcs still standing as the top bar counts them.
+        int standing = BattleManager.Instance!.orcs.Count;
+        Assert.Equal(CampaignTuning.Instruction(2, standing), p.hud.InstructionText.text);
+        Assert.Contains($"{standing} of them still stand", p.hud.InstructionText.text);
+        Assert.Equal(p.hud.enemyCountText.text, standing.ToString());
         h.host.Click("InstructionOkButton");
         Assert.False(p.hud.Instruction_Panel.activeInHierarchy);
 

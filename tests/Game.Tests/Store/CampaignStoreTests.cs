@@ -55,10 +55,12 @@ public class CampaignStoreTests
         Assert.Equal("0/9", p.selection.playerLimit.text);
         Assert.Equal("+2 store slots", h.world.ui.FindActive("StoreSlotsNote")!.transform.Find("Text")!.gameObject.GetComponent<Text>()!.text);
 
-        // Back keeps them for the next battle.
+        // Back (to the main menu) keeps them for the next battle.
         h.host.Click("TutorailButton1");
+        h.host.Step();
+        Assert.Equal(MainMenuScene.Name, h.world.sceneManager.activeSceneName);
+        p = h.Open();
         h.host.Step(3);
-        p = CampaignScene.Current(h.world)!;
         Assert.Equal(2, StoreGoods.ExtraSlots);
         Assert.Equal("0/9", p.selection.playerLimit.text);
 

@@ -52,9 +52,10 @@ public class SelectionTutorialTests
     }
 
     [Fact]
-    public void A_repeated_press_counts_once_and_a_refused_purchase_still_advances()
+    public void A_repeated_press_counts_once_and_a_guided_purchase_short_of_coins_is_still_placed()
     {
-        // 60 coins: the swordsmen of steps 1 and 3 (20 and 30) are bought, the archer of step 5 (100) is refused.
+        // 60 coins (an earlier tutorial battle was quit): the swordsmen of steps 1 and 3 (20 and 30) are bought, the
+        // archer of step 5 (100) costs the 10 left, and the last two come free: the battle tutorial gets its army.
         using var s = new SelectionTutorialScene(coins: 60);
         var t = s.f.selection;
         var cards = s.screen.playerCards;
@@ -68,13 +69,18 @@ public class SelectionTutorialTests
         Assert.Equal(new[] { cards[1] }, s.Pressable);
 
         for (int step = 1; step <= 5; step++) s.Click(cards[step]);
-        Assert.Equal(2, s.f.placed.Count());
-        Assert.Equal(10, s.f.coins);
-        Assert.True(s.f.dialog.activeSelf);
-        Assert.True(s.f.coinVideo.activeSelf);
+        Assert.Equal(3, s.f.placed.Count());
+        Assert.Single(s.f.placed, w => w.IsArcher);
+        Assert.Equal((0, 1), (s.f.coins, s.f.gm.archersCount));
+        Assert.False(s.f.dialog.activeSelf);
         Assert.Equal(6, t.clickCount);
         Assert.Equal(Only(StepHands[6]), s.HandsShown);
         Assert.Equal(new[] { cards[6] }, s.Pressable);
+
+        for (int step = 6; step <= 9; step++) s.Click(cards[step]);
+        Assert.Equal(5, s.f.placed.Count());
+        Assert.Equal("5/5", s.f.counter.text);
+        Assert.Equal(0, s.f.coins);
     }
 
     [Fact]

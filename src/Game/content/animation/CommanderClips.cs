@@ -44,7 +44,9 @@ public static class CommanderClips
                 .AddRotationKeys(B.Spine, (0, E(-8)))
                 .AddRotationKeys(B.Head, (0, E(-18)))
                 .AddRotationKeys(B.ArmR, (0, E(-160, 0, 20)), (0.3f, E(-178, 0, 10)), (0.6f, E(-160, 0, 20)), (1.2f, E(-160, 0, 20)))
-                .AddRotationKeys(B.ArmL, (0, E(-40, 0, -25)), (0.3f, E(-60, 0, -30)), (0.6f, E(-40, 0, -25)), (1.2f, E(-40, 0, -25)))
+                // The banner hand stays low, as in the idle pose, so the banner stands upright and lifts with the hop
+                // (a raised left arm would lay the pole flat behind the head).
+                .AddRotationKeys(B.ArmL, (0, E(-14, 0, -8)), (0.3f, E(-26, 0, -12)), (0.6f, E(-14, 0, -8)), (1.2f, E(-14, 0, -8)))
                 .AddRotationKeys(B.LegL, (0, E(0)), (0.3f, E(-12)), (0.6f, E(0))).AddRotationKeys(B.LegR, (0, E(0))),
             _ => c // defeat: down on one knee, head bowed, the banner leaning
                 .AddPositionKeys(B.Hips, (0, E(0, h, 0)), (0.8f, E(0, h - 0.4f * s, 0.05f)), (2f, E(0, h - 0.42f * s, 0.05f)))

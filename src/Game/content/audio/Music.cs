@@ -44,22 +44,22 @@ internal static class Music
         }
     }
 
+    /// <summary>
+    /// The menus' tune: a calm 16-second loop at 90 beats a minute, a soft lead over slow bass and held chords, no
+    /// drums (the battle's tune is the one that marches).
+    /// </summary>
     public static float[] Menu()
     {
-        var s = new Song(120, 32, repeats: true);
-        s.Line(Voice.Lead, 0.5f,
-            "69:1 74:1 76:1 78:1  76:2 73:1 69:1  71:1 74:1 78:1.5 76:0.5  74:2 71:2 " +
-            "69:1 74:1 76:1 78:1  81:2 78:1 76:1  79:1 78:1 76:1 74:1  76:3 r:1");
-        var roots = new[] { 50, 45, 47, 43, 50, 45, 43, 45 };
-        for (int bar = 0; bar < 8; bar++)
+        var s = new Song(90, 24, repeats: true);
+        s.Line(Voice.Lead, 0.34f, "66:2 69:1 71:1  69:3 66:1  64:2 66:1 69:1  71:4  74:2 71:1 69:1  66:3 r:1");
+        var roots = new[] { 50, 47, 43, 45, 43, 50 };
+        for (int bar = 0; bar < roots.Length; bar++)
         {
             int r = roots[bar] - 12;
-            s.Line(Voice.Bass, 0.55f, $"{r}:1 {r + 7}:1 {r + 12}:1 {r + 7}:1", bar * 4);
+            s.Line(Voice.Bass, 0.4f, $"{r}:2 {r + 7}:2", bar * 4);
         }
-        s.Chords(0.12f, 4, new[] { 62, 66, 69 }, new[] { 61, 64, 69 }, new[] { 62, 66, 71 }, new[] { 62, 67, 71 },
-            new[] { 62, 66, 69 }, new[] { 61, 64, 69 }, new[] { 62, 67, 71 }, new[] { 61, 64, 69 });
-        s.Drum(Voice.Kick, 0.5f, 2, 0, 8, 4);
-        s.Drum(Voice.Hat, 0.12f, 0.5f, 0, 8, 4);
+        s.Chords(0.13f, 4, new[] { 62, 66, 69 }, new[] { 59, 62, 66 }, new[] { 55, 59, 62 }, new[] { 57, 61, 64 },
+            new[] { 55, 59, 62 }, new[] { 57, 62, 66 });
         return Render(s);
     }
 

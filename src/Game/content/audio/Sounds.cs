@@ -63,7 +63,7 @@ public static class Sounds
     public static AudioClip Coin => _coin.Value;
     public static AudioClip Typing => _typing.Value;
     public static AudioClip ButtonClick => _click.Value;
-    /// <summary>A 16-second loop for the menus.</summary>
+    /// <summary>A calm 16-second loop for the menus.</summary>
     public static AudioClip MenuMusic => _menu.Value;
     /// <summary>A 14-second loop for the battle.</summary>
     public static AudioClip BattleMusic => _battle.Value;

@@ -61,8 +61,11 @@ public static class CampaignTuning
     /// <summary>The battle camera's field of view (the tutorial and the end of the battle set the same).</summary>
     public const float BattleFieldOfView = 50f;
 
-    /// <summary>Volley button refill per second of game time: a full charge in ten seconds.</summary>
-    public const float ButtonFillingAmount = 0.1f;
+    /// <summary>
+    /// Volley button refill per second of game time: a full charge in five seconds, so that the player's archers and
+    /// cannons, which shoot only on a volley, keep up with the Orcs', which shoot whenever they can.
+    /// </summary>
+    public const float ButtonFillingAmount = 0.2f;
 
     /// <summary>Objectives of a campaign battle: the Orc army, nothing else.</summary>
     public const int Objectives = 1;
@@ -71,10 +74,20 @@ public static class CampaignTuning
     public const float MusicVolume = 0.35f;
 
     /// <summary>The instruction panel's text of level <paramref name="level"/>.</summary>
-    public static string Instruction(int level)
+    public static string Instruction(int level) => Instruction(level, null);
+
+    /// <summary>
+    /// The instruction panel's text. The horde's power is the sum of its Orcs' strengths (20 or 30 each); with the
+    /// number of Orcs still standing it names the count the player sees in red on the top bar, so the figure means
+    /// something on the field.
+    /// </summary>
+    public static string Instruction(int level, int? orcsLeft)
     {
         int power = Setup.ArmyBudget.Budget(Setup.SetupTuning.InitialPower, Setup.SetupTuning.MultiplierOffset, level);
-        return $"Level {level}: the Orc horde marches with {power} power.\n\n" +
+        string horde = orcsLeft is { } n
+            ? $"Level {level}: the Orc horde marched with {power} power, each Orc worth 20 or 30; {n} of them still stand (the red count at the top).\n\n"
+            : $"Level {level}: the Orc horde marches with {power} power, each Orc worth 20 or 30.\n\n";
+        return horde +
                "Defeat every Orc on the field. Your soldiers find their foes on their own; " +
                "order archer and cannon volleys with the round buttons once they are charged, " +
                "and click an archer, then the ground, to move it.";

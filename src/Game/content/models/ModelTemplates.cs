@@ -26,7 +26,7 @@ public static class ModelTemplates
         if (kind.look is { } look) HumanoidFigure.Build(root, look);
         else
         {
-            var (team, trim) = kind.side == Battle.Humanoid.Type.Player ? Palette.Team(kind.blue) : (Palette.OrcRed, Palette.Black);
+            var (team, trim) = KindColours(kind);
             CannonFigure.Build(root, kind.cannon!.Value, team, trim);
         }
     }));
@@ -39,11 +39,20 @@ public static class ModelTemplates
     public static Template SelectionRing => Prop("SelectionRing", PropModels.SelectionRing, lit: false);
     public static Template HintArrow => Prop("TutorialHint", PropModels.HintArrow, lit: false);
 
+    /// <summary>The flag of a cannon: the colours of its army when the kind has one, else those of its kind.</summary>
     public static Template Flag(TroopKind kind)
     {
-        var (team, trim) = kind.side == Battle.Humanoid.Type.Player ? Palette.Team(kind.blue) : (Palette.OrcRed, Palette.Black);
+        var (team, trim) = KindColours(kind);
+        if (kind.team is { } army) team = army;
         return Prop($"Flag_{kind.name}", PropModels.Flag(team, trim), offset: new(0.25f, 0.6f, -0.6f));
     }
+
+    /// <summary>A flat ring of an army's colour under a unit's feet.</summary>
+    public static Template TeamRing(Color team) => Prop($"TeamRing/{team}", PropModels.TeamRing(team), lit: false);
+
+    // The player's troop kinds keep their yellow or blue on whichever side they fight; Orcs wear red and black.
+    private static (Color team, Color trim) KindColours(TroopKind kind) =>
+        kind.troopType >= 0 ? Palette.Team(kind.blue) : (Palette.OrcRed, Palette.Black);
 
     private static Template Prop(string name, Mesh mesh, bool lit = true, System.Numerics.Vector3? offset = null) =>
         _cache.GetOrAdd(name, _ => new Template(name, root =>

@@ -32,6 +32,21 @@ public static class PropModels
         }
     });
 
+    /// <summary>
+    /// A broad flat ring of an army's colour lying on the ground, wide enough to show round a cannon. It floats a
+    /// little over the unit's root, which its agent holds just under the floor.
+    /// </summary>
+    public static Mesh TeamRing(Color team) => MeshCache.Get($"Prop/TeamRing/{team}", b =>
+    {
+        const int n = 24;
+        for (int i = 0; i < n; i++)
+        {
+            float a0 = MathF.Tau * i / n, a1 = MathF.Tau * (i + 1) / n;
+            Vector3 P(float a, float r) => new(MathF.Cos(a) * r, 0.14f, MathF.Sin(a) * r);
+            b.Facing(P(a0, 0.6f), P(a1, 0.6f), P(a1, 0.9f), P(a0, 0.9f), team, Vector3.UnitY);
+        }
+    });
+
     /// <summary>A downward pointing arrow floating over a unit (the tutorial hints).</summary>
     public static Mesh HintArrow => MeshCache.Get("Prop/Hint", b =>
     {

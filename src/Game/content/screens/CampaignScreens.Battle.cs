@@ -109,16 +109,18 @@ public static partial class CampaignScreens
 
     private static void BuildSticks(BattleHud h, Canvas canvas)
     {
-        VirtualStick Stick(string name, Vector2 anchor, Vector2 pos, float size, string x, string y)
-        {
-            var stick = UiBuild.Stick(canvas, name, anchor, pos, size, x, y, new Color(1, 1, 1, 0.22f));
-            stick.GetComponent<Image>()!.sprite = Icons.Disc;
-            if (stick.knob?.GetComponent<Image>() is { } knob) knob.sprite = Icons.Disc;
-            stick.collapsed = true;
-            return stick;
-        }
-        h.JoyStictOne = Stick("JoyStictOne", UiBuild.BottomLeft, new(36, -36), 170, "Horizontal", "Vertical");
-        h.JoyStictTwo = Stick("JoyStictTwo", UiBuild.BottomRight, new(-(24 + 2 * VolleySize + 48), -36), 150, "MouseX", "MouseY");
+        h.JoyStictOne = Stick(canvas, "JoyStictOne", UiBuild.BottomLeft, new(36, -36), 170, "Horizontal", "Vertical");
+        h.JoyStictTwo = Stick(canvas, "JoyStictTwo", UiBuild.BottomRight, new(-(24 + 2 * VolleySize + 48), -36), 150, "MouseX", "MouseY");
+    }
+
+    /// <summary>An on-screen stick of the battle: a faint disc with its knob, collapsed until it is dragged.</summary>
+    internal static VirtualStick Stick(Canvas canvas, string name, Vector2 anchor, Vector2 pos, float size, string x, string y)
+    {
+        var stick = UiBuild.Stick(canvas, name, anchor, pos, size, x, y, new Color(1, 1, 1, 0.22f));
+        stick.GetComponent<Image>()!.sprite = Icons.Disc;
+        if (stick.knob?.GetComponent<Image>() is { } knob) knob.sprite = Icons.Disc;
+        stick.collapsed = true;
+        return stick;
     }
 
     private static void BuildHints(BattleHud h, Canvas canvas, BattleLook look)
@@ -165,21 +167,30 @@ public static partial class CampaignScreens
         h.arrowText.SetActive(false);
     }
 
-    private static void BuildPausePanel(BattleHud h, Canvas canvas)
+    private static void BuildPausePanel(BattleHud h, Canvas canvas) =>
+        (h.PausePanel, h.ResumeButton, h.PauseRestartButton, h.PauseHomeButton) =
+            PausePanel(canvas, h.PauseBtn, "PauseRestartButton", "Restart");
+
+    /// <summary>
+    /// The pause panel (hidden) that <paramref name="pauseButton"/> opens: Resume closes it; a restart and a main
+    /// menu button below. Escape pauses a running battle and resumes a paused one, as these two buttons do.
+    /// </summary>
+    internal static (GameObject panel, Button resume, Button restart, Button home) PausePanel(Canvas canvas, Button pauseButton,
+        string restartName, string restartLabel)
     {
         var (layer, box) = Widgets.Modal(canvas, "PausePanel", "Paused", new(460, 400));
-        h.PausePanel = layer.gameObject;
-        h.ResumeButton = Widgets.Primary(box, "ResumeButton", "Resume", UiBuild.Top, new(0, 68), new(320, 80), 38);
-        h.PauseRestartButton = Widgets.WithIcon(box, "PauseRestartButton", "Restart", Icons.Restart, UiBuild.Top, new(0, 172),
+        var panel = layer.gameObject;
+        var resume = Widgets.Primary(box, "ResumeButton", "Resume", UiBuild.Top, new(0, 68), new(320, 80), 38);
+        var restart = Widgets.WithIcon(box, restartName, restartLabel, Icons.Restart, UiBuild.Top, new(0, 172),
             new(320, 68), Palette.Secondary, 28);
-        h.PauseHomeButton = Widgets.WithIcon(box, "PauseHomeButton", "Main menu", Icons.Home, UiBuild.Top, new(0, 262),
+        var home = Widgets.WithIcon(box, "PauseHomeButton", "Main menu", Icons.Home, UiBuild.Top, new(0, 262),
             new(320, 68), Palette.Secondary, 28);
-        h.PauseBtn.onClick.AddListener(() => h.PausePanel.SetActive(true));
-        h.ResumeButton.onClick.AddListener(() => h.PausePanel.SetActive(false));
-        // Escape pauses a running battle and resumes a paused one, as these two buttons do.
-        BackKey.Press(h.PauseBtn);
-        BackKey.Press(h.ResumeButton);
-        layer.gameObject.SetActive(false);
+        pauseButton.onClick.AddListener(() => panel.SetActive(true));
+        resume.onClick.AddListener(() => panel.SetActive(false));
+        BackKey.Press(pauseButton);
+        BackKey.Press(resume);
+        panel.SetActive(false);
+        return (panel, resume, restart, home);
     }
 
     private static void BuildInstructionPanel(BattleHud h, Canvas canvas)
@@ -254,14 +265,8 @@ public static partial class CampaignScreens
 
     private static void BuildLoading(BattleHud h, Canvas canvas)
     {
-        var screen = UiBuild.Panel(canvas, "LoadingScreen", UiBuild.TopLeft, UiBuild.BottomRight, Vector2.Zero, Vector2.Zero,
-            Color.Hex("#1B120B"));
+        var (screen, bar) = Widgets.Loading(canvas, "LoadingScreen", "loadingBar");
         h.LoadingScreen = screen.gameObject;
-        Widgets.Icon(screen, "Emblem", Icons.CrossedSwords, UiBuild.Center, new(0, -90), new(120, 120));
-        Widgets.Label(screen, "Text", "Loading...", 48, UiBuild.Center, new(0, 10), new(500, 70), color: Palette.Gold);
-        var track = UiBuild.Image(screen, "Track", Icons.Panel, UiBuild.Center, UiBuild.Center, new(0, 80), new(520, 28), Palette.Wood);
-        track.raycastTarget = false;
-        h.loadingBar = UiBuild.Bar(track, "loadingBar", UiBuild.TopLeft, UiBuild.BottomRight, Vector2.Zero, new(-8, -8), Palette.Gold, 0.6f);
-        screen.gameObject.SetActive(false);
+        h.loadingBar = bar;
     }
 }

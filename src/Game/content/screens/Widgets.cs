@@ -103,4 +103,20 @@ internal static class Widgets
     public static Text Paragraph(UiParent parent, string name, string text, float size, Vector2 anchor, Vector2 position,
         Vector2 box, Color? color = null, TextAnchor align = TextAnchor.MiddleCenter)
         => UiBuild.Text(parent, name, text, size, anchor, anchor, position, box, align, color ?? Palette.Ink);
+
+    /// <summary>
+    /// A full-window loading screen (named <paramref name="name"/>, hidden): the crossed swords, "Loading..." and a
+    /// gold bar on a wooden track. Returns the screen and its bar.
+    /// </summary>
+    public static (Image screen, Image bar) Loading(UiParent parent, string name, string barName)
+    {
+        var screen = UiBuild.Panel(parent, name, UiBuild.TopLeft, UiBuild.BottomRight, Vector2.Zero, Vector2.Zero, Color.Hex("#1B120B"));
+        Icon(screen, "Emblem", Icons.CrossedSwords, UiBuild.Center, new(0, -90), new(120, 120));
+        Label(screen, "Text", "Loading...", 48, UiBuild.Center, new(0, 10), new(500, 70), color: Palette.Gold);
+        var track = UiBuild.Image(screen, "Track", Icons.Panel, UiBuild.Center, UiBuild.Center, new(0, 80), new(520, 28), Palette.Wood);
+        track.raycastTarget = false;
+        var bar = UiBuild.Bar(track, barName, UiBuild.TopLeft, UiBuild.BottomRight, Vector2.Zero, new(-8, -8), Palette.Gold, 0.6f);
+        screen.gameObject.SetActive(false);
+        return (screen, bar);
+    }
 }

@@ -49,6 +49,7 @@ public static class UnitTemplates
             cannonPart = kind.isCannon ? ContentKit.CannonFlag(kind) : null,
             selectionIndicator = ContentKit.SelectionIndicator,
             tutorialHint = ContentKit.TutorialHint,
+            teamRing = kind.team is { } army ? ContentKit.TeamRing(army) : null,
             price = kind.price,
             deathCry = DeathCry(kind),
         }));
@@ -58,8 +59,9 @@ public static class UnitTemplates
     private static AudioClip DeathCry(TroopKind kind)
     {
         if (kind.isCannon) return Sounds.CannonDeath;
-        var cries = kind.side == Humanoid.Type.Player ? Sounds.DeathCries : Sounds.MonsterDeaths;
-        int index = TroopKinds.All.IndexOf(kind);
+        bool monster = kind.look?.orc ?? kind.side != Humanoid.Type.Player;
+        var cries = monster ? Sounds.MonsterDeaths : Sounds.DeathCries;
+        int index = kind.troopType >= 0 ? kind.troopType : TroopKinds.All.IndexOf(kind);
         return cries[Math.Max(0, index) % cries.Length];
     }
 
