@@ -67,6 +67,17 @@ public class CommandLineTests
     }
 
     [Fact]
+    public void The_lab_subcommand_plays_a_level_and_writes_its_table_and_picture()
+    {
+        var dir = HostProcess.TempDir();
+        var r = HostProcess.Run(["lab", "--levels=2", "--seeds", "1", "--jobs", "1", "--out", dir]);
+        Assert.True(r.exitCode == 0, r.stderr);
+        Assert.Contains("coins at the start of each level", r.stdout);
+        Assert.Contains("wrote ", r.stdout);
+        Assert.True(File.Exists(Path.Combine(dir, "lab.csv")) && File.Exists(Path.Combine(dir, "lab.png")));
+    }
+
+    [Fact]
     public void Without_a_display_it_says_so_in_one_line_and_exits_2()
     {
         var dir = HostProcess.TempDir();

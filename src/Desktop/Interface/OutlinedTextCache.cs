@@ -85,12 +85,31 @@ internal sealed class OutlinedTextCache : IDisposable
         return new Entry(tex, pad);
     }
 
-    /// <summary>The outline as eight dark copies around the line, then the line itself.</summary>
+    /// <summary>An outline wider than this many pixels is drawn as two rings of sixteen copies instead of eight.</summary>
+    public const float WideOutline = 2.5f;
+
+    /// <summary>
+    /// The outline as dark copies around the line, then the line itself. A thin outline takes eight copies; a wide
+    /// one (a title's) takes two rings of sixteen, since eight copies that far apart leave gaps, and the ends of an
+    /// open letter (the "c" of the title) then grow loose dark blobs instead of a rim.
+    /// </summary>
     private static void DrawPasses(Font font, string line, Vector2 at, float size, float spacing, RlColor fill, RlColor dark, float offset)
     {
-        for (int dx = -1; dx <= 1; dx++)
-            for (int dy = -1; dy <= 1; dy++)
-                if (dx != 0 || dy != 0) DrawTextEx(font, line, at + new Vector2(dx * offset, dy * offset), size, spacing, dark);
+        if (offset <= WideOutline)
+        {
+            for (int dx = -1; dx <= 1; dx++)
+                for (int dy = -1; dy <= 1; dy++)
+                    if (dx != 0 || dy != 0) DrawTextEx(font, line, at + new Vector2(dx * offset, dy * offset), size, spacing, dark);
+        }
+        else
+        {
+            for (int ring = 1; ring <= 2; ring++)
+                for (int k = 0; k < 16; k++)
+                {
+                    float a = k * MathF.PI / 8f, r = offset * ring / 2f;
+                    DrawTextEx(font, line, at + new Vector2(MathF.Cos(a) * r, MathF.Sin(a) * r), size, spacing, dark);
+                }
+        }
         DrawTextEx(font, line, at, size, spacing, fill);
     }
 

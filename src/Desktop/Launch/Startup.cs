@@ -1,6 +1,7 @@
 using Brannoch.Engine;
 using Brannoch.Engine.Scripting;
 using Brannoch.Engine.Storage;
+using Brannoch.Game.Menus;
 using Brannoch.Game.Platform;
 using Brannoch.Game.Scenes;
 
@@ -72,6 +73,10 @@ internal sealed record Startup(LaunchOptions options, DataFolders folders, Input
     public void LoadScenes(World world)
     {
         SceneCatalog.Register(world);
+        GameSettings.ReportBadValues(world);
+        // The window options of the command line win over the stored window choices.
+        bool windowFromCommandLine = options.Fullscreen || (options.WindowWidth, options.WindowHeight) != (new LaunchOptions().WindowWidth, new LaunchOptions().WindowHeight);
+        GameSettings.Apply(world, window: !windowFromCommandLine);
         if (options.Level is { } level && CampaignScene.ChooseLevel(world, level) is var opens && opens != level)
             Say(world, $"--level {level}: the campaign has levels 1 to {Game.Menus.Preferences.Instance.TotalLevels}; opening level {opens}.");
         var scene = SceneCatalog.Find(world, options.Scene)!;

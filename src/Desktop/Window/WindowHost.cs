@@ -79,12 +79,14 @@ public static class WindowHost
             }
             mapper.BeforeFrame(world);
             if (IsKeyPressed(KeyboardKey.F11)) ToggleFullscreenWindow();
+            CarryOutRequests(world);
             BeginDrawing();
             // While a script plays, each shown frame is exactly one fixed step (as headless), so a press and its
             // release can never fall between two steps and the script plays the same steps in both hosts.
             bool scriptPlaying = player is not null && !player.finished;
             if (frame == 0 || scriptPlaying) FrameStepper.Frame(world);
             else if (stepper.Advance(world, Math.Clamp(GetFrameTime(), 0f, MaxFrameSeconds)) == 0) renderer.Render(world);
+            if (world.screen.showFrameRate) DrawFrameRate();
             frame++;
             bool stop = o.Frames is { } n && frame >= n;
             exit = ExitCodes.Ok;
@@ -155,4 +157,30 @@ public static class WindowHost
     }
 
     private static void ToggleFullscreenWindow() => ToggleBorderlessWindowed();
+
+    /// <summary>What the game asked of the window since the last frame (the settings panel's fullscreen and size).</summary>
+    private static void CarryOutRequests(World world)
+    {
+        var (fullScreen, size) = world.screen.TakeRequests();
+        bool full = IsWindowState(ConfigFlags.BorderlessWindowMode);
+        if (fullScreen is { } wanted && wanted != full) { ToggleFullscreenWindow(); full = wanted; }
+        if (size is { } s && !full)
+        {
+            int m = GetCurrentMonitor();
+            int mw = GetMonitorWidth(m), mh = GetMonitorHeight(m);
+            // Never larger than the monitor, never smaller than the smallest window the game lays out for.
+            int w = Math.Max(MinimumWidth, mw > 0 ? Math.Min(s.width, mw) : s.width);
+            int h = Math.Max(MinimumHeight, mh > 0 ? Math.Min(s.height, mh) : s.height);
+            SetWindowSize(w, h);
+        }
+    }
+
+    /// <summary>The frame-rate counter of the settings panel, small in the bottom-left corner.</summary>
+    private static void DrawFrameRate()
+    {
+        int h = GetScreenHeight();
+        string text = $"{GetFPS()} fps";
+        DrawRectangle(6, h - 32, MeasureText(text, 20) + 14, 26, new Raylib_cs.Color(0, 0, 0, 150));
+        DrawText(text, 13, h - 29, 20, Raylib_cs.Color.RayWhite);
+    }
 }

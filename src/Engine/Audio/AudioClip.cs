@@ -11,6 +11,8 @@ public sealed class AudioClip
     }
 
     public string name { get; }
+    /// <summary>Music follows the music volume; every other clip the effects volume (<see cref="AudioSystem"/>).</summary>
+    public bool isMusic { get; init; }
     public float[] samples { get; }
     public int sampleRate { get; }
     public int channels => 1;

@@ -14,6 +14,8 @@ public sealed class AudioSystem
     private long _enables;
     private bool _pause;
     private float _masterVolume = 1f;
+    private float _musicVolume = 1f;
+    private float _effectsVolume = 1f;
 
     internal AudioSystem(World world, IAudioOutput? output)
     {
@@ -46,9 +48,33 @@ public sealed class AudioSystem
         get => _masterVolume;
         set
         {
-            _masterVolume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
-            for (int i = 0; i < _sources.Count; i++) _sources[i].RefreshVolumeFromSystem();
+            _masterVolume = Unit(value);
+            RefreshAll();
         }
+    }
+
+    /// <summary>0..1, applied over the volume of sources playing music (<see cref="AudioClip.isMusic"/>).</summary>
+    public float musicVolume
+    {
+        get => _musicVolume;
+        set { _musicVolume = Unit(value); RefreshAll(); }
+    }
+
+    /// <summary>0..1, applied over the volume of sources playing anything but music.</summary>
+    public float effectsVolume
+    {
+        get => _effectsVolume;
+        set { _effectsVolume = Unit(value); RefreshAll(); }
+    }
+
+    /// <summary>What a clip's volume is multiplied by: the master volume and its group's.</summary>
+    internal float Gain(AudioClip? clip) => _masterVolume * (clip is { isMusic: true } ? _musicVolume : _effectsVolume);
+
+    private static float Unit(float v) => float.IsNaN(v) ? 0f : Math.Clamp(v, 0f, 1f);
+
+    private void RefreshAll()
+    {
+        for (int i = 0; i < _sources.Count; i++) _sources[i].RefreshVolumeFromSystem();
     }
 
     /// <summary>Every enabled source on an active object, in the order they were enabled.</summary>

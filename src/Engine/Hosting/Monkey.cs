@@ -24,11 +24,14 @@ public sealed class Monkey
     private readonly Random _random;
     private readonly int[] _counts = new int[Enum.GetValues<Command>().Length];
 
-    public Monkey(HeadlessHost host, int seed)
+    public Monkey(HeadlessHost host, int seed, IReadOnlyCollection<string>? avoid = null)
     {
         _host = host;
         _random = new Random(seed);
+        _avoid = avoid ?? [];
     }
+
+    private readonly IReadOnlyCollection<string> _avoid;
 
     /// <summary>Commands played, by kind.</summary>
     public int Count(Command c) => _counts[(int)c];
@@ -88,12 +91,12 @@ public sealed class Monkey
 
     private Vector2 RandomPoint(Vector2 size) => new((float)_random.NextDouble() * size.X, (float)_random.NextDouble() * size.Y);
 
-    /// <summary>The centre of a random visible, interactable button, or null when none shows.</summary>
+    /// <summary>The centre of a random visible, interactable button (but none named in the avoid list), or null when none shows.</summary>
     private Vector2? RandomButton()
     {
         var buttons = new List<Vector2>();
         foreach (var g in _host.world.ui.DrawOrder())
-            if (g.raycastTarget && g.GetComponent<Button>() is { interactable: true, enabled: true })
+            if (g.raycastTarget && g.GetComponent<Button>() is { interactable: true, enabled: true } && !_avoid.Contains(g.gameObject.name))
                 buttons.Add(g.GetScreenRect().center);
         return buttons.Count == 0 ? null : buttons[_random.Next(buttons.Count)];
     }

@@ -10,6 +10,7 @@ namespace Brannoch.Engine;
 /// A window slimmer than <see cref="minimumReferenceWidth"/> x <see cref="referenceHeight"/> (1024 x 720, about
 /// 1.42:1: a 4:3 or 5:4 window) scales with its width instead, so that the interface always has at least that many
 /// reference pixels across and gains height instead: layouts are made to read from 1024 reference pixels wide up.
+/// The player's interface size (<see cref="UiSystem.interfaceScale"/>) multiplies the scale within those limits.
 /// </summary>
 public sealed class Canvas : Component
 {
@@ -43,7 +44,12 @@ public sealed class Canvas : Component
         {
             if (referenceHeight <= 0) return 1f;
             float byHeight = world.screen.height / referenceHeight;
-            return minimumReferenceWidth > 0 ? MathF.Min(byHeight, world.screen.width / minimumReferenceWidth) : byHeight;
+            float byWidth = minimumReferenceWidth > 0 ? world.screen.width / minimumReferenceWidth : float.MaxValue;
+            // The player's interface size scales it further, but never past the width the layouts need: a larger
+            // interface in a 16:9 window grows until it is as wide as the narrowest layout, and no further.
+            float wanted = byHeight * world.ui.interfaceScale;
+            float fit = MathF.Min(byHeight, byWidth);
+            return world.ui.interfaceScale >= 1f ? MathF.Max(fit, MathF.Min(wanted, byWidth)) : fit * world.ui.interfaceScale;
         }
     }
 

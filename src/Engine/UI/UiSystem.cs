@@ -53,6 +53,25 @@ public sealed class UiSystem
     /// <summary>Forces the draw list to be rebuilt on next use (after moving active widgets between parents).</summary>
     public void MarkDirty() => _dirty = true;
 
+    public const float MinInterfaceScale = 0.9f, MaxInterfaceScale = 1.5f;
+    private float _interfaceScale = 1f;
+
+    /// <summary>
+    /// The player's interface size (0.9 to 1.5) on top of the scaling with the window; see <see cref="Canvas.scaleFactor"/>
+    /// for how far it can grow in a given window.
+    /// </summary>
+    public float interfaceScale
+    {
+        get => _interfaceScale;
+        set
+        {
+            float v = float.IsNaN(value) ? 1f : Math.Clamp(value, MinInterfaceScale, MaxInterfaceScale);
+            if (v == _interfaceScale) return;
+            _interfaceScale = v;
+            MarkDirty();
+        }
+    }
+
     /// <summary>Active, enabled graphics of every canvas in draw order (back to front). Read it, do not keep it.</summary>
     public IReadOnlyList<Graphic> DrawOrder()
     {

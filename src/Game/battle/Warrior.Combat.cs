@@ -44,6 +44,7 @@ public partial class Warrior
     public void TakeDamage(int damageAmount, Warrior attacker)
     {
         Target = attacker;
+        BattleRecorder.Active?.stats.Damage(attacker, this, damageAmount, currentHealth);
         currentHealth -= damageAmount;
         if (currentHealth <= 0) RaiseOnDeath(attacker);
     }
@@ -62,6 +63,7 @@ public partial class Warrior
     public void WarriorDeath(Warrior killer)
     {
         if (isDead) return;
+        BattleRecorder.Active?.stats.Death(this, killer);
         var bm = Roster ?? BattleManager.Instance;
 
         // A watched battle (the Skirmish) keeps no score: the saved kill total and the campaign's counts stay.

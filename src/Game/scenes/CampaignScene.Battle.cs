@@ -52,6 +52,13 @@ public static partial class CampaignScene
         });
         parts.levelManager = lm;
         BindLevel(world, lm, hud, camObject);
+        var report = BattleReportPanel.Build(hud.canvas);
+        BattleReportPanel.OpenWith(hud.VictoryStatisticsButton, report);
+        BattleReportPanel.OpenWith(hud.FailedStatisticsButton, report);
+        // The recorder stands outside the battle half, which wakes only after the hand-over that starts the battle.
+        world.CreateObject("BattleRecorder").AddComponent<BattleRecorder>();
+        var settings = SettingsPanel.Build(hud.canvas);
+        hud.PauseSettingsButton.onClick.AddListener(() => SettingsPanel.Open(settings));
     }
 
     /// <summary>The battle camera with the intro moves that open the battle.</summary>

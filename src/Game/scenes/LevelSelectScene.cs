@@ -2,6 +2,7 @@ using System.Numerics;
 using Brannoch.Engine;
 using Brannoch.Game.Content.Screens;
 using Brannoch.Game.Menus;
+using Brannoch.Game.Platform;
 
 namespace Brannoch.Game.Scenes;
 
@@ -56,6 +57,9 @@ public static class LevelSelectScene
         ui.leftArrow.onClick.AddListener(ls.LeftArrowPressed);
         ui.rightArrow.onClick.AddListener(ls.RightArrowPressed);
         ui.BackBtn.onClick.AddListener(ls.BackBtn);
+        // Escape presses Back through the one router, so the press that leaves is spent and does not also reach
+        // the main menu's own back key (which would ask to quit) while it is still held.
+        BackKey.Press(ui.BackBtn);
         ui.Load_Screen.AddComponent<LoadingProgress>().Follow(ui.loadingBar, () => ls.async);
 
         var p = new Parts { levelSelect = ls, screen = ui };

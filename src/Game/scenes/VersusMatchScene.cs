@@ -63,6 +63,9 @@ public static class VersusMatchScene
         gm.LoadingScreen = hud.LoadingScreen;
         parts.manager = gm;
         parts.start = o.AddComponent<MatchStart>();
+        var horn = world.CreateObject("GoSound", o.transform).AddComponent<AudioSource>();
+        horn.clip = Sounds.WarHorn;
+        parts.start.horn = horn;
         o.AddComponent<RangedAtWill>();
         o.AddComponent<FallenRings>();
         var counts = hud.countBar.AddComponent<ArmyCounts>();
@@ -72,6 +75,8 @@ public static class VersusMatchScene
         hud.ResumeButton.onClick.AddListener(gm.ResumeGame);
         hud.PauseRematchButton.onClick.AddListener(gm.RetryLevel1);
         hud.PauseHomeButton.onClick.AddListener(gm.MainMenu);
+        var settings = SettingsPanel.Build(hud.canvas);
+        hud.PauseSettingsButton.onClick.AddListener(() => SettingsPanel.Open(settings));
         foreach (var b in hud.RematchButtons) b.onClick.AddListener(gm.RetryLevel1);
         foreach (var b in hud.HomeButtons) b.onClick.AddListener(gm.MainMenu);
 

@@ -15,6 +15,8 @@ namespace Brannoch.Game.Versus;
 public class MatchStart : Behaviour
 {
     public bool started;
+    /// <summary>Sounded as the armies march (the campaign's Go horn).</summary>
+    public AudioSource? horn;
 
     protected override void Start() => StartCoroutine(Begin());
 
@@ -38,6 +40,7 @@ public class MatchStart : Behaviour
         Controller.RaiseSetMovementPath();
         foreach (var w in bm.players)
             if (w.IsArcher && w.GetComponent<CapsuleCollider>() is { } capsule) capsule.radius = Warrior.InitialColliderRadius;
+        horn?.Play();
         started = true;
     }
 }

@@ -23,11 +23,14 @@ public class MonkeyTests
         using var host = new HeadlessHost(new WorldOptions { Seed = (ulong)seed }, tempData: true) { recordFrames = false };
         var world = host.world;
         GameScenes.Register(world);
-        var monkey = new Monkey(host, seed);
+        // The main menu's Exit and the exit dialog's Quit end the run in the first scene that has them; every scene is to be played.
+        var monkey = new Monkey(host, seed, avoid: ["QuitButton", "ExitBtn"]);
         foreach (var scene in world.sceneManager.scenes.ToList())
         {
             world.time.timeScale = 1f;
             Preferences.Instance.Coins = 5_000; // enough to buy, so the placement and the battle are reached too
+            // Every exit of a selection or battle scene destroys the selection object first; so does this one.
+            if (world.FindWithTag(Tags.TeamSelection) is { } selection) world.Destroy(selection);
             world.sceneManager.LoadScene(scene.buildIndex);
             for (int i = 0; i < CommandsPerScene && !world.quitRequested; i++)
             {

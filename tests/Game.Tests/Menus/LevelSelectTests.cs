@@ -104,16 +104,17 @@ public class LevelSelectTests
         Assert.Equal(LevelSelectScene.Name, h.world.sceneManager.activeSceneName);
     }
 
-    [Theory]
-    [InlineData(RuntimePlatform.LinuxDesktop, "MainMenu")]
-    [InlineData(RuntimePlatform.LinuxHeadless, "LevelSelect")]
-    public void Escape_goes_back_to_the_main_menu_on_a_back_key_platform(RuntimePlatform platform, string scene)
+    [Fact]
+    public void Escape_goes_back_to_the_main_menu_and_the_press_does_not_also_ask_to_quit_there()
     {
-        var (h, _) = Open(platform: platform);
+        var (h, _) = Open();
         using var __ = h;
         h.world.settings.SetInt(Preferences.ConsentValueKey, 2);
-        h.host.Key(KeyCode.Escape);
-        Assert.Equal(scene, h.world.sceneManager.activeSceneName);
+        h.host.Hold(KeyCode.Escape, 1f);
+        Assert.Equal(MainMenuScene.Name, h.world.sceneManager.activeSceneName);
+        Assert.False(h.Shown("ExitDialog"));
+        h.host.Key(KeyCode.Escape); // a new press on the menu does
+        Assert.True(h.Shown("ExitDialog"));
     }
 
     [Fact]

@@ -53,9 +53,28 @@ public class ScreenLayoutTests
         },
     };
 
+    private static readonly Dictionary<string, Action<VersusSelectionScreen>> VersusSelectionStates = new()
+    {
+        ["red's turn"] = s => Turn(s, 0),
+        ["white's turn"] = s => Turn(s, 1),
+        ["red has no troops"] = s => { Turn(s, 0); s.sideOneDilog.SetActive(true); },
+        ["dilog"] = s => { Turn(s, 1); s.dilog.SetActive(true); },
+        ["dilog1"] = s => { Turn(s, 1); s.dilog1.SetActive(true); },
+        ["dilog2"] = s => { Turn(s, 1); s.dilog2.SetActive(true); },
+    };
+
+    private static readonly Dictionary<string, Action<VersusMatchHud>> VersusMatchStates = new()
+    {
+        ["match"] = h => { h.movementJoyStick.collapsed = false; h.touchJoyStick.collapsed = false; },
+        ["paused"] = h => h.PausePanel.SetActive(true),
+        ["white wins"] = h => h.levelWin[0].SetActive(true),
+        ["red wins"] = h => h.levelWin[1].SetActive(true),
+    };
+
     public static IEnumerable<object[]> Cases() =>
         from size in new[] { (800, 600), (1024, 768), (1280, 720), (2560, 1440) }
         from state in SelectionStates.Keys.Select(k => "selection/" + k).Concat(BattleStates.Keys.Select(k => "battle/" + k))
+            .Concat(VersusSelectionStates.Keys.Select(k => "versus selection/" + k)).Concat(VersusMatchStates.Keys.Select(k => "versus match/" + k))
         select new object[] { size.Item1, size.Item2, state };
 
     [Theory]
@@ -63,20 +82,7 @@ public class ScreenLayoutTests
     public void Visible_buttons_fit_the_window_and_do_not_overlap(int width, int height, string state)
     {
         using var world = ScreenKit.NewWorld(width, height);
-        var parts = state.Split('/');
-        Canvas canvas;
-        if (parts[0] == "selection")
-        {
-            var s = CampaignScreens.BuildSelection(world);
-            SelectionStates[parts[1]](s);
-            canvas = s.canvas;
-        }
-        else
-        {
-            var h = CampaignScreens.BuildBattleHud(world);
-            BattleStates[parts[1]](h);
-            canvas = h.canvas;
-        }
+        var canvas = Build(world, state);
         world.Step(1 / 60.0);
 
         var shown = ScreenKit.Under(canvas.gameObject).Where(IsShownControl).ToList();
@@ -153,6 +159,18 @@ public class ScreenLayoutTests
             SelectionStates[parts[1]](s);
             return s.canvas;
         }
+        if (parts[0] == "versus selection")
+        {
+            var v = VersusScreens.BuildSelection(world, Brannoch.Game.Setup.SetupTuning.Prices);
+            VersusSelectionStates[parts[1]](v);
+            return v.canvas;
+        }
+        if (parts[0] == "versus match")
+        {
+            var m = VersusScreens.BuildMatchHud(world);
+            VersusMatchStates[parts[1]](m);
+            return m.canvas;
+        }
         var h = CampaignScreens.BuildBattleHud(world);
         BattleStates[parts[1]](h);
         return h.canvas;
@@ -164,6 +182,19 @@ public class ScreenLayoutTests
         for (var t = o.transform; t is not null; t = t.parent)
             if (t.gameObject.GetComponent<Button>() is not null) return t.gameObject;
         return null;
+    }
+
+    /// <summary>The two-player selection as its turn keeper shows it: the side on turn open, the other on its plate.</summary>
+    private static void Turn(VersusSelectionScreen s, int side)
+    {
+        for (int i = 0; i < s.sides.Length; i++)
+        {
+            var v = s.sides[i];
+            foreach (var o in new[] { v.formation, v.controls, v.tray }) o.SetActive(i == side);
+            v.plate.SetActive(i != side);
+            v.plateText.text = "White picks next,\nonce Red has pressed Go.";
+        }
+        s.banner.text = "RED ARMY: pick a card, click slots, then press Go";
     }
 
     private static void Restriction(SelectionScreen s, int text, params Button[] offers)

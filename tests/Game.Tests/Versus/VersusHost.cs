@@ -3,24 +3,22 @@ using Brannoch.Engine;
 using Brannoch.Engine.Hosting;
 using Brannoch.Engine.Scripting;
 using Brannoch.Game.Scenes;
+using Brannoch.Game.Tests.Campaign;
 
 namespace Brannoch.Game.Tests.Versus;
 
 /// <summary>
-/// The game's scene list in a headless host with a fresh data folder, opened on the two-player selection. Each test
-/// has its own host and world, which scopes the game's shared state. Scripts are read from the scripts folder next
-/// to this file.
+/// The game in a headless host with a fresh data folder (<see cref="CampaignHost"/>), with the two-player mode's
+/// steps. Each test has its own host and world, which scopes the game's shared state. Scripts are read from the
+/// scripts folder next to this file.
 /// </summary>
 public sealed class VersusHost : IDisposable
 {
-    public readonly HeadlessHost host;
-    public World world => host.world;
+    private readonly CampaignHost _game;
+    public HeadlessHost host => _game.host;
+    public World world => _game.world;
 
-    public VersusHost(ulong seed = 7)
-    {
-        host = new HeadlessHost(new WorldOptions { Seed = seed }, tempData: true);
-        GameScenes.Register(world);
-    }
+    public VersusHost(ulong seed = 7) => _game = new CampaignHost(seed);
 
     /// <summary>Opens the two-player selection and steps its first frame (the selections' start step).</summary>
     public VersusSelectionScene.Parts OpenSelection()
@@ -45,11 +43,11 @@ public sealed class VersusHost : IDisposable
         return VersusMatchScene.Current(world)!;
     }
 
-    public IEnumerable<string> Errors => world.log.lines.Where(l => l.Contains("error: ", StringComparison.Ordinal));
+    public IEnumerable<string> Errors => _game.Errors;
 
     public static InputScript Script(string file) => InputScript.Load(Path.Combine(ScriptsFolder(), file));
 
     private static string ScriptsFolder([CallerFilePath] string here = "") => Path.Combine(Path.GetDirectoryName(here)!, "scripts");
 
-    public void Dispose() => host.Dispose();
+    public void Dispose() => _game.Dispose();
 }

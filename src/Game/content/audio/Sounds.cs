@@ -11,9 +11,9 @@ public static class Sounds
 {
     private static readonly Dictionary<string, Lazy<AudioClip>> _clips = new();
 
-    private static Lazy<AudioClip> Add(string name, Func<float[]> make)
+    private static Lazy<AudioClip> Add(string name, Func<float[]> make, bool music = false)
     {
-        var l = new Lazy<AudioClip>(() => new AudioClip(name, make(), Synth.Rate));
+        var l = new Lazy<AudioClip>(() => new AudioClip(name, make(), Synth.Rate) { isMusic = music });
         _clips[name] = l;
         return l;
     }
@@ -44,10 +44,10 @@ public static class Sounds
     private static readonly Lazy<AudioClip> _coin = Add("Coin", SoundEffects.Coin);
     private static readonly Lazy<AudioClip> _typing = Add("Typing", SoundEffects.Typing);
     private static readonly Lazy<AudioClip> _click = Add("ButtonClick", SoundEffects.ButtonClick);
-    private static readonly Lazy<AudioClip> _menu = Add("MenuMusic", Music.Menu);
-    private static readonly Lazy<AudioClip> _battle = Add("BattleMusic", Music.Battle);
-    private static readonly Lazy<AudioClip> _victory = Add("Victory", Music.Victory);
-    private static readonly Lazy<AudioClip> _defeat = Add("Defeat", Music.Defeat);
+    private static readonly Lazy<AudioClip> _menu = Add("MenuMusic", Music.Menu, music: true);
+    private static readonly Lazy<AudioClip> _battle = Add("BattleMusic", Music.Battle, music: true);
+    private static readonly Lazy<AudioClip> _victory = Add("Victory", Music.Victory, music: true);
+    private static readonly Lazy<AudioClip> _defeat = Add("Defeat", Music.Defeat, music: true);
 
     public static AudioClip SwordClash => _sword.Value;
     public static AudioClip ArrowRelease => _arrow.Value;

@@ -50,6 +50,8 @@ public sealed class BattleHud
     public Button ResumeButton { get; internal set; } = null!;
     public Button PauseRestartButton { get; internal set; } = null!;
     public Button PauseHomeButton { get; internal set; } = null!;
+    /// <summary>Opens the settings panel over the paused battle (the scene binds it).</summary>
+    public Button PauseSettingsButton { get; internal set; } = null!;
 
     public GameObject Instruction_Panel { get; internal set; } = null!;
     public Text InstructionText { get; internal set; } = null!;
@@ -75,6 +77,9 @@ public sealed class BattleHud
     public Button NextButton { get; internal set; } = null!;
     public Button RestartButton { get; internal set; } = null!;
     public Button HomeButton { get; internal set; } = null!;
+    /// <summary>"Statistics" on the victory panel and on the defeat panel: both open the battle report (the scene binds them).</summary>
+    public Button VictoryStatisticsButton { get; internal set; } = null!;
+    public Button FailedStatisticsButton { get; internal set; } = null!;
 
     public GameObject LoadingScreen { get; internal set; } = null!;
     public Image loadingBar { get; internal set; } = null!;

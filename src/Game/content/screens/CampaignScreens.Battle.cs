@@ -70,8 +70,9 @@ public static partial class CampaignScreens
             return UiBuild.Text(half, name, "0", 32, UiBuild.TopLeft, UiBuild.BottomRight, new(iconLeft ? 18 : -18, 0), new(-56, 0),
                 TextAnchor.MiddleCenter, Palette.Cream, bold: true, outline: true);
         }
-        h.playerCountText = Side("PlayerSide", "playerCountText", UiBuild.TopLeft, new(5, 5), Palette.PlayerBlue, true);
-        h.enemyCountText = Side("OrcSide", "enemyCountText", UiBuild.TopRight, new(-5, 5), Palette.OrcRed, false);
+        var (playerColour, orcColour) = SideColours.For(canvas.world);
+        h.playerCountText = Side("PlayerSide", "playerCountText", UiBuild.TopLeft, new(5, 5), playerColour, true);
+        h.enemyCountText = Side("OrcSide", "enemyCountText", UiBuild.TopRight, new(-5, 5), orcColour, false);
         var vs = Widgets.Icon(bar, "Vs", Icons.Disc, UiBuild.Center, Vector2.Zero, new(50, 50), Palette.Gold);
         Widgets.Label(vs, "Text", "VS", 22, UiBuild.Center, Vector2.Zero, new(50, 40), color: Palette.Ink, bold: true)
             .outline = false;
@@ -168,29 +169,31 @@ public static partial class CampaignScreens
     }
 
     private static void BuildPausePanel(BattleHud h, Canvas canvas) =>
-        (h.PausePanel, h.ResumeButton, h.PauseRestartButton, h.PauseHomeButton) =
+        (h.PausePanel, h.ResumeButton, h.PauseRestartButton, h.PauseHomeButton, h.PauseSettingsButton) =
             PausePanel(canvas, h.PauseBtn, "PauseRestartButton", "Restart");
 
     /// <summary>
     /// The pause panel (hidden) that <paramref name="pauseButton"/> opens: Resume closes it; a restart and a main
     /// menu button below. Escape pauses a running battle and resumes a paused one, as these two buttons do.
     /// </summary>
-    internal static (GameObject panel, Button resume, Button restart, Button home) PausePanel(Canvas canvas, Button pauseButton,
+    internal static (GameObject panel, Button resume, Button restart, Button home, Button settings) PausePanel(Canvas canvas, Button pauseButton,
         string restartName, string restartLabel)
     {
-        var (layer, box) = Widgets.Modal(canvas, "PausePanel", "Paused", new(460, 400));
+        var (layer, box) = Widgets.Modal(canvas, "PausePanel", "Paused", new(460, 480));
         var panel = layer.gameObject;
         var resume = Widgets.Primary(box, "ResumeButton", "Resume", UiBuild.Top, new(0, 68), new(320, 80), 38);
         var restart = Widgets.WithIcon(box, restartName, restartLabel, Icons.Restart, UiBuild.Top, new(0, 172),
             new(320, 68), Palette.Secondary, 28);
         var home = Widgets.WithIcon(box, "PauseHomeButton", "Main menu", Icons.Home, UiBuild.Top, new(0, 262),
             new(320, 68), Palette.Secondary, 28);
+        var settings = Widgets.Styled(box, "PauseSettingsButton", "Settings", UiBuild.Top, new(0, 352), new(320, 68),
+            Palette.Secondary, 28);
         pauseButton.onClick.AddListener(() => panel.SetActive(true));
         resume.onClick.AddListener(() => panel.SetActive(false));
         BackKey.Press(pauseButton);
         BackKey.Press(resume);
         panel.SetActive(false);
-        return (panel, resume, restart, home);
+        return (panel, resume, restart, home, settings);
     }
 
     private static void BuildInstructionPanel(BattleHud h, Canvas canvas)
@@ -206,13 +209,15 @@ public static partial class CampaignScreens
 
     private static void BuildDefeat(BattleHud h, Canvas canvas)
     {
-        var (layer, box) = Widgets.Modal(canvas, "LevelFailed", "DEFEAT", new(600, 340), Palette.Danger);
+        var (layer, box) = Widgets.Modal(canvas, "LevelFailed", "DEFEAT", new(600, 420), Palette.Danger);
         h.LevelFailed = layer.gameObject;
         Widgets.Paragraph(box, "Text", ScreenTexts.Defeat, 27, UiBuild.Top, new(0, 60), new(520, 120));
         h.FailedHomeButton = Widgets.WithIcon(box, "FailedHomeButton", "Home", Icons.Home, UiBuild.Bottom, new(-130, -30),
             new(200, 70), Palette.Secondary, 28);
         h.FailedRestartButton = Widgets.WithIcon(box, "FailedRestartButton", "Try again", Icons.Restart, UiBuild.Bottom,
             new(120, -30), new(240, 70), Palette.Go, 28);
+        h.FailedStatisticsButton = Widgets.Styled(box, "StatisticsButton", "Statistics", UiBuild.Bottom, new(0, -116), new(240, 56),
+            Palette.GoldDeep, 26);
         BackKey.Press(h.FailedHomeButton);
         layer.gameObject.SetActive(false);
     }
@@ -252,6 +257,8 @@ public static partial class CampaignScreens
         h.SurvivorsCoins.gameObject.SetActive(true); // shown with its row
         (h.TotalCoinsImage, h.TotalCoins) = Row("TotalCoinsImage", "TotalCoins", "Your coins", Icons.Coin, 372);
 
+        h.VictoryStatisticsButton = Widgets.Styled(box, "StatisticsButton", "Statistics", UiBuild.TopRight, new(-16, 44), new(150, 48),
+            Palette.GoldDeep, 22);
         h.HomeButton = Widgets.WithIcon(box, "HomeButton", "Home", Icons.Home, UiBuild.Bottom, new(-203, -28), new(160, 70),
             Palette.Secondary, 26);
         h.RestartButton = Widgets.WithIcon(box, "RestartButton", "Retry", Icons.Restart, UiBuild.Bottom, new(-25, -28), new(160, 70),

@@ -20,6 +20,8 @@ public sealed class VersusMatchHud
     public Button ResumeButton { get; internal set; } = null!;
     public Button PauseRematchButton { get; internal set; } = null!;
     public Button PauseHomeButton { get; internal set; } = null!;
+    /// <summary>Opens the settings panel over the paused match (the scene binds it).</summary>
+    public Button PauseSettingsButton { get; internal set; } = null!;
     public GameObject[] levelWin { get; internal set; } = [];
     /// <summary>Rematch and Main menu of each result panel, by panel.</summary>
     public Button[] RematchButtons { get; internal set; } = [];

@@ -23,7 +23,7 @@ public static partial class VersusScreens
         h.PauseBtn = Widgets.Round(canvas, "PauseBtn", Icons.Pause, UiBuild.TopRight, new(-16, 8), 58, Palette.Secondary);
         h.movementJoyStick = CampaignScreens.Stick(canvas, "movementJoyStick", UiBuild.BottomLeft, new(36, -36), 170, "Horizontal", "Vertical");
         h.touchJoyStick = CampaignScreens.Stick(canvas, "touchJoyStick", UiBuild.BottomRight, new(-36, -36), 150, "MouseX", "MouseY");
-        (h.PausePanel, h.ResumeButton, h.PauseRematchButton, h.PauseHomeButton) =
+        (h.PausePanel, h.ResumeButton, h.PauseRematchButton, h.PauseHomeButton, h.PauseSettingsButton) =
             CampaignScreens.PausePanel(canvas, h.PauseBtn, "PauseRematchButton", "Rematch");
         // The campaign's battle speeds: 1x, 2x, 4x under the count bar, and Space to pause or resume.
         BattleSpeedBar.Build(canvas, h.countBar, h.PauseBtn, h.ResumeButton, h.PausePanel);
@@ -57,11 +57,11 @@ public static partial class VersusScreens
             Widgets.Icon(half, "Icon", Icons.Soldier, left ? UiBuild.Left : UiBuild.Right, new(left ? 8 : -8, 0), new(36, 36),
                 side == 1 ? VersusTuning.ArmyShades[1] : Palette.Cream);
             var label = UiBuild.Text(half, "Army", VersusTuning.ArmyNames[side].ToUpperInvariant(), 20, left ? UiBuild.Left : UiBuild.Right,
-                left ? UiBuild.Left : UiBuild.Right, new(left ? 48 : -48, 0), new(80, 40), left ? TextAnchor.MiddleLeft : TextAnchor.MiddleRight,
+                left ? UiBuild.Left : UiBuild.Right, new(left ? 48 : -48, 0), new(66, 40), left ? TextAnchor.MiddleLeft : TextAnchor.MiddleRight,
                 TextOn(side), bold: true);
             label.raycastTarget = false;
             h.counts[side] = UiBuild.Text(half, "Count", "0", 32, left ? UiBuild.Right : UiBuild.Left, left ? UiBuild.Right : UiBuild.Left,
-                new(left ? -18 : 18, 0), new(70, 44), TextAnchor.MiddleCenter, TextOn(side), bold: true, outline: side == 0);
+                new(left ? -14 : 14, 0), new(64, 44), TextAnchor.MiddleCenter, TextOn(side), bold: true, outline: side == 0);
         }
         var vs = Widgets.Icon(bar, "Vs", Icons.Disc, UiBuild.Center, Vector2.Zero, new(50, 50), Palette.Gold);
         Widgets.Label(vs, "Text", "VS", 22, UiBuild.Center, Vector2.Zero, new(50, 40), color: Palette.Ink, bold: true).outline = false;

@@ -86,10 +86,10 @@ public static partial class VersusScreens
 
         var header = Widgets.Panel(v.panel, "Header", UiBuild.TopLeft, UiBuild.TopRight, new(0, 0), new(0, 50), army, new Vector2(0.5f, 0f));
         header.raycastTarget = false;
-        var name = Widgets.Label(header, "ArmyName", $"{Army(side).ToUpperInvariant()} ARMY", 30, UiBuild.Left, new(18, 0), new(240, 44),
+        var name = Widgets.Label(header, "ArmyName", $"{Army(side).ToUpperInvariant()} ARMY", 30, UiBuild.Left, new(18, 0), new(220, 44),
             TextAnchor.MiddleLeft, TextOn(side));
         name.outline = side == 0;
-        v.troopCount = Widgets.Label(header, "TroopCount", "0 troops", 22, UiBuild.Center, new(20, 0), new(160, 40),
+        v.troopCount = Widgets.Label(header, "TroopCount", "0 troops", 22, UiBuild.Center, new(40, 0), new(160, 40),
             color: TextOn(side));
         v.troopCount.outline = side == 0;
         v.coinstext = Widgets.Counter(header, "SpendTotal", "coinstext", Icons.Coin, "0", UiBuild.Right, new(-10, 0), new(150, 40),
