@@ -35,7 +35,7 @@ public static class LabCommand
             Directory.CreateDirectory(o.OutputDir);
             string csv = Path.Combine(o.OutputDir, LabReport.CsvFile), png = Path.Combine(o.OutputDir, LabReport.PictureFile);
             LabReport.WriteCsv(csv, rows);
-            LabPicture.Write(png, rows, Name(o.Buyer));
+            LabPicture.Write(png, rows, o.Buyer);
             output.WriteLine($"wrote {csv} and {png}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or DllNotFoundException or TypeInitializationException)

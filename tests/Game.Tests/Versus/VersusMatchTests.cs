@@ -90,6 +90,22 @@ public class VersusMatchTests
     }
 
     [Fact]
+    public void The_win_test_runs_once_a_second_of_game_time_so_a_wipe_between_two_tests_shows_at_the_next()
+    {
+        using var h = new VersusHost();
+        var m = Match(h, [(0, 0)], [(0, 0)]);
+        h.host.StepSeconds(1.2f);
+        Assert.False(m.manager.isGameOver); // the test at 1 s found both armies standing
+        var white = Assert.Single(BattleManager.Instance!.orcs);
+        white.TakeDamage(10_000, BattleManager.Instance.players[0]);
+
+        h.host.StepSeconds(0.7f); // game time 1.9: the end's slow motion runs, no test yet
+        Assert.False(m.manager.isGameOver);
+        h.host.StepSeconds(0.12f);
+        Assert.True(m.manager.levelWin[1]!.activeSelf);
+    }
+
+    [Fact]
     public void With_both_armies_gone_at_the_same_test_only_the_first_panel_shows()
     {
         using var h = new VersusHost();
