@@ -4,6 +4,7 @@ using Brannoch.Engine.Hosting;
 using Brannoch.Game.Menus;
 using Brannoch.Game.Platform;
 using Brannoch.Game.Scenes;
+using Brannoch.Game.Setup;
 
 namespace Brannoch.Bench;
 
@@ -31,14 +32,15 @@ public sealed class MonkeyBench : IBenchmark
             using var host = new HeadlessHost(new WorldOptions { Seed = (ulong)seed }, tempData: true) { recordFrames = false };
             var world = host.world;
             GameScenes.Register(world);
-            var monkey = new Monkey(host, seed);
+            var monkey = new Monkey(host, seed, avoid: ["QuitButton", "ExitBtn"]); // every scene is to be played, not the game ended
             try
             {
                 foreach (var scene in world.sceneManager.scenes.ToList())
                 {
                     world.time.timeScale = 1f;
                     Preferences.Instance.Coins = 5_000;
-                    world.sceneManager.LoadScene(scene.buildIndex);
+                    TeamSelection.DestroySurvivor(world); // the scene is opened as the game's own ways out do
+            world.sceneManager.LoadScene(scene.buildIndex);
                     for (int i = 0; i < perScene && !world.quitRequested; i++)
                     {
                         monkey.Act();
@@ -46,6 +48,9 @@ public sealed class MonkeyBench : IBenchmark
                         {
                             broken++;
                             Note(errors, $"invariant: {wrong}");
+                            if (broken <= 3) // the first few with the log's last lines, to find them again by seed
+                                Console.WriteLine($"  seed {seed}, {scene.name}, command {i}, now in {world.sceneManager.activeSceneName}: {wrong}\n    " +
+                                    string.Join("\n    ", world.log.lines.Where(l => !l.Contains("Ads") && !l.Contains("Toast")).TakeLast(15)));
                         }
                     }
                     if (world.quitRequested) break;

@@ -13,7 +13,8 @@ public static class Program
         var o = LaunchOptions.Parse(args);
         if (o.Error is { } why)
         {
-            foreach (var line in why.Split('\n')) Console.Error.WriteLine($"brannoch: {line}");
+            // The parser's message quotes the command line: shown escaped, it cannot drive the terminal.
+            foreach (var line in why.Split('\n')) Console.Error.WriteLine($"brannoch: {Engine.TerminalText.Escape(line, 300)}");
             Console.Error.WriteLine(LaunchOptions.Usage);
             return ExitCodes.Usage;
         }

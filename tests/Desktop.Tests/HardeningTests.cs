@@ -64,4 +64,28 @@ public class HardeningTests
         }
         finally { Directory.SetCurrentDirectory(cwd); }
     }
+
+    [SkippableFact]
+    public void A_display_without_OpenGL_is_refused_in_one_line_with_exit_2_instead_of_a_crash()
+    {
+        var xvfb = new[] { "/usr/bin/Xvfb", "/usr/local/bin/Xvfb" }.FirstOrDefault(File.Exists);
+        Skip.If(xvfb is null, "Xvfb is not installed");
+        int display = 240 + Random.Shared.Next(50);
+        var psi = new ProcessStartInfo(xvfb, [$":{display}", "-screen", "0", "640x480x24", "-extension", "GLX", "-nolisten", "tcp"])
+        { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+        using var server = Process.Start(psi)!;
+        try
+        {
+            for (int i = 0; i < 100 && !File.Exists($"/tmp/.X11-unix/X{display}"); i++) Thread.Sleep(50);
+            Skip.If(server.HasExited, "Xvfb could not start");
+            var r = HostProcess.Run(["--frames", "3", "--data-dir", HostProcess.TempDir()], new Dictionary<string, string?> { ["DISPLAY"] = $":{display}" });
+            Assert.Equal(ExitCodes.Usage, r.exitCode);
+            Assert.Contains("no OpenGL", Assert.Single(r.errorLines));
+        }
+        finally
+        {
+            server.Kill();
+            server.WaitForExit();
+        }
+    }
 }

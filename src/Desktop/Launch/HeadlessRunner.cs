@@ -15,7 +15,7 @@ internal static class HeadlessRunner
         using var host = new HeadlessHost(s.WorldOptions(RuntimePlatform.LinuxDesktop)) { recordFrames = false };
         var world = host.world;
         s.LoadScenes(world);
-        if (s.options.Screenshot is { } shot) Console.Error.WriteLine($"brannoch: headless run: no screenshot written ({shot})");
+        if (s.options.Screenshot is { } shot) Console.Error.WriteLine($"brannoch: headless run: no screenshot written ({Engine.TerminalText.Escape(shot, 200)})");
         var player = s.script is { } script ? new ScriptPlayer(script, host) : null;
         if (player is null && s.options.Frames is null)
             Startup.Say(world, "headless run with no --frames or --script: it runs until stopped (Ctrl+C); add --frames N to stop after N frames.");

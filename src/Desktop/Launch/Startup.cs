@@ -23,7 +23,7 @@ internal sealed record Startup(LaunchOptions options, DataFolders folders, Input
         exitCode = ExitCodes.Ok;
         if (!SceneExists(o.Scene))
         {
-            Console.Error.WriteLine($"brannoch: no scene '{o.Scene}' (known: {string.Join(", ", SceneNames())})");
+            Console.Error.WriteLine($"brannoch: no scene '{TerminalText.Escape(o.Scene, 80)}' (known: {string.Join(", ", SceneNames())})");
             Console.Error.WriteLine(LaunchOptions.Usage);
             exitCode = ExitCodes.Usage;
             return null;
@@ -47,14 +47,14 @@ internal sealed record Startup(LaunchOptions options, DataFolders folders, Input
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"brannoch: cannot create the data folder: {e.Message}");
+            Console.Error.WriteLine($"brannoch: cannot create the data folder: {TerminalText.Escape(e.Message, 300)}");
             exitCode = ExitCodes.Usage;
             return null;
         }
         foreach (var dir in new[] { folders.configDir, folders.stateDir }.Distinct())
         {
             if (FolderLock.TryTake(dir, out var why, out _) is { } held) { Held.Add(held); continue; }
-            Console.Error.WriteLine($"brannoch: the data folder {dir} is not free: {why}. Close the other copy, or start with --data-dir.");
+            Console.Error.WriteLine($"brannoch: the data folder {TerminalText.Escape(dir, 200)} is not free: {why}. Close the other copy, or start with --data-dir.");
             exitCode = ExitCodes.FolderInUse;
             return null;
         }

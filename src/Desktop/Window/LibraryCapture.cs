@@ -33,12 +33,16 @@ internal static unsafe class LibraryCapture
         return true;
     }
 
-    /// <summary>Routes the library's log lines through the game's filter (see <see cref="OnLine"/>), at this level and above.</summary>
+    /// <summary>
+    /// Routes the library's log lines through the game's filter (see <see cref="OnLine"/>), at this level and above.
+    /// The filter formats the library's C argument list, which it can only do where that list is passed as a pointer
+    /// (x64); elsewhere the library prints its lines itself.
+    /// </summary>
     public static void FilterLog(TraceLogLevel level)
     {
         _level = level;
         SetTraceLogLevel(level);
-        SetTraceLogCallback(&OnLine);
+        if (RuntimeInformation.ProcessArchitecture == Architecture.X64) SetTraceLogCallback(&OnLine);
     }
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]

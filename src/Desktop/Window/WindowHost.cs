@@ -126,7 +126,7 @@ public static class WindowHost
     {
         if (Screenshots.Save(file, out var msg)) { world.log.Info(msg); return true; }
         world.log.Error(msg);
-        Console.Error.WriteLine($"brannoch: {msg}");
+        Console.Error.WriteLine($"brannoch: {TerminalText.Escape(msg, 300)}");
         return false;
     }
 

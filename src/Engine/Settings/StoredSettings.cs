@@ -250,10 +250,10 @@ public sealed class StoredSettings
         string prefix = Path.GetFileName(file) + CorruptSuffix;
         try
         {
-            int n = 0;
+            long n = 0;
             foreach (var f in Directory.EnumerateFileSystemEntries(folder, prefix + "*"))
-                if (int.TryParse(Path.GetFileName(f).AsSpan(prefix.Length), NumberStyles.None, CultureInfo.InvariantCulture, out int k))
-                    n = Math.Max(n, k);
+                if (long.TryParse(Path.GetFileName(f).AsSpan(prefix.Length), NumberStyles.None, CultureInfo.InvariantCulture, out long k))
+                    n = Math.Max(n, Math.Min(k, long.MaxValue / 2)); // a planted huge number cannot make the next one wrap
             for (int attempt = 0; attempt < 20; attempt++)
             {
                 string candidate = Path.Combine(folder, prefix + (n + 1 + attempt).ToString(CultureInfo.InvariantCulture));

@@ -90,7 +90,7 @@ public class InputScriptTests
             string file = Path.Combine(dir, "s.txt");
             switch (what)
             {
-                case "a named pipe": Tests.Storage.DataFilesTests.MakeFifo(file); break;
+                case "a named pipe": Tests.Storage.TestFiles.MakeFifo(file); break;
                 case "/dev/zero": file = "/dev/zero"; break;
                 case "a folder": Directory.CreateDirectory(file); break;
                 case "a file over the read limit": File.WriteAllText(file, new string('#', Engine.Storage.DataFiles.ReadLimit + 1)); break;

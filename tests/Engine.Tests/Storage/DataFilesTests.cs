@@ -38,7 +38,7 @@ public sealed class DataFilesTests : IDisposable
             case "regular": File.WriteAllText(f, "abc"); break;
             case "dangling link": File.CreateSymbolicLink(f, In("nowhere")); break;
             case "folder": Directory.CreateDirectory(f); break;
-            case "named pipe": MakeFifo(f); break;
+            case "named pipe": TestFiles.MakeFifo(f); break;
             case "link to /dev/zero": File.CreateSymbolicLink(f, "/dev/zero"); break;
             case "link to /dev/urandom": File.CreateSymbolicLink(f, "/dev/urandom"); break;
             case "over the limit": File.WriteAllBytes(f, new byte[100]); break;
@@ -67,19 +67,12 @@ public sealed class DataFilesTests : IDisposable
         File.CreateSymbolicLink(In("log"), Victim);
         Assert.Null(DataFiles.OpenAppend(In("log"), out var why));
         Assert.Contains("symbolic link", why);
-        MakeFifo(In("pipe"));
+        TestFiles.MakeFifo(In("pipe"));
         Assert.Null(DataFiles.OpenAppend(In("pipe"), out _)); // and it does not block waiting for a reader
         Assert.Equal("precious", File.ReadAllText(Victim));
 
         using (var fs = DataFiles.OpenAppend(In("new.log"), out why)!) fs.Write("a"u8);
         using (var fs = DataFiles.OpenAppend(In("new.log"), out why)!) fs.Write("b"u8);
         Assert.Equal("ab", File.ReadAllText(In("new.log")));
-    }
-
-    internal static void MakeFifo(string path)
-    {
-        using var p = Process.Start(new ProcessStartInfo("mkfifo", [path]) { UseShellExecute = false })!;
-        p.WaitForExit();
-        Assert.Equal(0, p.ExitCode);
     }
 }

@@ -71,7 +71,7 @@ public sealed class HostileSettingsTests : IDisposable
             t.Plant("{\"level\":3,");
         }, level: 3, keptAside: true),
         ["a folder"] = new(t => Directory.CreateDirectory(t.SettingsFile), saves: false),
-        ["a named pipe"] = new(t => MakeFifo(t.SettingsFile), saves: false),
+        ["a named pipe"] = new(t => Engine.Tests.Storage.TestFiles.MakeFifo(t.SettingsFile), saves: false),
         ["a link to /dev/zero"] = new(t => File.CreateSymbolicLink(t.SettingsFile, "/dev/zero"), saves: false),
         ["planted links beside a good file"] = new(t =>
         {
@@ -108,6 +108,8 @@ public sealed class HostileSettingsTests : IDisposable
             Assert.Equal((c.level, c.coins, c.totalLevels), (p.Level, p.Coins, p.TotalLevels));
             Assert.Equal(c.saves, world.settings.canSave);
             Assert.Equal(c.saves, world.settings.notice is null);
+            // The player is told once, on screen.
+            Assert.Equal(c.saves ? 0 : 1, world.log.lines.Count(l => l.StartsWith("Toast: Saved progress could not be read", StringComparison.Ordinal)));
             CustomAnalytics.logDesignEvent("hostile_settings");
             p.AddCoins(1);
             host.Step();
@@ -149,13 +151,6 @@ public sealed class HostileSettingsTests : IDisposable
 
     private static Dictionary<string, string> Snapshot(string folder) =>
         Directory.GetFiles(folder).ToDictionary(f => Path.GetFileName(f), f => File.ReadAllText(f));
-
-    internal static void MakeFifo(string path)
-    {
-        using var p = Process.Start(new ProcessStartInfo("mkfifo", [path]) { UseShellExecute = false })!;
-        p.WaitForExit();
-        Assert.Equal(0, p.ExitCode);
-    }
 
     private static bool IsFifo(string path) => File.Exists(path) && new FileInfo(path).Length == 0 && !IsRegular(path);
 

@@ -3,6 +3,7 @@ using Brannoch.Engine.Hosting;
 using Brannoch.Game.Menus;
 using Brannoch.Game.Platform;
 using Brannoch.Game.Scenes;
+using Brannoch.Game.Setup;
 
 namespace Brannoch.Game.Tests.Hardening;
 
@@ -29,8 +30,8 @@ public class MonkeyTests
         {
             world.time.timeScale = 1f;
             Preferences.Instance.Coins = 5_000; // enough to buy, so the placement and the battle are reached too
-            // Every exit of a selection or battle scene destroys the selection object first; so does this one.
-            if (world.FindWithTag(Tags.TeamSelection) is { } selection) world.Destroy(selection);
+            // Every exit of a selection or battle scene destroys the selection object first (hidden or not); so does this one.
+            TeamSelection.DestroySurvivor(world);
             world.sceneManager.LoadScene(scene.buildIndex);
             for (int i = 0; i < CommandsPerScene && !world.quitRequested; i++)
             {

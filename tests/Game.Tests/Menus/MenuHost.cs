@@ -44,7 +44,7 @@ internal sealed class MenuHost : IDisposable
 
     public static InputScript Script(string file) => InputScript.Load(Path.Combine(ScriptsFolder(), file));
 
-    /// <summary>Several script files played as one, in order (a file's line numbers stay its own).</summary>
+    /// <summary>Several script files played as one, in order (line numbers in messages count on through the files).</summary>
     public static InputScript Scripts(params string[] files)
         => InputScript.Parse(string.Join("\n", files.Select(f => File.ReadAllText(Path.Combine(ScriptsFolder(f), Path.GetFileName(f))))),
             string.Join("+", files));
