@@ -75,6 +75,7 @@ public class ScreenLayoutTests
         from size in new[] { (800, 600), (1024, 768), (1280, 720), (2560, 1440) }
         from state in SelectionStates.Keys.Select(k => "selection/" + k).Concat(BattleStates.Keys.Select(k => "battle/" + k))
             .Concat(VersusSelectionStates.Keys.Select(k => "versus selection/" + k)).Concat(VersusMatchStates.Keys.Select(k => "versus match/" + k))
+            .Concat(OverlayStates.Keys.Select(k => "overlay/" + k))
         select new object[] { size.Item1, size.Item2, state };
 
     [Theory]
@@ -87,18 +88,25 @@ public class ScreenLayoutTests
 
         var shown = ScreenKit.Under(canvas.gameObject).Where(IsShownControl).ToList();
         Assert.NotEmpty(shown);
-        var window = new Rect(0, 0, width, height);
-        foreach (var o in shown)
-        {
-            var r = RectOf(o);
-            Assert.True(r.xMin >= window.xMin - 0.5f && r.yMin >= window.yMin - 0.5f && r.xMax <= window.xMax + 0.5f
-                && r.yMax <= window.yMax + 0.5f, $"{o.name} {r} leaves the window");
-        }
+        foreach (var o in shown) AssertInWindow(o, "", width, height);
+        AssertApart(shown, canvas, (a, b) => true);
+    }
+
+    private static void AssertInWindow(GameObject o, string what, int width, int height)
+    {
+        var r = RectOf(o);
+        Assert.True(r.xMin >= -0.5f && r.yMin >= -0.5f && r.xMax <= width + 0.5f && r.yMax <= height + 0.5f,
+            $"{o.name} {what} {r} leaves the window");
+    }
+
+    /// <summary>No two of <paramref name="shown"/> on the same layer overlap, among the pairs <paramref name="checks"/> accepts.</summary>
+    private static void AssertApart(List<GameObject> shown, Canvas canvas, Func<GameObject, GameObject, bool> checks)
+    {
         for (int i = 0; i < shown.Count; i++)
             for (int j = i + 1; j < shown.Count; j++)
             {
                 GameObject a = shown[i], b = shown[j];
-                if (LayerOf(a, canvas) != LayerOf(b, canvas) || IsAncestor(a, b) || IsAncestor(b, a)) continue;
+                if (!checks(a, b) || LayerOf(a, canvas) != LayerOf(b, canvas) || IsAncestor(a, b) || IsAncestor(b, a)) continue;
                 var ra = RectOf(a); var rb = RectOf(b);
                 float w = MathF.Min(ra.xMax, rb.xMax) - MathF.Max(ra.xMin, rb.xMin);
                 float hgt = MathF.Min(ra.yMax, rb.yMax) - MathF.Max(ra.yMin, rb.yMin);
@@ -122,13 +130,11 @@ public class ScreenLayoutTests
         var texts = ScreenKit.Under(canvas.gameObject).Where(o => o.activeInHierarchy
             && o.GetComponent<Text>() is { enabled: true } t && t.text.Length > 0).ToList();
         Assert.NotEmpty(texts);
-        var window = new Rect(0, 0, width, height);
         foreach (var o in texts)
         {
             var t = o.GetComponent<Text>()!;
             var r = RectOf(o);
-            Assert.True(r.xMin >= -0.5f && r.yMin >= -0.5f && r.xMax <= window.xMax + 0.5f && r.yMax <= window.yMax + 0.5f,
-                $"\"{t.text}\" {r} leaves the window");
+            AssertInWindow(o, $"\"{t.text}\"", width, height);
             foreach (var word in t.text.Split(' ', '\n'))
             {
                 float estimate = word.Length * t.scaledFontSize * (t.bold ? 0.6f : 0.55f);
@@ -136,23 +142,28 @@ public class ScreenLayoutTests
             }
         }
         var controls = texts.Concat(ScreenKit.Under(canvas.gameObject).Where(IsShownControl)).Distinct().ToList();
-        for (int i = 0; i < controls.Count; i++)
-            for (int j = i + 1; j < controls.Count; j++)
-            {
-                GameObject a = controls[i], b = controls[j];
-                if (a.GetComponent<Text>() is null && b.GetComponent<Text>() is null) continue; // button pairs: the test above
-                if (LayerOf(a, canvas) != LayerOf(b, canvas) || IsAncestor(a, b) || IsAncestor(b, a)) continue;
-                if (ControlOf(a) is { } ca && ReferenceEquals(ca, ControlOf(b))) continue;
-                var ra = RectOf(a); var rb = RectOf(b);
-                float w = MathF.Min(ra.xMax, rb.xMax) - MathF.Max(ra.xMin, rb.xMin);
-                float hgt = MathF.Min(ra.yMax, rb.yMax) - MathF.Max(ra.yMin, rb.yMin);
-                Assert.False(w > 0.5f && hgt > 0.5f, $"{a.name} {ra} overlaps {b.name} {rb}");
-            }
+        // Button pairs are the test above's; a text and the button it labels are one control.
+        AssertApart(controls, canvas, (a, b) => (a.GetComponent<Text>() is not null || b.GetComponent<Text>() is not null)
+            && !(ControlOf(a) is { } ca && ReferenceEquals(ca, ControlOf(b))));
     }
+
+    /// <summary>The desktop stand-ins' adverts and dialogs, over any screen: each shows one panel and names it.</summary>
+    private static readonly Dictionary<string, Func<World, string>> OverlayStates = new()
+    {
+        ["interstitial"] = w => { new Brannoch.Game.Services.LocalAdMediation(w).ShowInterstitial(2); return "HouseAdvert"; },
+        ["rewarded video"] = w => { new Brannoch.Game.Services.LocalAdMediation(w).ShowRewardedVideo(4); return "RewardedVideo"; },
+        ["exit dialog"] = w => { new Brannoch.Game.Services.InGameNativeUtility(w).showExitDialog(); return "ExitDialog"; },
+    };
 
     private static Canvas Build(World world, string state)
     {
         var parts = state.Split('/');
+        if (parts[0] == "overlay")
+        {
+            world.MakeCurrent();
+            string panel = OverlayStates[parts[1]](world);
+            return world.ui.FindActive(panel)!.GetComponent<RectTransform>()!.canvas!;
+        }
         if (parts[0] == "selection")
         {
             var s = CampaignScreens.BuildSelection(world);
