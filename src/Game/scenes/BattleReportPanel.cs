@@ -19,10 +19,14 @@ public static class BattleReportPanel
     private const float GraphWidth = 400f, GraphHeight = 170f;
     private static readonly string[] Figures = ["Fielded", "Lost", "Left", "Kills", "Damage dealt"];
 
-    public static BattleReportView Build(UiParent parent, string playerName = "You", string orcName = "Orcs")
+    /// <param name="sides">The two sides' names and colours; the campaign's ("You", "Orcs", in the side colours) by default.</param>
+    public static BattleReportView Build(UiParent parent, (string name, Color colour)[]? sides = null)
     {
         var world = parent.transform.gameObject.world;
-        var (playerColour, orcColour) = SideColours.For(world);
+        var (you, orcs) = SideColours.For(world);
+        sides ??= [("You", you), ("Orcs", orcs)];
+        var (playerName, playerColour) = sides[0];
+        var (orcName, orcColour) = sides[1];
         var (layer, box) = Widgets.Modal(parent, Name, "Battle report", new(920, 580));
         var view = layer.gameObject.AddComponent<BattleReportView>();
         view.kindName = KindNames.Display;

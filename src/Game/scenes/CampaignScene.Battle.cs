@@ -56,7 +56,9 @@ public static partial class CampaignScene
         BattleReportPanel.OpenWith(hud.VictoryStatisticsButton, report);
         BattleReportPanel.OpenWith(hud.FailedStatisticsButton, report);
         // The recorder stands outside the battle half, which wakes only after the hand-over that starts the battle.
-        world.CreateObject("BattleRecorder").AddComponent<BattleRecorder>();
+        var recorder = world.CreateObject("BattleRecorder");
+        recorder.AddComponent<BattleRecorder>();
+        recorder.AddComponent<FallenRings>(); // the colour-blind-safe side rings go with the fallen
         var settings = SettingsPanel.Build(hud.canvas);
         hud.PauseSettingsButton.onClick.AddListener(() => SettingsPanel.Open(settings));
     }

@@ -7,6 +7,7 @@ using Brannoch.Game.Content.Screens;
 using Brannoch.Game.Content.Sprites;
 using Brannoch.Game.Content.Units;
 using Brannoch.Game.Level;
+using Brannoch.Game.Menus;
 using Brannoch.Game.Setup;
 
 namespace Brannoch.Game.Scenes;
@@ -123,8 +124,9 @@ public static partial class CampaignScene
                     CampaignTuning.OrcFrontZ - rank * CampaignTuning.OrcRankSpacing);
             }
             s.enemySpawnPoints = points;
-            s.RedRomanEnemyType = TroopKinds.OrcKinds.Select(k => (Template?)UnitTemplates.For(k)).ToArray();
-            s.soliderType = Enumerable.Range(0, TroopKinds.PlayerKinds.Count).Select(t => (Template?)UnitTemplates.PlayerTroop(t)).ToArray();
+            bool rings = GameSettings.On(world, GameSettings.ColourBlindSides);
+            s.RedRomanEnemyType = TroopKinds.OrcKinds.Select(k => (Template?)UnitTemplates.Campaign(k, rings ? SideColours.SafeOrc : null)).ToArray();
+            s.soliderType = TroopKinds.PlayerKinds.Select(k => (Template?)UnitTemplates.Campaign(k, rings ? SideColours.SafePlayer : null)).ToArray();
             s.initialPower = Setup.SetupTuning.InitialPower;
             s.multiplierOffset = Setup.SetupTuning.MultiplierOffset;
             s.playerSpawnPatch = zone;

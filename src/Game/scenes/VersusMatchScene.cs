@@ -75,6 +75,11 @@ public static class VersusMatchScene
         hud.ResumeButton.onClick.AddListener(gm.ResumeGame);
         hud.PauseRematchButton.onClick.AddListener(gm.RetryLevel1);
         hud.PauseHomeButton.onClick.AddListener(gm.MainMenu);
+        // The match's report names the two armies in their own colours (the white army's in its darker shade, to read on parchment).
+        var report = BattleReportPanel.Build(hud.canvas,
+            [(VersusTuning.ArmyNames[0], VersusTuning.ArmyColours[0]), (VersusTuning.ArmyNames[1], VersusTuning.ArmyShades[1])]);
+        foreach (var b in hud.StatisticsButtons) BattleReportPanel.OpenWith(b, report);
+        o.AddComponent<BattleRecorder>();
         var settings = SettingsPanel.Build(hud.canvas);
         hud.PauseSettingsButton.onClick.AddListener(() => SettingsPanel.Open(settings));
         foreach (var b in hud.RematchButtons) b.onClick.AddListener(gm.RetryLevel1);

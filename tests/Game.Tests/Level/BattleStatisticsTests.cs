@@ -1,7 +1,10 @@
 using Brannoch.Engine;
 using Brannoch.Game.Battle;
 using Brannoch.Game.Menus;
+using Brannoch.Game.Scenes;
 using Brannoch.Game.Tests.Campaign;
+using Brannoch.Game.Tests.Versus;
+using Brannoch.Game.Versus;
 
 namespace Brannoch.Game.Tests.Level;
 
@@ -39,6 +42,30 @@ public class BattleStatisticsTests
         h.host.Key(KeyCode.Escape);
         Assert.Null(h.world.ui.FindActive("StatisticsPanel"));
         Assert.NotNull(h.world.ui.FindActive("LevelComplete")); // the result and its buttons stay as they were
+        Assert.Empty(h.Errors);
+    }
+
+    [Fact]
+    public void A_two_player_match_keeps_its_report_too_and_names_the_armies_and_their_troops()
+    {
+        using var h = new VersusHost(seed: 3);
+        var p = h.OpenSelection();
+        foreach (int slot in new[] { 0, 1, 2, 3, 4, 5 }) p.sideOne._enemy[slot] = new Enemy { enemyState = true, enemyType = 5 };
+        foreach (int slot in new[] { 0, 1 }) p.sideTwo._enemy[slot] = new Enemy { enemyState = true, enemyType = 0 };
+        Assert.True(h.host.LoadScene(VersusMatchScene.Name));
+        var m = VersusMatchScene.Current(h.world)!;
+        for (int i = 0; i < 60 * 120 && !m.manager.levelWin.Any(w => w!.activeSelf); i++) h.host.Step();
+
+        var stats = BattleRecorder.Active!.stats;
+        Assert.Equal((6, 2), (stats.player.fielded, stats.orc.fielded));
+        Assert.Equal(2, stats.orc.lost);
+        Assert.Equal(stats.orc.lost, stats.player.kills);
+        Assert.Equal((BattleManager.Instance!.players.Count, 0), (stats.player.left, stats.orc.left));
+
+        h.host.Click("StatisticsButton");
+        string Shown(string name) => h.world.ui.FindActive(name)!.GetComponentInChildren<Text>()!.text;
+        Assert.Equal(("Red", "White"), (Shown("PlayerHeader"), Shown("OrcHeader")));
+        Assert.StartsWith("Pikeman: ", Shown("PlayerKind0")); // the red army's blue spearmen, by their card's name
         Assert.Empty(h.Errors);
     }
 }

@@ -89,4 +89,23 @@ public class SettingsTests
         Assert.True(p.hud.PausePanel.activeInHierarchy); // the paused battle stays paused behind it
         Assert.Empty(h.Errors);
     }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void The_colour_blind_safe_sides_put_every_campaign_unit_on_a_ring_of_its_sides_colour_and_colour_the_count_bar(int safe)
+    {
+        using var h = new CampaignHost();
+        h.world.settings.SetInt("ColourBlindSides", safe);
+        var p = h.Open(level: 3);
+        h.host.Step(30);
+        var orcs = Brannoch.Game.Battle.BattleManager.Instance!.orcs;
+        Assert.NotEmpty(orcs);
+        foreach (var orc in orcs)
+            Assert.Equal(safe == 1, orc.transform.children.Any(c => c.gameObject.name.StartsWith("TeamRing", StringComparison.Ordinal)));
+        var orcSide = p.hud.enemyCountText.transform.parent!.gameObject.GetComponent<Image>()!;
+        Assert.Equal(safe == 1 ? Brannoch.Game.Content.Screens.SideColours.SafeOrc : Brannoch.Game.Content.Screens.SideColours.For(new World()).orc,
+            orcSide.color);
+        Assert.Empty(h.Errors);
+    }
 }

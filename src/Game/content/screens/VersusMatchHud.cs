@@ -26,5 +26,7 @@ public sealed class VersusMatchHud
     /// <summary>Rematch and Main menu of each result panel, by panel.</summary>
     public Button[] RematchButtons { get; internal set; } = [];
     public Button[] HomeButtons { get; internal set; } = [];
+    /// <summary>"Statistics" on each result panel: opens the battle report (the scene binds them).</summary>
+    public Button[] StatisticsButtons { get; internal set; } = [];
     public GameObject LoadingScreen { get; internal set; } = null!;
 }

@@ -32,6 +32,7 @@ public static partial class VersusScreens
         h.levelWin = new GameObject[2];
         h.RematchButtons = new Button[2];
         h.HomeButtons = new Button[2];
+        h.StatisticsButtons = new Button[2];
         for (int entry = 0; entry < 2; entry++) BuildResult(h, canvas, entry, winner: 1 - entry);
 
         var loading = UiBuild.Panel(canvas, "LoadingScreen", UiBuild.TopLeft, UiBuild.BottomRight, Vector2.Zero, Vector2.Zero,
@@ -70,7 +71,7 @@ public static partial class VersusScreens
     private static void BuildResult(VersusMatchHud h, Canvas canvas, int entry, int winner)
     {
         var banner = winner == 0 ? VersusTuning.ArmyColours[0] : VersusTuning.ArmyShades[1];
-        var (layer, box) = Widgets.Modal(canvas, $"levelWin{entry}", VersusTexts.Wins(winner), new(640, 400), banner);
+        var (layer, box) = Widgets.Modal(canvas, $"levelWin{entry}", VersusTexts.Wins(winner), new(640, 460), banner);
         h.levelWin[entry] = layer.gameObject;
         var emblem = Widgets.Icon(box, "Emblem", Icons.Disc, UiBuild.Top, new(0, 52), new(116, 116), VersusTuning.ArmyColours[winner]);
         Widgets.Icon(emblem, "Swords", Icons.CrossedSwords, UiBuild.Center, Vector2.Zero, new(76, 76));
@@ -81,6 +82,8 @@ public static partial class VersusScreens
             new(230, 70), Palette.Secondary, 26);
         h.RematchButtons[entry] = Widgets.WithIcon(box, "RematchButton", "Rematch", Icons.Restart, UiBuild.Bottom, new(130, -30),
             new(230, 70), Palette.Go, 30);
+        h.StatisticsButtons[entry] = Widgets.Styled(box, "StatisticsButton", "Statistics", UiBuild.Bottom, new(0, -112), new(220, 52),
+            Palette.GoldDeep, 24);
         BackKey.Press(h.HomeButtons[entry]);
         layer.gameObject.SetActive(false);
     }

@@ -18,14 +18,23 @@ public static class UnitTemplates
 
     public static Template For(TroopKind kind)
     {
+        // A kind drawn with a side ring is another template under the same name (the name gives the troop type).
+        string key = kind.team is { } ring ? $"{kind.name}#{ring}" : kind.name;
         lock (Cache)
         {
-            if (Cache.TryGetValue(kind.name, out var t)) return t;
+            if (Cache.TryGetValue(key, out var t)) return t;
             t = Build(kind);
-            Cache[kind.name] = t;
+            Cache[key] = t;
             return t;
         }
     }
+
+    /// <summary>
+    /// The campaign's troops of both sides: with the colour-blind-safe sides chosen in the settings, every unit stands
+    /// on a ring of its side's colour (blue for the player's army, orange for the Orcs), so the two armies are told
+    /// apart by more than the Orcs' green skin and red cloth.
+    /// </summary>
+    public static Template Campaign(TroopKind kind, Engine.Color? sideRing) => For(sideRing is { } c ? kind with { team = c } : kind);
 
     /// <summary>The player's troop of a troop type 0..9.</summary>
     public static Template PlayerTroop(int troopType) => For(TroopKinds.OfType(troopType));

@@ -1,11 +1,11 @@
 using Brannoch.Engine;
-using Brannoch.Game.Battle;
 
-namespace Brannoch.Game.Versus;
+namespace Brannoch.Game.Battle;
 
 /// <summary>
-/// The fallen stay on the field, but their army's ring goes with their life, so that in a melee the rings mark the
-/// troops still standing. The roster forgets a unit when it dies, so the rings are noted while it lives.
+/// The fallen stay on the field, but the ring under them (the two-player armies, the campaign's colour-blind-safe
+/// sides) goes with their life, so that in a melee the rings mark the troops still standing. The roster forgets a
+/// unit when it dies, so the rings are noted while it lives.
 /// </summary>
 public class FallenRings : Behaviour
 {
