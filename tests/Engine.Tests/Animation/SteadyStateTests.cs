@@ -30,11 +30,7 @@ public class SteadyStateTests
         sparks.Play();
         for (int i = 0; i < 120; i++) world.animation.Step(1 / 60f);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 600; i++) world.animation.Step(1 / 60f);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-
-        Assert.Equal(0, allocated);
+        Assert.Equal(0, SteadyAllocations.Of(() => world.animation.Step(1 / 60f), frames: 600));
         Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName("Walk"));
         Assert.True(culled.asleep);
         Assert.True(sparks.particleCount > 0);

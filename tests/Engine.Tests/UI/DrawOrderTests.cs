@@ -63,13 +63,11 @@ public class DrawOrderTests
         world.ui.ProcessPointer();
         world.ui.DrawOrder();
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++)
+        Assert.Equal(0, SteadyAllocations.Of(() =>
         {
             world.ui.ProcessPointer();
             _ = world.ui.DrawOrder();
             _ = world.ui.IsPointerOverGameObject();
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        }, frames: 100));
     }
 }

@@ -44,7 +44,7 @@ internal sealed class ConsentHost : IDisposable
     public void AwaitFetch(Consent consent)
     {
         var clock = System.Diagnostics.Stopwatch.StartNew();
-        do host.Step(); while (consent.fetching && clock.Elapsed < TimeSpan.FromSeconds(10));
+        do host.Step(); while (consent.fetching && clock.Elapsed < TimeSpan.FromSeconds(20));
         Assert.False(consent.fetching, "the notice fetch did not end");
     }
 

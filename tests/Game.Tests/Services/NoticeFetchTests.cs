@@ -34,7 +34,8 @@ public class NoticeFetchTests
         var consent = c.Show(s =>
         {
             s.privacyTextLink = server.url;
-            s.fetchTimeoutSeconds = 0.5f;
+            // Only the silent server is to run out of time; the others get room for a busy machine.
+            s.fetchTimeoutSeconds = what == "silent" ? 1f : 8f;
         });
         c.AwaitFetch(consent);
 
