@@ -71,9 +71,14 @@ public class HardeningTests
         var xvfb = new[] { "/usr/bin/Xvfb", "/usr/local/bin/Xvfb" }.FirstOrDefault(File.Exists);
         Skip.If(xvfb is null, "Xvfb is not installed");
         int display = 240 + Random.Shared.Next(50);
+        // Its output is drained, not left in a pipe: a server that cannot write its last lines dies before it cleans up.
         var psi = new ProcessStartInfo(xvfb, [$":{display}", "-screen", "0", "640x480x24", "-extension", "GLX", "-nolisten", "tcp"])
         { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
         using var server = Process.Start(psi)!;
+        server.ErrorDataReceived += (_, _) => { };
+        server.OutputDataReceived += (_, _) => { };
+        server.BeginErrorReadLine();
+        server.BeginOutputReadLine();
         try
         {
             for (int i = 0; i < 100 && !File.Exists($"/tmp/.X11-unix/X{display}"); i++) Thread.Sleep(50);
@@ -84,8 +89,9 @@ public class HardeningTests
         }
         finally
         {
-            server.Kill();
-            server.WaitForExit();
+            // SIGTERM, so the server removes its lock file and socket (SIGKILL would leave them behind).
+            using (var term = Process.Start("kill", ["-TERM", server.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)])) term.WaitForExit();
+            if (!server.WaitForExit(5000)) server.Kill();
         }
     }
 }
