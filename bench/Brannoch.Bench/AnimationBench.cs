@@ -4,8 +4,11 @@ using Brannoch.Engine;
 
 namespace Brannoch.Bench;
 
-/// <summary>Two armies of 1,000 animated soldiers (ten limbs each, a blow event per swing) and 50 busy effects.</summary>
-public sealed class AnimationBench : IBenchmark
+/// <summary>
+/// Two armies of 1,000 animated soldiers (ten limbs each, a blow event per swing) and 50 busy effects. Fully optimised
+/// code (see <see cref="SteadyJit"/>); five rounds, median and spread.
+/// </summary>
+public sealed class AnimationBench : ISteadyStateBenchmark
 {
     private const int Units = 2000;
     private const int Effects = 50;
@@ -71,19 +74,24 @@ public sealed class AnimationBench : IBenchmark
             if (f % 40 == 0) foreach (var a in animators) a.SetBool("Attack", !a.GetBool("Attack"));
             world.animation.Step(1 / 60f);
         }
+        int rounds = quick ? 1 : 5;
+        var perFrame = new List<double>();
         long allocBefore = GC.GetAllocatedBytesForCurrentThread();
-        var sw = Stopwatch.StartNew();
-        for (int f = 0; f < frames; f++)
+        for (int round = 0; round < rounds; round++)
         {
-            if (f % 90 == 0) foreach (var a in animators) a.SetBool("Attack", !a.GetBool("Attack"));
-            world.animation.Step(1 / 60f);
+            var sw = Stopwatch.StartNew();
+            for (int f = 0; f < frames; f++)
+            {
+                if (f % 90 == 0) foreach (var a in animators) a.SetBool("Attack", !a.GetBool("Attack"));
+                world.animation.Step(1 / 60f);
+            }
+            perFrame.Add(sw.Elapsed.TotalMilliseconds / frames);
         }
-        sw.Stop();
         long alloc = GC.GetAllocatedBytesForCurrentThread() - allocBefore;
         int hits = blows.Sum(b => b.hits);
-        Console.WriteLine($"animation: {sw.Elapsed.TotalMilliseconds / frames:0.000} ms per frame over {frames} frames " +
+        Console.WriteLine($"animation: {Rounds.Of(perFrame).Format("0.000")} ms per frame, {frames} frames a round " +
                           $"({Units} animators x {Limbs.Length + 1} tracks, {Effects} effects), {hits} blow events, " +
-                          $"{alloc / (double)frames:0} bytes allocated per frame");
+                          $"{alloc / (double)(frames * rounds):0} bytes allocated per frame");
     }
 
     private static AnimationClip Clip(string name, float length)

@@ -6,84 +6,98 @@ using Brannoch.Game.Scenes;
 namespace Brannoch.Bench;
 
 /// <summary>
-/// Hand-placed battles run headless with every real component (units, behaviour, physics, navigation, animation,
-/// projectiles, volleys) at 60 frames per simulated second, with fully optimised code (see <see cref="SteadyJit"/>): simulated seconds per wall second for 50 against 100
-/// and 1,000 against 1,000, and how the cost of a simulated second grows from 150 to 2,000 units.
+/// Skirmishes of the shipped troops run headless with every real component (units, behaviour, physics, navigation,
+/// animation, projectiles, volleys) at 60 frames per simulated second, with fully optimised code (see
+/// <see cref="SteadyJit"/>). Each figure is taken twice: undrawn (no renderer: models stay unposed, as in the
+/// designer's lab) and drawn (a renderer that draws nothing is attached, so every animator poses its model as in
+/// the window). Every figure is the median of several rounds, printed with its spread.
+///
+/// Headline figures: 50 against 100 and 1,000 against 1,000, each round fighting the same seeded battles to their
+/// end. Growth: the cost of a simulated second per unit from 150 to 5,000 units, over the first simulated seconds
+/// of the battle (the armies close in and engage, every unit still alive), so the count of units is the one named.
 /// </summary>
 public sealed class BattleBench : ISteadyStateBenchmark
 {
     public string Name => "battle";
-    public string Description => "hand-placed battles headless: simulated seconds per wall second, cost growth by unit count";
+    public string Description => "shipped troops headless, undrawn and drawn: real-time multiples of full battles, cost per unit by army size";
+
+    /// <summary>A battle that has not ended after this much game time is stopped (and counted as not fought to the end).</summary>
+    private const double MostSimulated = 900;
+    private static readonly int[] GrowthUnits = { 150, 300, 600, 1000, 2000, 5000 };
 
     public void Run(bool quick)
     {
-        // Warm the code up (tiered compilation) on a small battle before any figure is taken.
-        Measure(50, 100, quick ? 5f : 60f);
+        Measure(50, 100, seeds: 1, quick ? 5f : 30f, drawn: true); // caches, pools and lists at their full size
         // BATTLE_BENCH=PxOxS runs only P against O for S simulated seconds (for profiling).
         if (Environment.GetEnvironmentVariable("BATTLE_BENCH") is { } shape && shape.Split('x') is { Length: 3 } parts)
         {
-            Report(shape, Measure(int.Parse(parts[0]), int.Parse(parts[1]), float.Parse(parts[2], System.Globalization.CultureInfo.InvariantCulture)), 0);
+            var r = Measure(int.Parse(parts[0]), int.Parse(parts[1]), 1, float.Parse(parts[2], System.Globalization.CultureInfo.InvariantCulture), drawn: false);
+            Console.WriteLine($"{shape}: {r.rate:F0}x real time over {r.simulated:F1} simulated s ({r.wall:F2} s wall)");
             return;
         }
-        int tries = quick ? 1 : 3;
-        Report("50 vs 100", Best(tries, () => Measure(50, 100, quick ? 10f : 120f)), target: 500);
-        Report("1000 vs 1000", Best(tries, () => Measure(1000, 1000, quick ? 3f : 30f)), target: 10);
-        Console.WriteLine("growth (first simulated seconds of the battle: the armies close in and engage):");
-        Console.WriteLine("   units   ms/sim-s   us/unit/sim-s");
-        foreach (int n in new[] { 150, 300, 600, 1000, 1500, 2000 })
+        Headline("50 vs 100", 50, 100, seeds: 3, rounds: quick ? 1 : 5, quick ? 10f : MostSimulated, target: 1500);
+        Headline("1000 vs 1000", 1000, 1000, seeds: 1, rounds: quick ? 1 : 3, quick ? 3f : MostSimulated, target: 60);
+
+        float window = quick ? 2f : 15f;
+        int rounds = quick ? 1 : 3;
+        Console.WriteLine($"growth: us per unit per simulated second over the first {window:F0} simulated s (median of {rounds} rounds, spread in brackets)");
+        Console.WriteLine("   units            undrawn              drawn   undrawn/150   drawn/150");
+        double base0 = 0, base1 = 0;
+        foreach (int n in GrowthUnits)
         {
-            var r = Best(tries, () => Measure(n / 2, n / 2, quick ? 2f : 15f));
-            double ms = 1000.0 / r.rate;
-            Console.WriteLine($"{n,8} {ms,10:F1} {ms * 1000.0 / n,15:F1}");
+            var undrawn = Rounds.Run(rounds, () => PerUnit(n, window, drawn: false));
+            var drawn = Rounds.Run(rounds, () => PerUnit(n, window, drawn: true));
+            if (n == GrowthUnits[0]) { base0 = undrawn.median; base1 = drawn.median; }
+            Console.WriteLine($"{n,8} {Short(undrawn),18} {Short(drawn),18} {undrawn.median / base0,13:F2} {drawn.median / base1,11:F2}");
         }
+        Console.WriteLine("target: cost per unit at 5,000 units no more than 1.5 times that at 150");
     }
 
-    /// <summary>The fastest of <paramref name="tries"/> runs (other work on the machine only ever slows a run down).</summary>
-    private static Result Best(int tries, Func<Result> run)
+    private static string Short(Rounds r) => $"{r.median:F1} [{r.low:F1}-{r.high:F1}]";
+
+    private static double PerUnit(int units, float seconds, bool drawn)
     {
-        var best = run();
-        for (int i = 1; i < tries; i++)
-        {
-            var r = run();
-            if (r.rate > best.rate) best = r;
-        }
-        return best;
+        var r = Measure(units / 2, units / 2, 1, seconds, drawn);
+        return 1e6 / r.rate / units;
     }
 
-    private static void Report(string label, Result r, double target) =>
-        Console.WriteLine($"{label}: {r.rate:F0}x real time over {r.simulated:F1} simulated s " +
-                          $"({r.wall:F2} s wall, {r.frames} frames, {r.battles} battle(s), {r.finished} fought to the end; target >= {target}x)");
+    private static void Headline(string label, int players, int orcs, int seeds, int rounds, double seconds, double target)
+    {
+        foreach (bool drawn in new[] { false, true })
+        {
+            Result last = default;
+            var rate = Rounds.Run(rounds, () => (last = Measure(players, orcs, seeds, seconds, drawn)).rate);
+            Console.WriteLine($"{label} {(drawn ? "drawn  " : "undrawn")}: {rate.Format("F0", "x real time")}; each round {last.battles} battle(s), " +
+                              $"{last.finished} fought to the end, {last.simulated:F1} simulated s in {last.wall:F2} s wall (target >= {target}x)");
+        }
+    }
 
-    private readonly record struct Result(double rate, double simulated, double wall, int frames, int battles, int finished);
+    private readonly record struct Result(double rate, double simulated, double wall, int battles, int finished);
 
     /// <summary>
-    /// Runs battles of <paramref name="players"/> against <paramref name="orcs"/> back to back (a new seed each) until
-    /// <paramref name="seconds"/> of game time have been simulated; only the frames of the battles are timed.
+    /// Fights the battles of seeds 1 .. <paramref name="seeds"/> of <paramref name="players"/> against
+    /// <paramref name="orcs"/>, each until it ends or <paramref name="seconds"/> of game time have passed; only the
+    /// battles' frames are timed, not the building of the field.
     /// </summary>
-    private static Result Measure(int players, int orcs, float seconds)
+    private static Result Measure(int players, int orcs, int seeds, double seconds, bool drawn)
     {
         double simulated = 0, wall = 0;
-        int frames = 0, battles = 0, finished = 0;
-        for (ulong seed = 1; simulated < seconds - 1e-6; seed++)
+        int finished = 0;
+        for (ulong seed = 1; seed <= (ulong)seeds; seed++)
         {
             using var world = new World(new WorldOptions { Seed = seed });
+            if (drawn) world.renderer = new DrawsNothing();
             SkirmishScene.Build(world, new SkirmishTemplates(), players, orcs);
             world.Step(1 / 60.0);
             world.Step(1 / 60.0);
             var bm = BattleManager.Instance!;
             double start = world.time.time;
-            var sw = Stopwatch.StartNew();
-            while (simulated + (world.time.time - start) < seconds && !bm.BattleEnded)
-            {
-                world.Step(1 / 60.0);
-                frames++;
-            }
-            sw.Stop();
+            long t0 = Stopwatch.GetTimestamp();
+            while (world.time.time - start < seconds && !bm.BattleEnded) world.Step(1 / 60.0);
+            wall += Stopwatch.GetElapsedTime(t0).TotalSeconds;
             simulated += world.time.time - start;
-            wall += sw.Elapsed.TotalSeconds;
-            battles++;
             if (bm.BattleEnded) finished++;
         }
-        return new Result(simulated / wall, simulated, wall, frames, battles, finished);
+        return new Result(simulated / wall, simulated, wall, seeds, finished);
     }
 }

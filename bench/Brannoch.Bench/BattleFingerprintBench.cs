@@ -98,9 +98,4 @@ public sealed class BattleFingerprintBench : IBenchmark
     }
 
     private static void Mix(ref ulong h, long v) { unchecked { h = (h ^ (ulong)v) * 1099511628211UL; } }
-
-    private sealed class DrawsNothing : IRenderer
-    {
-        public void Render(World world) { }
-    }
 }

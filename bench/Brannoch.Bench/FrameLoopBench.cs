@@ -8,9 +8,9 @@ namespace Brannoch.Bench;
 /// <summary>
 /// The frame loop's own cost: 1,000 behaviours, each ticking and running a routine that waits half a second of game
 /// time in a loop, stepped by the headless host at 1/60 s. The routines reuse one wait object each, so the bytes
-/// allocated per frame are the loop's own.
+/// allocated per frame are the loop's own. Fully optimised code (see <see cref="SteadyJit"/>); five rounds, median and spread.
 /// </summary>
-public sealed class FrameLoopBench : IBenchmark
+public sealed class FrameLoopBench : ISteadyStateBenchmark
 {
     public string Name => "frameloop";
     public string Description => "headless frame loop: 1,000 behaviours with timed-wait routines (ms/frame, bytes/frame)";
@@ -43,24 +43,34 @@ public sealed class FrameLoopBench : IBenchmark
         }
         host.Step(120); // warm up: starts, JIT, lists at their full size
 
-        int frames = quick ? 600 : 6000;
+        int frames = quick ? 600 : 6000, rounds = quick ? 1 : 5;
         var ms = new double[frames];
-        long allocBefore = GC.GetAllocatedBytesForCurrentThread();
-        var total = Stopwatch.StartNew();
-        for (int i = 0; i < frames; i++)
+        var medians = new List<double>();
+        var p95s = new List<double>();
+        var rates = new List<double>();
+        long allocated = 0;
+        for (int round = 0; round < rounds; round++)
         {
-            long t0 = Stopwatch.GetTimestamp();
-            world.Step(HeadlessHost.FrameTime);
-            ms[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            long allocBefore = GC.GetAllocatedBytesForCurrentThread();
+            var total = Stopwatch.StartNew();
+            for (int i = 0; i < frames; i++)
+            {
+                long t0 = Stopwatch.GetTimestamp();
+                world.Step(HeadlessHost.FrameTime);
+                ms[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            }
+            total.Stop();
+            allocated += GC.GetAllocatedBytesForCurrentThread() - allocBefore;
+            Array.Sort(ms);
+            medians.Add(ms[frames / 2]);
+            p95s.Add(ms[(int)(frames * 0.95)]);
+            rates.Add(frames / total.Elapsed.TotalSeconds);
         }
-        total.Stop();
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - allocBefore;
-        Array.Sort(ms);
         Console.WriteLine($"  behaviours        1000 (routines {world.routineCount})");
-        Console.WriteLine($"  frames            {frames}");
-        Console.WriteLine($"  frames/s          {frames / total.Elapsed.TotalSeconds:0}");
-        Console.WriteLine($"  ms/frame median   {ms[frames / 2]:0.000}");
-        Console.WriteLine($"  ms/frame p95      {ms[(int)(frames * 0.95)]:0.000}");
-        Console.WriteLine($"  bytes/frame       {(double)allocated / frames:0.0}");
+        Console.WriteLine($"  frames            {frames} a round, {rounds} rounds (median of the rounds, spread in brackets)");
+        Console.WriteLine($"  frames/s          {Rounds.Of(rates).Format("0")}");
+        Console.WriteLine($"  ms/frame median   {Rounds.Of(medians).Format("0.000")}");
+        Console.WriteLine($"  ms/frame p95      {Rounds.Of(p95s).Format("0.000")}");
+        Console.WriteLine($"  bytes/frame       {(double)allocated / (frames * rounds):0.0}");
     }
 }

@@ -4,8 +4,11 @@ using Brannoch.Engine;
 
 namespace Brannoch.Bench;
 
-/// <summary>Two armies of 1,000 agents on the 40 x 110 field, each repathing toward a random enemy twice a second.</summary>
-public sealed class NavigationBench : IBenchmark
+/// <summary>
+/// Two armies of 1,000 agents on the 40 x 110 field, each repathing toward a random enemy twice a second. Fully
+/// optimised code (see <see cref="SteadyJit"/>); five rounds, median and spread.
+/// </summary>
+public sealed class NavigationBench : ISteadyStateBenchmark
 {
     private const int PerSide = 1000;
     private const float RepathInterval = 0.5f;
@@ -16,14 +19,14 @@ public sealed class NavigationBench : IBenchmark
 
     public void Run(bool quick)
     {
-        int frames = quick ? 120 : 1200;
-        Scenario("open field", frames, area => { });
-        Scenario("field with rocks and walls", frames, area => area
+        int frames = quick ? 120 : 600, rounds = quick ? 1 : 5;
+        Scenario("open field", frames, rounds, area => { });
+        Scenario("field with rocks and walls", frames, rounds, area => area
             .AddBox(8, 40, 16, 43).AddBox(24, 40, 32, 43).AddBox(17, 66, 23, 70)
             .AddCircle(6, 55, 2.5f).AddCircle(34, 55, 2.5f).AddCircle(20, 55, 1.5f));
     }
 
-    private static void Scenario(string label, int frames, Action<NavArea> obstacles)
+    private static void Scenario(string label, int frames, int rounds, Action<NavArea> obstacles)
     {
         using var world = new World();
         var area = new NavArea(0, 0, 40, 110);
@@ -51,21 +54,30 @@ public sealed class NavigationBench : IBenchmark
         // Warm up the JIT and the pools.
         for (int f = 0; f < 30; f++) StepFrame(world, agents, nextRepath, rng, f * (float)Frame, null);
 
-        var pathTime = new Stopwatch();
+        var all = new List<double>();
+        var paths = new List<double>();
+        var perRequest = new List<double>();
         long requests = 0;
-        int searchesBefore = world.navigation.searchCount;
-        var total = Stopwatch.StartNew();
-        for (int f = 0; f < frames; f++)
-            requests += StepFrame(world, agents, nextRepath, rng, (30 + f) * (float)Frame, pathTime);
-        total.Stop();
-
-        double msPerFrame = total.Elapsed.TotalMilliseconds / frames;
-        double pathMsPerFrame = pathTime.Elapsed.TotalMilliseconds / frames;
-        double usPerRequest = requests > 0 ? pathTime.Elapsed.TotalMilliseconds * 1000.0 / requests : 0;
-        int searches = world.navigation.searchCount - searchesBefore;
-        Console.WriteLine($"  {label}: {frames} frames, {agents.Length} agents, {requests} path requests ({searches} needed A*)");
-        Console.WriteLine($"    {msPerFrame:F3} ms per frame in all ({pathMsPerFrame:F3} ms of it in path requests, {msPerFrame - pathMsPerFrame:F3} ms moving)");
-        Console.WriteLine($"    {usPerRequest:F2} us per SetDestination");
+        int searches = 0;
+        for (int round = 0, frame = 30; round < rounds; round++)
+        {
+            var pathTime = new Stopwatch();
+            long roundRequests = 0;
+            int searchesBefore = world.navigation.searchCount;
+            var total = Stopwatch.StartNew();
+            for (int f = 0; f < frames; f++, frame++)
+                roundRequests += StepFrame(world, agents, nextRepath, rng, frame * (float)Frame, pathTime);
+            total.Stop();
+            all.Add(total.Elapsed.TotalMilliseconds / frames);
+            paths.Add(pathTime.Elapsed.TotalMilliseconds / frames);
+            perRequest.Add(roundRequests > 0 ? pathTime.Elapsed.TotalMilliseconds * 1000.0 / roundRequests : 0);
+            requests += roundRequests;
+            searches += world.navigation.searchCount - searchesBefore;
+        }
+        Console.WriteLine($"  {label}: {frames} frames a round, {rounds} rounds, {agents.Length} agents, {requests} path requests ({searches} needed A*)");
+        Console.WriteLine($"    ms per frame in all       {Rounds.Of(all).Format("F3")}");
+        Console.WriteLine($"    of it in path requests    {Rounds.Of(paths).Format("F3")}");
+        Console.WriteLine($"    us per SetDestination     {Rounds.Of(perRequest).Format("F2")}");
     }
 
     private static int StepFrame(World world, NavMeshAgent[] agents, float[] nextRepath, Random rng, float now, Stopwatch? pathTime)

@@ -7,8 +7,9 @@ namespace Brannoch.Bench;
 /// <summary>
 /// A battlefield's worth of colliders: 5,000 unit capsules on kinematic bodies, all nudged every frame, a ground box
 /// and a few falling trigger balls, with 1,000 overlap-sphere queries a frame, run through the world's frame loop.
+/// Fully optimised code (see <see cref="SteadyJit"/>); five rounds, median and spread.
 /// </summary>
-public sealed class PhysicsBench : IBenchmark
+public sealed class PhysicsBench : ISteadyStateBenchmark
 {
     public string Name => "physics";
     public string Description => "5,000 moving colliders, 1,000 OverlapSphere queries a frame (ms/frame, bytes/frame)";
@@ -84,25 +85,33 @@ public sealed class PhysicsBench : IBenchmark
         driver.units = units;
         driver.balls = balls;
 
-        int warm = quick ? 30 : 120, frames = quick ? 120 : 600;
+        int warm = quick ? 30 : 120, frames = quick ? 120 : 600, rounds = quick ? 1 : 5;
         for (int i = 0; i < warm; i++) world.Step(1 / 60.0);
         var ms = new double[frames];
         var bytes = new long[frames];
+        var medians = new List<double>();
+        var p95s = new List<double>();
         var sw = new Stopwatch();
-        for (int i = 0; i < frames; i++)
+        for (int round = 0; round < rounds; round++)
         {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            sw.Restart();
-            world.Step(1 / 60.0);
-            sw.Stop();
-            bytes[i] = GC.GetAllocatedBytesForCurrentThread() - before;
-            ms[i] = sw.Elapsed.TotalMilliseconds;
+            for (int i = 0; i < frames; i++)
+            {
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                sw.Restart();
+                world.Step(1 / 60.0);
+                sw.Stop();
+                bytes[i] = GC.GetAllocatedBytesForCurrentThread() - before;
+                ms[i] = sw.Elapsed.TotalMilliseconds;
+            }
+            Array.Sort(ms);
+            medians.Add(ms[frames / 2]);
+            p95s.Add(ms[(int)(frames * 0.95)]);
         }
-        Array.Sort(ms);
         Array.Sort(bytes);
-        Console.WriteLine($"colliders {world.physics.colliderCount}, grid columns {world.physics.cellSize} units wide, frames {frames}");
-        Console.WriteLine($"ms/frame median {ms[frames / 2]:F3}  p95 {ms[(int)(frames * 0.95)]:F3}  max {ms[^1]:F3}");
-        Console.WriteLine($"bytes allocated/frame median {bytes[frames / 2]}  p95 {bytes[(int)(frames * 0.95)]}  max {bytes[^1]}");
-        Console.WriteLine($"average hits per query {(double)driver.found / ((warm + frames) * driver.queries):F1}, trigger pairs touching now {world.physics.contactCount}");
+        Console.WriteLine($"colliders {world.physics.colliderCount}, grid columns {world.physics.cellSize} units wide, {frames} frames a round, {rounds} rounds");
+        Console.WriteLine($"ms/frame median {Rounds.Of(medians).Format("F3")}");
+        Console.WriteLine($"ms/frame p95    {Rounds.Of(p95s).Format("F3")}");
+        Console.WriteLine($"bytes allocated/frame (last round) median {bytes[frames / 2]}  p95 {bytes[(int)(frames * 0.95)]}  max {bytes[^1]}");
+        Console.WriteLine($"average hits per query {(double)driver.found / ((warm + frames * rounds) * driver.queries):F1}, trigger pairs touching now {world.physics.contactCount}");
     }
 }

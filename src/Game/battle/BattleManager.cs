@@ -79,11 +79,91 @@ public class BattleManager : Behaviour
         return index.Nearest(from, w.time.frameCount, rosterVersion);
     }
 
-    /// <summary>Drops the position snapshots of the nearest-enemy grids (after a behaviour step outside the frame's behaviour phase).</summary>
+    /// <summary>Drops the position snapshots of the nearest-enemy grids and the group centres (after a behaviour step outside the frame's behaviour phase).</summary>
     internal void InvalidateNearestIndexes()
     {
         _orcIndex?.Invalidate();
         _playerIndex?.Invalidate();
+        _centresFrame = -1;
+    }
+
+    // Every unit of a side forms its group from its side list when the battle starts (one shared snapshot, see
+    // GroupOf), and later prunes the dead from it. A group without its dead has the same members whichever unit
+    // asks, so the pruned array is made once per death for the whole side (a lineage: the snapshot and the arrays
+    // pruned from it) instead of by every unit after every death, which grew with the square of the army. The same
+    // goes for the sum of a group's positions, taken once per group array and frame.
+    private readonly Dictionary<Warrior[], (int deaths, Warrior[] living)> _lineages = new();
+    private (List<Warrior>? list, int version, Warrior[] group) _snapshot;
+    private readonly Dictionary<Warrior[], (Vector3 sum, int count)> _centres = new();
+    private int _centresFrame = -1;
+
+    /// <summary>A snapshot of <paramref name="side"/> (one of the side lists) as a group; units asking while the roster is unchanged share it.</summary>
+    internal Warrior[] GroupOf(List<Warrior> side)
+    {
+        if (!ReferenceEquals(_snapshot.list, side) || _snapshot.version != rosterVersion || _snapshot.group.Length != side.Count)
+            _snapshot = (side, rosterVersion, side.ToArray());
+        return _snapshot.group;
+    }
+
+    /// <summary>
+    /// The living members of <paramref name="group"/>, in order (the same array when none has died), where
+    /// <paramref name="group"/> is <paramref name="root"/> or was pruned from it. Units die only through
+    /// <c>WarriorDeath</c>, which counts the deaths, so the lineage's last pruning stays right until the next one.
+    /// </summary>
+    internal Warrior[] LivingOf(Warrior[] root, Warrior[] group)
+    {
+        if (_lineages.TryGetValue(root, out var last))
+        {
+            if (last.deaths == deathCount) return last.living;
+            group = last.living; // fewer to look through, the same members once pruned
+        }
+        var living = Living(group);
+        _lineages[root] = (deathCount, living);
+        return living;
+    }
+
+    /// <summary><paramref name="group"/> without its dead (and empty slots), in order: the same array when there are none.</summary>
+    internal static Warrior[] Living(Warrior[] group)
+    {
+        int dead = 0;
+        foreach (var u in group) if (u is null || u.isDead) dead++;
+        if (dead == 0) return group;
+        var kept = new Warrior[group.Length - dead];
+        int k = 0;
+        foreach (var u in group) if (u is not null && !u.isDead) kept[k++] = u;
+        return kept;
+    }
+
+    /// <summary>
+    /// The sum of the positions of <paramref name="group"/>'s units that are not destroyed, and their count, summed
+    /// in the group's order. During a frame it is summed once per group and kept for the frame: units move only in
+    /// the navigation step and are destroyed only at the frame's end, so every wandering unit of the frame's
+    /// behaviour steps would sum the same figures (the rule the nearest-enemy grids rely on, dropped with them).
+    /// </summary>
+    internal (Vector3 sum, int count) PositionSum(Warrior[] group)
+    {
+        var w = world;
+        if (!w.inFrame) return Sum(group);
+        if (_centresFrame != w.time.frameCount)
+        {
+            _centres.Clear();
+            _centresFrame = w.time.frameCount;
+        }
+        if (!_centres.TryGetValue(group, out var total)) _centres[group] = total = Sum(group);
+        return total;
+    }
+
+    internal static (Vector3 sum, int count) Sum(Warrior[] group)
+    {
+        var sum = Vector3.Zero;
+        int n = 0;
+        foreach (var u in group)
+        {
+            if (u is null || !u.IsAlive) continue;
+            sum += u.transform.position;
+            n++;
+        }
+        return (sum, n);
     }
 
     /// <summary>Called after every death once the rosters are updated; the battle has no slider, so nothing happens.</summary>

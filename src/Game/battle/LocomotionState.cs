@@ -73,14 +73,7 @@ public sealed class LocomotionState : IWarriorState
     {
         var group = w.ourGroup;
         if (group is null || group.Length == 0) return w.transform.position;
-        var sum = Vector3.Zero;
-        int n = 0;
-        foreach (var u in group)
-        {
-            if (u is null || !u.isAlive) continue;
-            sum += u.transform.position;
-            n++;
-        }
+        var (sum, n) = w.Roster?.PositionSum(group) ?? BattleManager.Sum(group);
         return n == 0 ? w.transform.position : sum / n;
     }
 

@@ -11,7 +11,10 @@ namespace Brannoch.Game.Battle;
 /// That is exact because units move only in the frame's navigation step, which comes before the behaviour steps;
 /// the one behaviour step that runs outside them (a volley order, raised by the interface before navigation) drops
 /// the snapshot after its step (<see cref="Invalidate"/>). Outside a frame (a test calling in directly) it is not used.
-/// Liveness and the attacker limit are read live at each query, as the walk reads them.
+/// The dead are left out when the grid is built: a unit dies only through <c>WarriorDeath</c>, which takes it off
+/// its side's list (a new roster version), so no unit of a current grid can have died since. The attacker limit is
+/// read live at each query, as the walk reads it, from the units' attacker lists kept in a flat array beside the
+/// positions (the query then touches only these arrays and the lists, not each candidate unit).
 /// </summary>
 internal sealed class NearestEnemyIndex
 {
@@ -23,8 +26,9 @@ internal sealed class NearestEnemyIndex
     private int _nx = 1, _nz = 1, _n;
     private int[] _cellStart = new int[2];
     private int[] _fill = Array.Empty<int>();
-    // Entries sorted by cell: the unit, its position at the snapshot and its index in the list.
+    // Entries sorted by cell: the unit, its attacker list, its position at the snapshot and its index in the list.
     private Warrior[] _units = Array.Empty<Warrior>();
+    private List<Warrior>[] _attackers = Array.Empty<List<Warrior>>();
     private Vector3[] _pos = Array.Empty<Vector3>();
     private int[] _listIndex = Array.Empty<int>();
     // Scratch in list order.
@@ -55,39 +59,70 @@ internal sealed class NearestEnemyIndex
         int maxRing = Math.Max(Math.Max(cx, _nx - 1 - cx), Math.Max(cz, _nz - 1 - cz));
         for (int ring = 0; ring <= maxRing; ring++)
         {
-            // Every cell of this ring lies at least (ring - 1) cells away horizontally, and the 3D distance is no
-            // shorter; stop once that is beyond the best (with a margin for rounding, so that ties are still seen).
-            if (choice is not null && (ring - 1) * _cell > best * (1f + 1e-5f) + 1e-4f) break;
+            // The ring's four sides (clipped to the grid), each skipped when all of it lies farther (on the ground,
+            // which the 3D distance never undercuts) than the best so far, with a margin for rounding so that ties
+            // are still seen. The sides are measured from the unit itself, which may stand outside the grid (an
+            // army still walking up to the other): rings only grow away from it, so a ring wholly beyond the best
+            // ends the search.
+            float limit = best * (1f + 1e-5f) + 1e-4f;
             int z0 = cz - ring, z1 = cz + ring, x0 = cx - ring, x1 = cx + ring;
-            for (int z = Math.Max(z0, 0); z <= Math.Min(z1, _nz - 1); z++)
+            int xa = Math.Max(x0, 0), xb = Math.Min(x1, _nx - 1), za = Math.Max(z0 + 1, 0), zb = Math.Min(z1 - 1, _nz - 1);
+            bool any = false;
+            if (z0 >= 0 && Reach(from, xa, xb, z0, z0) <= limit) { any = true; ScanRow(z0, xa, xb, from, ref choice, ref best, ref bestIndex); }
+            if (ring > 0 && z1 < _nz && Reach(from, xa, xb, z1, z1) <= limit) { any = true; ScanRow(z1, xa, xb, from, ref choice, ref best, ref bestIndex); }
+            if (ring > 0 && za <= zb)
             {
-                if (z == z0 || z == z1)
-                {
-                    for (int x = Math.Max(x0, 0); x <= Math.Min(x1, _nx - 1); x++) Scan(z * _nx + x, from, ref choice, ref best, ref bestIndex);
-                }
-                else
-                {
-                    if (x0 >= 0) Scan(z * _nx + x0, from, ref choice, ref best, ref bestIndex);
-                    if (x1 < _nx) Scan(z * _nx + x1, from, ref choice, ref best, ref bestIndex);
-                }
+                if (x0 >= 0 && Reach(from, x0, x0, za, zb) <= limit) { any = true; ScanColumn(x0, za, zb, from, ref choice, ref best, ref bestIndex); }
+                if (x1 < _nx && Reach(from, x1, x1, za, zb) <= limit) { any = true; ScanColumn(x1, za, zb, from, ref choice, ref best, ref bestIndex); }
             }
+            if (!any && choice is not null) break;
         }
         return choice;
     }
 
+    private void ScanRow(int z, int xa, int xb, Vector3 from, ref Warrior? choice, ref float best, ref int bestIndex)
+    {
+        for (int x = xa; x <= xb; x++) Scan(z * _nx + x, from, ref choice, ref best, ref bestIndex);
+    }
+
+    private void ScanColumn(int x, int za, int zb, Vector3 from, ref Warrior? choice, ref float best, ref int bestIndex)
+    {
+        for (int z = za; z <= zb; z++) Scan(z * _nx + x, from, ref choice, ref best, ref bestIndex);
+    }
+
+    /// <summary>
+    /// The ground distance from <paramref name="from"/> to the cells <paramref name="xa"/>..<paramref name="xb"/> by
+    /// <paramref name="za"/>..<paramref name="zb"/>; the grid's outer cells reach without end (they hold what the
+    /// clamping puts there).
+    /// </summary>
+    private float Reach(Vector3 from, int xa, int xb, int za, int zb)
+    {
+        float lowX = xa == 0 ? float.NegativeInfinity : _minX + xa * _cell;
+        float highX = xb == _nx - 1 ? float.PositiveInfinity : _minX + (xb + 1) * _cell;
+        float lowZ = za == 0 ? float.NegativeInfinity : _minZ + za * _cell;
+        float highZ = zb == _nz - 1 ? float.PositiveInfinity : _minZ + (zb + 1) * _cell;
+        float dx = MathF.Max(MathF.Max(lowX - from.X, from.X - highX), 0f);
+        float dz = MathF.Max(MathF.Max(lowZ - from.Z, from.Z - highZ), 0f);
+        return MathF.Sqrt(dx * dx + dz * dz);
+    }
+
     private void Scan(int cell, Vector3 from, ref Warrior? choice, ref float best, ref int bestIndex)
     {
+        // The squared distance rules out the clearly farther without a square root (the margin keeps every
+        // candidate whose rounded distance could equal the best); the attacker limit, which reads the unit's list,
+        // is asked only of those that would win.
+        float farSquared = best * best * 1.0001f;
         for (int k = _cellStart[cell], end = _cellStart[cell + 1]; k < end; k++)
         {
-            var e = _units[k];
-            if (e.isDead || e.attackerList.Count > NearestEnemy.MaxAttackers) continue;
+            if (Vector3.DistanceSquared(from, _pos[k]) > farSquared) continue;
             float d = Vector3.Distance(from, _pos[k]);
             int idx = _listIndex[k];
-            if (d < best || (d == best && idx < bestIndex))
+            if ((d < best || (d == best && idx < bestIndex)) && _attackers[k].Count <= NearestEnemy.MaxAttackers)
             {
                 best = d;
                 bestIndex = idx;
-                choice = e;
+                choice = _units[k];
+                farSquared = best * best * 1.0001f;
             }
         }
     }
@@ -109,6 +144,7 @@ internal sealed class NearestEnemyIndex
         Ensure(ref _rawIndex, _count);
         Ensure(ref _rawCell, _count);
         Ensure(ref _units, _count);
+        Ensure(ref _attackers, _count);
         Ensure(ref _pos, _count);
         Ensure(ref _listIndex, _count);
 
@@ -116,7 +152,9 @@ internal sealed class NearestEnemyIndex
         float minX = float.PositiveInfinity, minZ = float.PositiveInfinity, maxX = float.NegativeInfinity, maxZ = float.NegativeInfinity;
         for (int i = 0; i < _count; i++)
         {
-            var p = _list[i].transform.position;
+            var unit = _list[i];
+            if (unit.isDead) continue;
+            var p = unit.transform.position;
             // A position that is not a finite number is never strictly nearer than anything: the walk never picks it.
             if (!float.IsFinite(p.X) || !float.IsFinite(p.Y) || !float.IsFinite(p.Z)) continue;
             _rawPos[n] = p;
@@ -153,6 +191,7 @@ internal sealed class NearestEnemyIndex
             int c = _rawCell[i];
             int k = _cellStart[c] + _fill[c]++;
             _units[k] = _list[_rawIndex[i]];
+            _attackers[k] = _units[k].attackerList;
             _pos[k] = _rawPos[i];
             _listIndex[k] = _rawIndex[i];
         }

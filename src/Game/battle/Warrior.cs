@@ -187,13 +187,13 @@ public partial class Warrior : Humanoid, IDamageable
         if (type == 0)
         {
             gameObject.layer = LayerMask.NameToLayer(s.humanLayer);
-            ourGroup = bm.players.ToArray();
+            ourGroup = bm.GroupOf(bm.players);
             enemyLayer = LayerMask.GetMask(s.orcLayer);
         }
         else if (type == 1)
         {
             gameObject.layer = LayerMask.NameToLayer(s.orcLayer);
-            ourGroup = bm.orcs.ToArray();
+            ourGroup = bm.GroupOf(bm.orcs);
             enemyLayer = LayerMask.GetMask(s.humanLayer);
         }
     }
@@ -227,27 +227,13 @@ public partial class Warrior : Humanoid, IDamageable
     public void UpdateAttackerListAndGroup()
     {
         if (attackerList.Count > 0) attackerList.RemoveAll(static a => a.isDead);
-        var group = ourGroup;
-        if (group is null) return;
-        // Units die only through WarriorDeath, which counts the roster's deaths: no death since the last pruning
-        // of this group, nothing to drop.
-        var bm = Roster;
-        if (bm is not null && ReferenceEquals(group, _prunedGroup) && bm.deathCount == _prunedAtDeaths) return;
-        _prunedAtDeaths = bm?.deathCount ?? 0;
-        int dead = 0;
-        foreach (var u in group) if (u is null || u.isDead) dead++;
-        if (dead > 0)
-        {
-            var kept = new Warrior[group.Length - dead];
-            int k = 0;
-            foreach (var u in group) if (u is not null && !u.isDead) kept[k++] = u;
-            ourGroup = kept;
-        }
-        _prunedGroup = ourGroup;
+        if (ourGroup is not { } group) return;
+        // A group put in place by anything but this pruning starts a lineage of its own.
+        if (!ReferenceEquals(group, _prunedGroup)) _groupRoot = group;
+        ourGroup = _prunedGroup = Roster is { } bm ? bm.LivingOf(_groupRoot!, group) : BattleManager.Living(group);
     }
 
-    private Warrior[]? _prunedGroup;
-    private int _prunedAtDeaths;
+    private Warrior[]? _groupRoot, _prunedGroup;
 
     /// <summary>Takes the unit off its side's list (and off <c>allWarriors</c> while it is still on the selection board).</summary>
     public void RemoveWarriorType(int type)

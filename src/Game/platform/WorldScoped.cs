@@ -49,21 +49,102 @@ public static class WorldScoped
 /// A static event whose subscribers are kept per world: declare one per event and forward the event's
 /// <c>add</c> and <c>remove</c> to <see cref="Add"/> and <see cref="Remove"/>; <see cref="Handlers"/> are the
 /// current world's subscribers in the order they came.
+///
+/// Every unit subscribes to several of these and unsubscribes when it dies. A plain multicast delegate copies its
+/// whole list of subscribers on every add and remove, which over a battle costs the square of the army; here they
+/// are kept in a list with holes (see <see cref="Subscribers"/>), and the delegate the event is raised with is
+/// combined again only when it is asked for after a change (events are raised a few times a battle).
 /// </summary>
 public sealed class WorldEvent<T> where T : Delegate
 {
-    public void Add(T? handler) => Table[this] = Delegate.Combine(Table.GetValueOrDefault(this), handler);
+    public void Add(T? handler)
+    {
+        if (handler is null) return;
+        var list = List;
+        foreach (var single in handler.GetInvocationList()) list.Add(single);
+    }
 
-    public void Remove(T? handler) => Table[this] = Delegate.Remove(Table.GetValueOrDefault(this), handler);
+    /// <summary>Removes the last subscription of <paramref name="handler"/>, as removing from a multicast delegate does.</summary>
+    public void Remove(T? handler)
+    {
+        if (handler is null) return;
+        var list = List;
+        var singles = handler.GetInvocationList();
+        if (singles.Length == 1) list.RemoveLast(singles[0]);
+        else list.Reset(Delegate.Remove(list.Combined, handler)); // a combined handler: rare, the delegate's own rule
+    }
 
     /// <summary>The current world's subscribers, or null when there are none.</summary>
-    public T? Handlers => (T?)Table.GetValueOrDefault(this);
+    public T? Handlers => (T?)List.Combined;
 
-    private static Dictionary<object, Delegate?> Table => World.Current.Single<Subscribers>().byEvent;
-
-    private sealed class Subscribers
+    private Subscribers List
     {
-        public readonly Dictionary<object, Delegate?> byEvent = new();
+        get
+        {
+            var table = World.Current.Single<Table>().byEvent;
+            if (!table.TryGetValue(this, out var list)) table[this] = list = new Subscribers();
+            return list;
+        }
+    }
+
+    private sealed class Table
+    {
+        public readonly Dictionary<object, Subscribers> byEvent = new();
+    }
+}
+
+/// <summary>
+/// One event's subscribers in the order they came: a list with holes where one left, each subscriber's places
+/// (equal delegates may subscribe more than once) and the combined delegate, made again only after a change.
+/// </summary>
+internal sealed class Subscribers
+{
+    private readonly List<Delegate?> _order = new();
+    private readonly Dictionary<Delegate, List<int>> _places = new();
+    private int _holes;
+    private Delegate? _combined;
+    private bool _changed;
+
+    public void Add(Delegate single)
+    {
+        if (!_places.TryGetValue(single, out var at)) _places[single] = at = new List<int>(1);
+        at.Add(_order.Count);
+        _order.Add(single);
+        _changed = true;
+    }
+
+    public void RemoveLast(Delegate single)
+    {
+        if (!_places.TryGetValue(single, out var at)) return;
+        int place = at[^1];
+        at.RemoveAt(at.Count - 1);
+        if (at.Count == 0) _places.Remove(single);
+        _order[place] = null;
+        _holes++;
+        _changed = true;
+        if (_holes > 16 && _holes > _order.Count / 2) Reset(Combined);
+    }
+
+    /// <summary>Replaces the subscribers with <paramref name="combined"/>'s, in its order.</summary>
+    public void Reset(Delegate? combined)
+    {
+        _order.Clear();
+        _places.Clear();
+        _holes = 0;
+        if (combined is not null) foreach (var single in combined.GetInvocationList()) Add(single);
+        _combined = combined;
+        _changed = false;
+    }
+
+    public Delegate? Combined
+    {
+        get
+        {
+            if (!_changed) return _combined;
+            _combined = _order.Count - _holes == 0 ? null : Delegate.Combine(_order.Where(d => d is not null).ToArray());
+            _changed = false;
+            return _combined;
+        }
     }
 }
 

@@ -60,6 +60,7 @@ public static class MainMenuScene
         BuildAbout(world, ui, p);
         BuildExit(world, p);
         PlaceStore(p);
+        PlaceSettings(p);
         PlaceConsent(world, p);
 
         ui.PlayBtn.onClick.AddListener(menu.PlayBtn);
@@ -146,6 +147,13 @@ public static class MainMenuScene
     {
         p.store = StorePanel.Build(p.screen.canvas);
         p.menu.Store = p.store.gameObject;
+    }
+
+    /// <summary>The settings panel over the menu, opened by its Settings button.</summary>
+    private static void PlaceSettings(Parts p)
+    {
+        var settings = SettingsPanel.Build(p.screen.canvas);
+        p.screen.SettingsBtn.onClick.AddListener(() => SettingsPanel.Open(settings));
     }
 
     /// <summary>

@@ -84,17 +84,19 @@ public static class SkirmishScene
 
         public float Width => _files * FileSpacing;
 
-        private int Ranks(int n) => (n + _files - 1) / _files;
+        /// <summary>Cannons stand further apart than men, so fewer of them make a rank as wide as the soldiers'.</summary>
+        private int CannonFiles => Math.Max(1, (int)(_files * FileSpacing / CannonSpacing));
 
-        public float Depth => Ranks(_melee) * RankSpacing + ArcherGap + Ranks(_archers) * RankSpacing + CannonGap + Ranks(_cannons) * CannonSpacing;
+        private int Ranks(int n, int files) => (n + files - 1) / files;
+
+        public float Depth => Ranks(_melee, _files) * RankSpacing + ArcherGap + Ranks(_archers, _files) * RankSpacing + CannonGap + Ranks(_cannons, CannonFiles) * CannonSpacing;
 
         /// <summary>Places the army with its front at <paramref name="frontZ"/>; <paramref name="back"/> is the direction of "further back" along z.</summary>
         public void Place(World world, Side side, float frontZ, float back, Template melee, Template archer, Template cannon)
         {
             var rot = side == Side.Player ? Mathf.Euler(0f, 180f, 0f) : Quaternion.Identity;
-            int files = _files;
             float z = frontZ;
-            void Block(Template tpl, int n, float fileSpacing, float rankSpacing)
+            void Block(Template tpl, int n, int files, float fileSpacing, float rankSpacing)
             {
                 for (int i = 0; i < n; i++)
                 {
@@ -105,11 +107,11 @@ public static class SkirmishScene
                 }
                 z += back * ((n + files - 1) / files) * rankSpacing;
             }
-            Block(melee, _melee, FileSpacing, RankSpacing);
+            Block(melee, _melee, _files, FileSpacing, RankSpacing);
             z += back * ArcherGap;
-            Block(archer, _archers, FileSpacing, RankSpacing);
+            Block(archer, _archers, _files, FileSpacing, RankSpacing);
             z += back * CannonGap;
-            Block(cannon, _cannons, CannonSpacing, CannonSpacing);
+            Block(cannon, _cannons, CannonFiles, CannonSpacing, CannonSpacing);
         }
     }
 

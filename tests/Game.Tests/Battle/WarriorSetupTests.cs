@@ -126,6 +126,30 @@ public class WarriorSetupTests
     }
 
     [Fact]
+    public void Units_pruning_at_different_deaths_each_keep_exactly_the_living_and_a_group_set_from_outside_prunes_on_its_own()
+    {
+        using var f = new BattleFixture();
+        var group = Enumerable.Range(0, 6).Select(i => f.Place(Kind.Melee, Side.Player, i * 2, 5)).ToArray();
+        f.Place(Kind.Melee, Side.Orc, 0, -30);
+        f.StartBattle();
+        Assert.Same(group[0].ourGroup, group[5].ourGroup); // one snapshot for the side
+        group[1].TakeDamage(1000, group[1]);
+        group[0].UpdateAttackerListAndGroup();
+        group[2].TakeDamage(1000, group[2]);
+        group[3].UpdateAttackerListAndGroup(); // first pruning since two deaths
+        group[0].UpdateAttackerListAndGroup(); // its second, after one more
+        Assert.Equal(new[] { group[0], group[3], group[4], group[5] }, group[3].ourGroup);
+        Assert.Equal(group[3].ourGroup, group[0].ourGroup);
+
+        group[4].ourGroup = new[] { group[5], group[2], group[4] };
+        group[5].TakeDamage(1000, group[5]);
+        group[4].UpdateAttackerListAndGroup();
+        group[0].UpdateAttackerListAndGroup();
+        Assert.Equal(new[] { group[4] }, group[4].ourGroup);
+        Assert.Equal(new[] { group[0], group[3], group[4] }, group[0].ourGroup);
+    }
+
+    [Fact]
     public void A_unit_without_a_roster_logs_one_line_and_keeps_going()
     {
         using var world = new World();

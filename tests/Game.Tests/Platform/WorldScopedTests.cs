@@ -24,6 +24,32 @@ public class WorldScopedTests
         Assert.Equal(new[] { "first a", "second a", "second b" }, heard);
     }
 
+    [Fact]
+    public void Removing_drops_the_last_subscription_of_a_handler_as_a_delegate_does_through_many_adds_and_removes()
+    {
+        using var world = new World();
+        var heard = new List<string>();
+        var handlers = Enumerable.Range(0, 100).Select(i => (Action<string>)(s => heard.Add($"{i}{s}"))).ToArray();
+        Action<string>? expected = null;
+        // Every handler twice, then every third removed (its later subscription), then a combined pair removed.
+        foreach (var h in handlers.Concat(handlers)) { Said.Add(h); expected += h; }
+        for (int i = 0; i < handlers.Length; i += 3) { Said.Remove(handlers[i]); expected -= handlers[i]; }
+        var pair = handlers[1] + handlers[2];
+        Said.Remove(pair);
+        expected -= pair;
+        Said.Remove(null);
+        Said.Remove(s => { }); // never subscribed
+
+        Said.Handlers?.Invoke("!");
+        var got = heard.ToList();
+        heard.Clear();
+        expected?.Invoke("!");
+        Assert.Equal(heard, got);
+
+        foreach (var h in handlers) { Said.Remove(h); Said.Remove(h); }
+        Assert.Null(Said.Handlers);
+    }
+
     private sealed class Owner { }
 
     [Fact]

@@ -12,12 +12,14 @@ public sealed class MainMenuScreen
     public Canvas canvas = null!;
     public Button PlayBtn = null!, PlayBtn2 = null!, StoreBtn = null!;
     public Button RateUsBtn = null!, AboutUsBtn = null!, MoreFunBtn = null!, PrivacyPolicyBtn = null!, ExitBtn = null!;
+    /// <summary>Opens the settings panel (the scene binds it).</summary>
+    public Button SettingsBtn = null!;
     public Text coins = null!;
 
     /// <summary>
     /// The menu on one canvas ("MainMenuUI"): on the left a wooden board with the title and the three big buttons
     /// (Play, Two players, Store), at the top right the coin balance and Exit, at the bottom right the round buttons
-    /// Rate us, About us, More fun and Privacy, clear of the banner strip.
+    /// Settings, Rate us, About us, More fun and Privacy, clear of the banner strip.
     /// </summary>
     public static MainMenuScreen Build(World world, int sortingOrder = 10)
     {
@@ -41,11 +43,12 @@ public sealed class MainMenuScreen
         s.coins = Widgets.Counter(canvas, "CoinsCounter", "coins", Icons.Coin, "0", UiBuild.TopRight, new(-118, 22), new(210, 58), Palette.WoodDark);
         s.ExitBtn = RoundWithCaption(canvas, "ExitBtn", "Exit", MenuArt.Power, UiBuild.TopRight, new(-24, 16), 70, Palette.Danger);
 
-        var row = UiBuild.Rect(canvas, "MenuRow", UiBuild.BottomRight, UiBuild.BottomRight, new(-24, -(BannerRoom + 18)), new(4 * 116f, 124));
-        s.RateUsBtn = RoundWithCaption(row, "RateUsBtn", "Rate us", Icons.Star, UiBuild.TopLeft, new(18, 0), 80, Palette.GoldDeep);
-        s.AboutUsBtn = RoundWithCaption(row, "AboutUsBtn", "About us", MenuArt.Info, UiBuild.TopLeft, new(134, 0), 80, Palette.Secondary);
-        s.MoreFunBtn = RoundWithCaption(row, "MoreFunBtn", "More fun", MenuArt.Apps, UiBuild.TopLeft, new(250, 0), 80, Palette.Video);
-        s.PrivacyPolicyBtn = RoundWithCaption(row, "PrivacyPolicyBtn", "Privacy", MenuArt.Scroll, UiBuild.TopLeft, new(366, 0), 80, Palette.Wood);
+        var row = UiBuild.Rect(canvas, "MenuRow", UiBuild.BottomRight, UiBuild.BottomRight, new(-24, -(BannerRoom + 18)), new(5 * 116f, 124));
+        s.SettingsBtn = RoundWithCaption(row, "SettingsBtn", "Settings", SettingsArt.Cog, UiBuild.TopLeft, new(18, 0), 80, Palette.Secondary);
+        s.RateUsBtn = RoundWithCaption(row, "RateUsBtn", "Rate us", Icons.Star, UiBuild.TopLeft, new(134, 0), 80, Palette.GoldDeep);
+        s.AboutUsBtn = RoundWithCaption(row, "AboutUsBtn", "About us", MenuArt.Info, UiBuild.TopLeft, new(250, 0), 80, Palette.Secondary);
+        s.MoreFunBtn = RoundWithCaption(row, "MoreFunBtn", "More fun", MenuArt.Apps, UiBuild.TopLeft, new(366, 0), 80, Palette.Video);
+        s.PrivacyPolicyBtn = RoundWithCaption(row, "PrivacyPolicyBtn", "Privacy", MenuArt.Scroll, UiBuild.TopLeft, new(482, 0), 80, Palette.Wood);
         return s;
     }
 
