@@ -1,7 +1,7 @@
 using Brannoch.Engine;
 using Brannoch.Game.Content;
-using Brannoch.Game.Content.Screens;
 using Brannoch.Game.Content.Battlefield;
+using Brannoch.Game.Content.Screens;
 using Brannoch.Game.Menus;
 using Brannoch.Game.Services;
 
