@@ -40,7 +40,7 @@ public sealed class MonkeyBench : IBenchmark
                     world.time.timeScale = 1f;
                     Preferences.Instance.Coins = 5_000;
                     TeamSelection.DestroySurvivor(world); // the scene is opened as the game's own ways out do
-            world.sceneManager.LoadScene(scene.buildIndex);
+                    world.sceneManager.LoadScene(scene.buildIndex);
                     for (int i = 0; i < perScene && !world.quitRequested; i++)
                     {
                         monkey.Act();

@@ -1,4 +1,3 @@
-using Brannoch.Desktop.Bench;
 
 namespace Brannoch.Bench;
 
@@ -6,7 +5,7 @@ namespace Brannoch.Bench;
 /// The campaign's largest battle (level 70) played by script in a 1280 x 720 window, uncapped (needs a display: run
 /// under xvfb-run): frame times of every frame of the battle, camera still and then panning, each the median of
 /// three runs. RENDER_FRAMES=FILE.csv writes the frame times of the last still run, one frame a line.
-/// The drawing itself lives in the desktop host (Brannoch.Desktop.Bench.BattleRenderBenchmark).
+/// The window loop is <see cref="BattleRenderBenchmark"/>.
 /// </summary>
 public sealed class RenderBattleBench : IBenchmark
 {

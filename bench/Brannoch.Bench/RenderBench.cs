@@ -1,10 +1,8 @@
-using Brannoch.Desktop.Bench;
-
 namespace Brannoch.Bench;
 
 /// <summary>
 /// The desktop renderer with 150 animated figures at 1280 x 720 (needs a display: run under xvfb-run).
-/// The drawing itself lives in the desktop host (Brannoch.Desktop.Bench.RenderBenchmark); this is its entry here.
+/// The drawing loop is <see cref="RenderBenchmark"/>, beside it; the game executable carries none of it.
 /// </summary>
 public sealed class RenderBench : IBenchmark
 {

@@ -9,7 +9,7 @@ public class CommandLineTests
     [InlineData("--bogus")]
     [InlineData("--scene", "NoSuchScene")]
     [InlineData("--scene", "99")]
-    public void BadCommandLinePrintsUsageAndExits2(params string[] args)
+    public void Bad_command_line_prints_usage_and_exits_2(params string[] args)
     {
         var r = HostProcess.Run(args);
         Assert.Equal(2, r.exitCode);
@@ -29,7 +29,7 @@ public class CommandLineTests
     }
 
     [Fact]
-    public void HelpAndVersionPrintToStandardOutputAndExit0()
+    public void Help_and_version_print_to_standard_output_and_exit_0()
     {
         var help = HostProcess.Run(["--help"]);
         Assert.Equal(0, help.exitCode);
@@ -41,7 +41,7 @@ public class CommandLineTests
     }
 
     [Fact]
-    public void TheInstallerGetsTheGamesIconAsAPngWithoutADisplay()
+    public void The_installer_gets_the_games_icon_as_a_png_without_a_display()
     {
         var dir = HostProcess.TempDir();
         var icon = Path.Combine(dir, "icons", "brannoch.png");
@@ -59,7 +59,7 @@ public class CommandLineTests
     }
 
     [Fact]
-    public void AMisspeltOptionIsAnsweredWithTheNearestOne()
+    public void A_misspelt_option_is_answered_with_the_nearest_one()
     {
         var r = HostProcess.Run(["--framse=5"]);
         Assert.Equal(2, r.exitCode);
@@ -67,7 +67,7 @@ public class CommandLineTests
     }
 
     [Fact]
-    public void TheLabSubcommandPlaysALevelAndWritesItsTableAndPicture()
+    public void The_lab_subcommand_plays_a_level_and_writes_its_table_and_picture()
     {
         var dir = HostProcess.TempDir();
         var r = HostProcess.Run(["lab", "--levels=2", "--seeds", "1", "--jobs", "1", "--out", dir]);
@@ -78,7 +78,7 @@ public class CommandLineTests
     }
 
     [Fact]
-    public void WithoutADisplayItSaysSoInOneLineAndExits2()
+    public void Without_a_display_it_says_so_in_one_line_and_exits_2()
     {
         var dir = HostProcess.TempDir();
         var r = HostProcess.Run(["--frames", "5", "--data-dir", dir],
@@ -90,7 +90,7 @@ public class CommandLineTests
     }
 
     [Fact]
-    public void HeadlessRunsTheSceneForTheFramesAndWritesNoScreenshot()
+    public void Headless_runs_the_scene_for_the_frames_and_writes_no_screenshot()
     {
         var dir = HostProcess.TempDir();
         var shot = Path.Combine(dir, "shot.png");
@@ -102,7 +102,7 @@ public class CommandLineTests
     }
 
     [Fact]
-    public void HoldingEscapeOnTheMainMenuAndChoosingQuitEndsAHeadlessRunWithCode0()
+    public void Holding_escape_on_the_main_menu_and_choosing_quit_ends_a_headless_run_with_code_0()
     {
         var dir = HostProcess.TempDir();
         var script = Path.Combine(HostProcess.RepoRoot(), "tests", "Game.Tests", "Menus", "scripts", "exit-hold.txt");
@@ -114,7 +114,7 @@ public class CommandLineTests
     }
 
     [Fact]
-    public void AFailingScriptExits3WithItsLine()
+    public void A_failing_script_exits_3_with_its_line()
     {
         var dir = HostProcess.TempDir();
         var script = Path.Combine(dir, "bad.script");

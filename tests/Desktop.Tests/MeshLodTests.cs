@@ -11,7 +11,7 @@ public class MeshLodTests
     [Theory]
     [InlineData(2)]
     [InlineData(3)]
-    public void ACoarserLevelKeepsTheShapeClosedAndColouredWithFewerCorners(int level)
+    public void A_coarser_level_keeps_the_shape_closed_and_coloured_with_fewer_corners(int level)
     {
         using var world = new World(new WorldOptions());
         var mesh = new MeshBuilder()

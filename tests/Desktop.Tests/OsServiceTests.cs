@@ -11,7 +11,7 @@ public class OsServiceTests
     [InlineData("http://example.org")]
     [InlineData("mailto:someone@example.org")]
     [InlineData("https://example.org/a;b|c&d")]
-    public void AllowedLinksGoToXdgOpenAsOneArgument(string url)
+    public void Allowed_links_go_to_xdg_open_as_one_argument(string url)
     {
         var started = new List<ProcessStartInfo>();
         var opener = new UrlOpener(psi => { started.Add(psi); return true; });
@@ -31,7 +31,7 @@ public class OsServiceTests
     [InlineData("")]
     [InlineData("https://exa mple.org")]
     [InlineData("https://example.org/\nsecond")]
-    public void OtherLinksAreRefusedWithAReason(string url)
+    public void Other_links_are_refused_with_a_reason(string url)
     {
         var opener = new UrlOpener(_ => throw new InvalidOperationException("must not start anything"));
         Assert.False(opener.Open(url, out var error));
@@ -39,7 +39,7 @@ public class OsServiceTests
     }
 
     [Fact]
-    public void AMissingOpenerIsReportedNotThrown()
+    public void A_missing_opener_is_reported_not_thrown()
     {
         var opener = new UrlOpener(_ => throw new System.ComponentModel.Win32Exception(2));
         Assert.False(opener.Open("https://example.org", out var error));
@@ -47,7 +47,7 @@ public class OsServiceTests
     }
 
     [Fact]
-    public void NotificationTextCannotBecomeAnOption()
+    public void Notification_text_cannot_become_an_option()
     {
         ProcessStartInfo? seen = null;
         var n = new DesktopNotifier(psi => { seen = psi; return true; });

@@ -14,13 +14,13 @@ public class PixelGridTests
     [InlineData(1.49f, 1.495f, false)] // short of 1.5 by less than the rasteriser may snap
     [InlineData(0.6f, 2.4f, false)]
     [InlineData(-0.6f, -0.4f, false)]  // holds -0.5, off the screen but still a centre
-    public void ABoxWithoutAPixelCentreIsFound(float lo, float hi, bool none)
+    public void A_box_without_a_pixel_centre_is_found(float lo, float hi, bool none)
     {
         Assert.Equal(none, PixelGrid.NoCentre(lo, hi));
     }
 
     [Fact]
-    public void SliversBetweenCentresGoWhileAnythingThatMayTouchOneOrLiesBehindTheEyeStays()
+    public void Slivers_between_centres_go_while_anything_that_may_touch_one_or_lies_behind_the_eye_stays()
     {
         // Identity view: normalised x and y -1..1 span a 100 x 100 frame, so pixel x = 50 + 50 * ndc.
         var grid = new PixelGrid(Matrix4x4.Identity, 100, 100);

@@ -14,7 +14,7 @@ public class RendererMathTests
     [InlineData(3f, 1f, 12f)]
     [InlineData(-4f, -2f, 30f)]
     [InlineData(5f, 3f, 8f)]
-    public void TheDrawnPositionOfAPointIsWhereTheCameraSaysItIs(float x, float y, float z)
+    public void The_drawn_position_of_a_point_is_where_the_camera_says_it_is(float x, float y, float z)
     {
         using var world = new World(new WorldOptions { ScreenWidth = 1280, ScreenHeight = 720 });
         var o = world.CreateObject("Main Camera");
@@ -38,13 +38,13 @@ public class RendererMathTests
     }
 
     [Fact]
-    public void EveryGameKeyHasAWindowKey()
+    public void Every_game_key_has_a_window_key()
     {
         Assert.Equal(Enum.GetValues<KeyCode>().Length - 1, InputMapper.MappedKeyCount);
     }
 
     [Fact]
-    public void ClipsBecomeSixteenBitWaveFilesWithClampedSamples()
+    public void Clips_become_sixteen_bit_wave_files_with_clamped_samples()
     {
         var clip = new AudioClip("t", [0f, 1f, -1f, 2f, float.NaN], 22050);
         var wav = WavEncoder.Encode(clip);

@@ -14,7 +14,7 @@ public class SceneCatalogTests
     [InlineData("gallery", null)]
     [InlineData("-1", null)]
     [InlineData("999", null)]
-    public void SceneValuesPickByNameOrIndex(string? value, string? expected)
+    public void Scene_values_pick_by_name_or_index(string? value, string? expected)
     {
         using var world = new World();
         SceneCatalog.Register(world);

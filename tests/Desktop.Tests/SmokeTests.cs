@@ -10,7 +10,7 @@ namespace Brannoch.Desktop.Tests;
 public class SmokeTests
 {
     [SkippableFact]
-    public void GalleryFrameShowsADrawnScene()
+    public void Gallery_frame_shows_a_drawn_scene()
     {
         var why = DisplayProbe.Problem();
         Skip.If(why is not null, $"no display: {why}");
@@ -33,7 +33,7 @@ public class SmokeTests
     }
 
     [SkippableFact]
-    public void TheGameStartsOnItsTitleCardAndReachesTheMainMenu()
+    public void The_game_starts_on_its_title_card_and_reaches_the_main_menu()
     {
         var why = DisplayProbe.Problem();
         Skip.If(why is not null, $"no display: {why}");
@@ -56,7 +56,7 @@ public class SmokeTests
     }
 
     [SkippableFact]
-    public void AScriptDrivesTheWindowAndItsScreenshotIsTheDrawnFrame()
+    public void A_script_drives_the_window_and_its_screenshot_is_the_drawn_frame()
     {
         var why = DisplayProbe.Problem();
         Skip.If(why is not null, $"no display: {why}");
@@ -76,7 +76,7 @@ public class SmokeTests
     }
 
     [SkippableFact]
-    public void ASeededScriptedBattleEndsInTheSameStateInTheWindowAsHeadless()
+    public void A_seeded_scripted_battle_ends_in_the_same_state_in_the_window_as_headless()
     {
         var why = DisplayProbe.Problem();
         Skip.If(why is not null, $"no display: {why}");
@@ -122,7 +122,7 @@ public class SmokeTests
     }
 
     [SkippableFact]
-    public void WhileTheCameraStandsStillTheKeptBackdropLooksAsDrawnAndStillHidesNothingOfTheFigures()
+    public void While_the_camera_stands_still_the_kept_backdrop_looks_as_drawn_and_still_hides_nothing_of_the_figures()
     {
         var why = DisplayProbe.Problem();
         Skip.If(why is not null, $"no display: {why}");

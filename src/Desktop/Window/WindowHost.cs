@@ -39,8 +39,12 @@ public static class WindowHost
         using var audio = new RaylibAudioOutput();
         using var world = new World(s.WorldOptions(RuntimePlatform.LinuxDesktop) with
         {
-            Audio = audio, UrlOpener = new UrlOpener(), Reachability = NetworkProbe.Reachability, Dpi = InputMapper.MonitorDpi(),
-            ScreenWidth = GetScreenWidth(), ScreenHeight = GetScreenHeight(),
+            Audio = audio,
+            UrlOpener = new UrlOpener(),
+            Reachability = NetworkProbe.Reachability,
+            Dpi = InputMapper.MonitorDpi(),
+            ScreenWidth = GetScreenWidth(),
+            ScreenHeight = GetScreenHeight(),
         });
         if (!audio.available) world.log.Info(RaylibAudioOutput.SilentNotice);
         if (raised is not null) world.log.Info(raised);

@@ -111,7 +111,7 @@ public sealed class Animation : Component
         {
             if (!isActiveAndEnabled || _plays != plays) break;
             var e = _passed[i];
-            world.Messages.Send(gameObject, e.functionName, e.parameter);
+            world.messages.Send(gameObject, e.functionName, e.parameter);
         }
         _passed.Clear();
     }

@@ -80,7 +80,7 @@ public sealed class Animator : Component
     /// <summary>The transform whose subtree the clips animate; null animates this object's own transform.</summary>
     public Transform? avatarRoot { get; set; }
 
-    private Transform animatedRoot => avatarRoot is { } r && !r.gameObject.IsDestroyed ? r : transform;
+    private Transform animatedRoot => avatarRoot is { } r && !r.gameObject.isDestroyed ? r : transform;
 
     /// <summary>The id of a parameter or state name (32-bit FNV-1a of its characters).</summary>
     public static int StringToHash(string name)
@@ -303,7 +303,7 @@ public sealed class Animator : Component
         {
             if (!isActiveAndEnabled || _entries != entry) break;
             var e = _passed[i];
-            world.Messages.Send(gameObject, e.functionName, e.parameter);
+            world.messages.Send(gameObject, e.functionName, e.parameter);
         }
         _passed.Clear();
     }

@@ -44,7 +44,7 @@ public abstract class Component
     public string tag => gameObject.tag;
 
     /// <summary>True until the component (or its object) has been destroyed.</summary>
-    public bool IsAlive => !destroyed && gameObject is not null && !gameObject.IsDestroyed;
+    public bool isAlive => !destroyed && gameObject is not null && !gameObject.isDestroyed;
 
     public bool enabled
     {
@@ -54,8 +54,8 @@ public abstract class Component
             if (_enabled == value) return;
             _enabled = value;
             if (gameObject is null || destroyed) return;
-            if (value) world.Lifecycle.TryEnable(this);
-            else world.Lifecycle.TryDisable(this);
+            if (value) world.lifecycle.TryEnable(this);
+            else world.lifecycle.TryDisable(this);
         }
     }
 

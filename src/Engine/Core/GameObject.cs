@@ -31,7 +31,7 @@ public sealed class GameObject
     public string tag { get; set; } = Tags.Untagged;
     public Transform transform { get; }
     public bool activeSelf => _activeSelf;
-    public bool IsDestroyed { get; internal set; }
+    public bool isDestroyed { get; internal set; }
     internal bool destroyQueued;
     internal bool underConstruction;
     internal bool isPrototype;
@@ -67,7 +67,7 @@ public sealed class GameObject
             for (var t = transform; t is not null; t = t.parent)
             {
                 var o = t.gameObject;
-                if (!o._activeSelf || o.underConstruction || o.isPrototype || o.IsDestroyed) return false;
+                if (!o._activeSelf || o.underConstruction || o.isPrototype || o.isDestroyed) return false;
             }
             return true;
         }
@@ -75,7 +75,7 @@ public sealed class GameObject
 
     public void SetActive(bool value)
     {
-        if (IsDestroyed) { world.log.Error($"SetActive({value}) on destroyed object '{name}' ignored."); return; }
+        if (isDestroyed) { world.log.Error($"SetActive({value}) on destroyed object '{name}' ignored."); return; }
         if (_activeSelf == value) return;
         bool was = activeInHierarchy;
         _activeSelf = value;
@@ -86,8 +86,8 @@ public sealed class GameObject
     {
         bool now = activeInHierarchy;
         if (now == wasActive) return;
-        if (now) world.Lifecycle.ActivateTree(this);
-        else world.Lifecycle.DeactivateTree(this);
+        if (now) world.lifecycle.ActivateTree(this);
+        else world.lifecycle.DeactivateTree(this);
     }
 
     public T AddComponent<T>() where T : Component, new() => (T)AddComponent(new T());
@@ -95,11 +95,11 @@ public sealed class GameObject
     /// <summary>Adds a component instance; its creation and enable callbacks run now if the object is active.</summary>
     public Component AddComponent(Component c)
     {
-        if (IsDestroyed) { world.log.Error($"AddComponent({c.GetType().Name}) on destroyed object '{name}' ignored."); return c; }
+        if (isDestroyed) { world.log.Error($"AddComponent({c.GetType().Name}) on destroyed object '{name}' ignored."); return c; }
         c.gameObject = this;
         c.hooks = TypeHooks.For(c.GetType());
         _components.Add(c);
-        if (activeInHierarchy) world.Lifecycle.ActivateComponent(c);
+        if (activeInHierarchy) world.lifecycle.ActivateComponent(c);
         return c;
     }
 
@@ -173,7 +173,7 @@ public sealed class GameObject
     public bool CompareTag(string t) => tag == t;
 
     /// <summary>Calls the parameterless operation <paramref name="method"/> on every component of this object that has one.</summary>
-    public void SendMessage(string method) => world.Messages.Send(this, method);
+    public void SendMessage(string method) => world.messages.Send(this, method);
 
     public static GameObject? Find(string name) => World.Current.Find(name);
     public static GameObject? FindWithTag(string tag) => World.Current.FindWithTag(tag);

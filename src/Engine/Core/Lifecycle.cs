@@ -15,7 +15,7 @@ internal sealed class Lifecycle
 
     public Lifecycle(World world) => _world = world;
 
-    public int TickingCount => _updaters.Count;
+    public int tickingCount => _updaters.Count;
 
     public void ActivateTree(GameObject root)
     {
@@ -55,8 +55,8 @@ internal sealed class Lifecycle
         if (c.enableCalled || c.destroyed || !c.gameObject.activeInHierarchy) return;
         if (!c.awoken) { ActivateComponent(c); return; }
         c.enableCalled = true;
-        if (c.hooks.HasUpdate) { c.updateSlot = _updaters.Count; _updaters.Add(c); }
-        if (c.hooks.HasLateUpdate) { c.lateSlot = _lateUpdaters.Count; _lateUpdaters.Add(c); }
+        if (c.hooks.hasUpdate) { c.updateSlot = _updaters.Count; _updaters.Add(c); }
+        if (c.hooks.hasLateUpdate) { c.lateSlot = _lateUpdaters.Count; _lateUpdaters.Add(c); }
         if (!c.started) _pendingStart.Add((c, _world.inFrame ? _world.time.frameCount : -1));
         _world.Guard(c, "EngineEnable", static c => c.EngineEnable());
         _world.Guard(c, "OnEnable", static c => c.OnEnable());
@@ -97,7 +97,7 @@ internal sealed class Lifecycle
             if (added == frame) { _pendingStart[keep++] = (c, added); continue; }
             if (c.started || !c.enableCalled || c.destroyed) continue;
             c.started = true;
-            if (c.hooks.HasStart) _world.Guard(c, "Start", static c => c.Start());
+            if (c.hooks.hasStart) _world.Guard(c, "Start", static c => c.Start());
         }
         // Entries appended by Start callbacks sit after n.
         for (int i = n; i < _pendingStart.Count; i++) _pendingStart[keep++] = _pendingStart[i];

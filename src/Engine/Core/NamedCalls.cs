@@ -58,7 +58,7 @@ internal sealed class NamedCallScheduler
         {
             var e = _entries[i];
             if (e.cancelled) continue;
-            if (!e.owner.IsAlive) { e.cancelled = true; _dirty = true; continue; }
+            if (!e.owner.isAlive) { e.cancelled = true; _dirty = true; continue; }
             if (e.due > now) continue;
             if (e.rate > 0) e.due += e.rate;
             else { e.cancelled = true; _dirty = true; }

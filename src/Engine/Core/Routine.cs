@@ -44,12 +44,12 @@ internal sealed class RoutineScheduler
 
     public RoutineScheduler(World world) => _world = world;
 
-    public int Count => _routines.Count;
+    public int count => _routines.Count;
 
     public Routine? Start(Component owner, IEnumerator? body)
     {
         if (body is null) { _world.log.Error($"StartCoroutine with no routine on '{owner.gameObject?.name}' ignored."); return null; }
-        if (!owner.IsAlive) { _world.log.Error($"Routine cannot start: '{owner.gameObject?.name}' is destroyed."); return null; }
+        if (!owner.isAlive) { _world.log.Error($"Routine cannot start: '{owner.gameObject?.name}' is destroyed."); return null; }
         if (!owner.gameObject.activeInHierarchy)
         {
             _world.log.Error($"Routine cannot start: '{owner.gameObject.name}' is inactive.");
@@ -98,7 +98,7 @@ internal sealed class RoutineScheduler
             var r = _routines[i];
             if (r.isDone) continue;
             if (!IsDue(r)) continue;
-            if (!r.owner.IsAlive) { Stop(r); continue; }
+            if (!r.owner.isAlive) { Stop(r); continue; }
             Advance(r);
         }
         if (_dirty)

@@ -210,4 +210,4 @@ public sealed class Transform
         parent = null;
     }
 
-    }
+}

@@ -18,14 +18,14 @@ internal sealed class TypeHooks
     private TypeHooks(Type type)
     {
         _type = type;
-        HasUpdate = Overrides(type, nameof(Component.Update));
-        HasLateUpdate = Overrides(type, nameof(Component.LateUpdate));
-        HasStart = Overrides(type, nameof(Component.Start));
+        hasUpdate = Overrides(type, nameof(Component.Update));
+        hasLateUpdate = Overrides(type, nameof(Component.LateUpdate));
+        hasStart = Overrides(type, nameof(Component.Start));
     }
 
-    public bool HasUpdate { get; }
-    public bool HasLateUpdate { get; }
-    public bool HasStart { get; }
+    public bool hasUpdate { get; }
+    public bool hasLateUpdate { get; }
+    public bool hasStart { get; }
 
     public static TypeHooks For(Type t) => Cache.GetOrAdd(t, static t => new TypeHooks(t));
 

@@ -20,7 +20,7 @@ public sealed partial class World
         screen = new ScreenInfo(options.ScreenWidth, options.ScreenHeight, options.Dpi);
         input = new InputState(this);
         physics = new PhysicsWorld(this);
-        navigation = new NavigationWorld(this);
+        navigation = new NavigationWorld();
         animation = new AnimationSystem(this);
         audio = new AudioSystem(this, options.Audio);
         ui = new UiSystem(this);
@@ -66,7 +66,7 @@ public sealed partial class World
         {
             var pressed = _pressedObject;
             _pressedObject = null;
-            if (!overUi && pressed is not null && !pressed.IsDestroyed)
+            if (!overUi && pressed is not null && !pressed.isDestroyed)
                 foreach (var c in pressed.components.ToArray())
                     if (c.isActiveAndEnabled) Guard(c, "OnMouseUp", static c => c.OnMouseUp());
         }

@@ -28,10 +28,10 @@ public sealed partial class World : IDisposable
         time = new GameClock();
         log = new EngineLog(time);
         random = new EngineRandom(this.options.Seed);
-        Lifecycle = new Lifecycle(this);
+        lifecycle = new Lifecycle(this);
         routines = new RoutineScheduler(this);
         namedCalls = new NamedCallScheduler(this);
-        Messages = new MessageBus(this);
+        messages = new MessageBus(this);
         sceneManager = new SceneManager(this);
         _current = this;
         InitSubsystems();
@@ -50,10 +50,10 @@ public sealed partial class World : IDisposable
     public EngineLog log { get; }
     public EngineRandom random { get; }
     public SceneManager sceneManager { get; }
-    internal Lifecycle Lifecycle { get; }
+    internal Lifecycle lifecycle { get; }
     internal RoutineScheduler routines { get; }
     internal NamedCallScheduler namedCalls { get; }
-    internal MessageBus Messages { get; }
+    internal MessageBus messages { get; }
 
     /// <summary>The host's renderer, called in the drawing step of each frame; null draws nothing.</summary>
     public IRenderer? renderer { get; set; }
@@ -69,7 +69,7 @@ public sealed partial class World : IDisposable
     public int quitCode { get; private set; }
     public IReadOnlyList<GameObject> roots => _roots;
     public int objectCount => _objectCount;
-    public int routineCount => routines.Count;
+    public int routineCount => routines.count;
 
     /// <summary>
     /// The world's one instance of <typeparamref name="T"/>, created on first use: the home of the game's
@@ -104,13 +104,13 @@ public sealed partial class World : IDisposable
             StepInput();
             StepPhysics(time.deltaTime);
             StepPointerEvents();
-            Lifecycle.RunStarts();
-            Lifecycle.RunUpdates();
+            lifecycle.RunStarts();
+            lifecycle.RunUpdates();
             StepNavigation(time.deltaTime);
             routines.ResumeDue();
             namedCalls.RunDue();
             StepAnimation(time.deltaTime);
-            Lifecycle.RunLateUpdates();
+            lifecycle.RunLateUpdates();
             if (renderer is not null && drawStep)
             {
                 try { renderer.Render(this); }
@@ -118,7 +118,7 @@ public sealed partial class World : IDisposable
             }
             settings.FlushIfDirty();
             FlushDestroyed();
-            Lifecycle.Compact();
+            lifecycle.Compact();
         }
         finally { inFrame = false; }
         sceneManager.EndOfFrame();
@@ -126,7 +126,7 @@ public sealed partial class World : IDisposable
 
     // ---- objects -------------------------------------------------------------------------------------------
 
-    internal void RegisterObject(GameObject o) => _objectCount++;
+    internal void RegisterObject(GameObject _) => _objectCount++;
     internal void AddRoot(GameObject o)
     {
         if (o.isPrototype || o.listedAsRoot) return;
@@ -147,7 +147,7 @@ public sealed partial class World : IDisposable
     /// <summary>Marks an object to survive scene loads; it lives until destroyed explicitly.</summary>
     public void DontDestroyOnLoad(GameObject? obj)
     {
-        if (obj is null || obj.IsDestroyed) { log.Error("DontDestroyOnLoad on a destroyed object ignored."); return; }
+        if (obj is null || obj.isDestroyed) { log.Error("DontDestroyOnLoad on a destroyed object ignored."); return; }
         var root = obj.transform;
         while (root.parent is not null) root = root.parent;
         root.gameObject.survivesLoads = true;
@@ -156,7 +156,7 @@ public sealed partial class World : IDisposable
     /// <summary>Destroys an object and its subtree at the end of the frame (at once outside a frame).</summary>
     public void Destroy(GameObject? obj)
     {
-        if (obj is null || obj.IsDestroyed) { log.Error("Destroy on an object that is already destroyed ignored."); return; }
+        if (obj is null || obj.isDestroyed) { log.Error("Destroy on an object that is already destroyed ignored."); return; }
         if (obj.destroyQueued) return;
         obj.destroyQueued = true;
         _destroyQueue.Add(obj);
@@ -186,14 +186,14 @@ public sealed partial class World : IDisposable
         for (int i = 0; i < _destroyQueue.Count; i++)
         {
             var o = _destroyQueue[i];
-            if (!o.IsDestroyed) DestroyNow(o);
+            if (!o.isDestroyed) DestroyNow(o);
         }
         _destroyQueue.Clear();
     }
 
     private void DestroyComponentNow(Component c)
     {
-        Lifecycle.TryDisable(c);
+        lifecycle.TryDisable(c);
         routines.StopAll(c);
         namedCalls.Cancel(c, null);
         c.destroyed = true;
@@ -203,7 +203,7 @@ public sealed partial class World : IDisposable
     private void DestroyNow(GameObject o)
     {
         // Children first leave the active hierarchy together with their parent.
-        if (o.activeInHierarchy) Lifecycle.DeactivateTree(o);
+        if (o.activeInHierarchy) lifecycle.DeactivateTree(o);
         DestroySubtree(o);
         if (o.transform.parent is null) RemoveRoot(o);
         o.transform.DetachForDestroy();
@@ -214,14 +214,14 @@ public sealed partial class World : IDisposable
         for (int i = 0; i < o.transform.childCount; i++) DestroySubtree(o.transform.GetChild(i).gameObject);
         var comps = o.components;
         for (int i = 0; i < comps.Count; i++) if (!comps[i].destroyed) DestroyComponentNow(comps[i]);
-        o.IsDestroyed = true;
+        o.isDestroyed = true;
         _objectCount--;
     }
 
     internal void DestroyAllButSurvivors()
     {
         var doomed = _roots.Where(r => !r.survivesLoads).ToList();
-        foreach (var r in doomed) if (!r.IsDestroyed) DestroyNow(r);
+        foreach (var r in doomed) if (!r.isDestroyed) DestroyNow(r);
         _destroyQueue.Clear();
         _componentDestroyQueue.Clear();
     }
@@ -250,7 +250,7 @@ public sealed partial class World : IDisposable
             }
         }
         root.underConstruction = false;
-        if (root.activeInHierarchy) Lifecycle.ActivateTree(root);
+        if (root.activeInHierarchy) lifecycle.ActivateTree(root);
         return root;
     }
 
@@ -314,7 +314,7 @@ public sealed partial class World : IDisposable
         {
             var t = stack.Pop();
             var o = t.gameObject;
-            if (o.IsDestroyed) continue;
+            if (o.isDestroyed) continue;
             if (!includeInactive && !o.activeSelf) continue;
             yield return o;
             for (int i = t.childCount - 1; i >= 0; i--) stack.Push(t.GetChild(i));

@@ -1,3 +1,6 @@
+// Host options are written as object initialisers by every host and test (new WorldOptions { Seed = 7 }), so
+// they keep the PascalCase of .NET options records rather than the engine's camelCase for instance state.
+#pragma warning disable IDE1006
 namespace Brannoch.Engine;
 
 /// <summary>What a host hands a new world: the seed, where data lives, and the outside services it implements.</summary>

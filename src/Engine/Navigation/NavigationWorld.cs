@@ -18,7 +18,6 @@ public sealed class NavigationWorld
     /// <summary>Share of the push turned sideways when two agents close in on each other, so head-on pairs slip past.</summary>
     private const float SideStep = 0.35f;
 
-    private readonly World _world;
     private readonly List<NavMeshAgent?> _agents = new();
     private readonly NavAgentPairs _pairs = new();
     private readonly List<Vector2> _scratchCorners = new();
@@ -37,7 +36,7 @@ public sealed class NavigationWorld
     private int _pushedCount;
     private int _pushStamp;
 
-    internal NavigationWorld(World world) => _world = world;
+    internal NavigationWorld() { }
 
     /// <summary>The walkable area in use, or null for the bare plane y = 0.</summary>
     public NavArea? area => _grid?.area;

@@ -281,7 +281,7 @@ public sealed class UiSystem
         for (int i = 0; i < t.childCount; i++)
         {
             var child = t.GetChild(i).gameObject;
-            if (child.activeSelf && !child.IsDestroyed) Collect(child, canvas);
+            if (child.activeSelf && !child.isDestroyed) Collect(child, canvas);
         }
     }
 }

@@ -159,7 +159,7 @@ public class BattleManager : Behaviour
         int n = 0;
         foreach (var u in group)
         {
-            if (u is null || !u.IsAlive) continue;
+            if (u is null || !u.isAlive) continue;
             sum += u.transform.position;
             n++;
         }

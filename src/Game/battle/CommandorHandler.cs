@@ -6,7 +6,9 @@ namespace Brannoch.Game.Battle;
 /// <summary>A commander figure of one side, playing its idle, attack, victory and defeat clips.</summary>
 public class CommandorHandler : Behaviour
 {
+#pragma warning disable IDE1006 // a name the scenes, scripts or services bind to
     public enum commandorType { Player = 0, Orc = 1 }
+#pragma warning restore IDE1006
 
     public commandorType _CommandorType;
     private Animation? _AnimComp;

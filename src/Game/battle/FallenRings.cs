@@ -21,7 +21,7 @@ public class FallenRings : Behaviour
         foreach (var (w, ring) in _rings)
             if (w.isDead)
             {
-                if (!ring.IsDestroyed) ring.SetActive(false);
+                if (!ring.isDestroyed) ring.SetActive(false);
                 _fallen.Add(w);
             }
         foreach (var w in _fallen) _rings.Remove(w);

@@ -14,7 +14,7 @@ public class MovePlayerHandler : Behaviour
         var gm = GameManager.Instance;
         var selected = gm._selectedWarrior;
         if (selected is null) return;
-        if (selected.gameObject.IsDestroyed || selected.isDead)
+        if (selected.gameObject.isDestroyed || selected.isDead)
         {
             // The pick outlived its unit (sold on the selection screen, fallen, or left in an earlier scene): no order.
             gm._selectedWarrior = null;
@@ -27,7 +27,7 @@ public class MovePlayerHandler : Behaviour
         if (!Physics.Raycast(ray, out var hit, float.PositiveInfinity, LayerMask.DefaultRaycastLayers)) return;
         selected.MovePlayer(hit.point);
         gm._selectedWarrior = null;
-        if (gm._selectedWarriorIndicator is { IsDestroyed: false } indicator) indicator.SetActive(false);
+        if (gm._selectedWarriorIndicator is { isDestroyed: false } indicator) indicator.SetActive(false);
         gm._selectedWarriorIndicator = null;
         if (BattleTutorial.Due && !once)
         {

@@ -112,7 +112,7 @@ public partial class Warrior
             if (transform.childCount > 0)
             {
                 var part = transform.GetChild(0).gameObject;
-                FireAfter(1f, () => { if (!part.IsDestroyed) part.SetActive(false); });
+                FireAfter(1f, () => { if (!part.isDestroyed) part.SetActive(false); });
             }
         }
         else

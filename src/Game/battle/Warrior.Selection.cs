@@ -1,9 +1,9 @@
-using Brannoch.Game.Setup;
 using System.Collections;
 using System.Numerics;
 using Brannoch.Engine;
 using Brannoch.Game.Level;
 using Brannoch.Game.Menus;
+using Brannoch.Game.Setup;
 
 namespace Brannoch.Game.Battle;
 
@@ -58,7 +58,7 @@ public partial class Warrior
             LevelManager.Instance?.ArcherSelectTutorial();
         }
         gm._selectedWarrior = this;
-        if (gm._selectedWarriorIndicator is { IsDestroyed: false } shown) shown.SetActive(false);
+        if (gm._selectedWarriorIndicator is { isDestroyed: false } shown) shown.SetActive(false);
         gm._selectedWarriorIndicator = Child(IndicatorChild);
         gm._selectedWarriorIndicator?.SetActive(true);
     }
@@ -91,7 +91,7 @@ public partial class Warrior
         float best = float.PositiveInfinity;
         foreach (var w in bm.players)
         {
-            if (!w.selectingTeam || w.gameObject.IsDestroyed) continue;
+            if (!w.selectingTeam || w.gameObject.isDestroyed) continue;
             float reach = w.IsCannon ? CannonFigureReach : FigureReach;
             if (RayPassesNearAxis(ray, w.transform.position, FigureHeight) > reach) continue;
             float along = Vector3.Dot(w.transform.position - ray.origin, ray.direction);

@@ -115,14 +115,6 @@ public partial class LevelManager
         world.sceneManager.LoadScene(GameScenes.MainMenu);
     }
 
-    /// <summary>Places <see cref="PlayerMain"/> at this level's spawn point.</summary>
-    private void SpawnPlayer()
-    {
-        if (PlayerMain is null || LevelData(Current)?.SpawnPoint is not { } spawn) return;
-        PlayerMain.transform.position = spawn.position;
-        PlayerMain.transform.rotation = spawn.rotation;
-    }
-
     /// <summary>
     /// The troop selection object outlives scene loads, so every exit destroys it first; then the loading screen. A
     /// tutorial battle left before the tutorial is done (Restart, Main menu) gives its troops' price back: the player

@@ -43,9 +43,6 @@ public partial class LevelManager : Behaviour, ILevelObjectives
     public Level_Data[] Levels = Array.Empty<Level_Data>();
     public AudioSource? levelEnd;
     private int Current;
-#pragma warning disable CS0169 // declared with the level's data; no timer runs in this game
-    private bool isTimerEnabled;
-#pragma warning restore CS0169
     public GameObject? JoyStictOne, JoyStictTwo;
     public GameObject? PauseBtn;
     public GameObject? countBar;

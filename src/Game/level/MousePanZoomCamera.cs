@@ -1,6 +1,6 @@
-using Brannoch.Game.Platform;
 using System.Numerics;
 using Brannoch.Engine;
+using Brannoch.Game.Platform;
 
 namespace Brannoch.Game.Level;
 

@@ -72,6 +72,7 @@ public class TypeWriter : Behaviour
     }
 
     // One typing step, called by name on the repeating "Type" schedule.
+#pragma warning disable IDE0051 // called by name
     private void Type()
     {
         typing = true;
@@ -89,6 +90,7 @@ public class TypeWriter : Behaviour
             StartCoroutine(ShowNextDialogue());
         }
     }
+#pragma warning restore IDE0051
 
     private IEnumerator ShowNextDialogue()
     {

@@ -1,8 +1,8 @@
 using System.Collections;
 using System.Globalization;
 using Brannoch.Engine;
-using Brannoch.Game.Scenes;
 using Brannoch.Game.Platform;
+using Brannoch.Game.Scenes;
 using Brannoch.Game.Services;
 
 namespace Brannoch.Game.Menus;

@@ -39,11 +39,15 @@ public sealed class RatingDialog : Behaviour
         if (again) Settings.SetInt(PREF_NO_OF_TIMES_PLAYED, 0);
     }
 
+#pragma warning disable IDE1006 // a name the scenes, scripts or services bind to
     public void showDilaog() => RateUsDilog?.SetActive(true);
+#pragma warning restore IDE1006
     public void HideDilaog() => RateUsDilog?.SetActive(false);
 
     /// <summary>A dialog button, by its tag ("no", "yes", "later", compared exactly); any other tag does nothing.</summary>
+#pragma warning disable IDE1006 // a name the scenes, scripts or services bind to
     public void eventHandler(string btnTag)
+#pragma warning restore IDE1006
     {
         switch (btnTag)
         {

@@ -10,7 +10,9 @@ namespace Brannoch.Game.Menus;
 /// It makes no check for a second copy: the scenes create it once per run (see the menu scenes' builders).
 /// </summary>
 #pragma warning disable CS8981 // the component's name is the game's own, all lower case
+#pragma warning disable IDE1006 // a name the scenes, scripts or services bind to
 public sealed class dontdestroy : Behaviour
+#pragma warning restore IDE1006
 #pragma warning restore CS8981
 {
     public bool issoundon;

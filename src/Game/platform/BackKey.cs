@@ -56,7 +56,7 @@ public static class BackKey
         public void Add(BackAction a)
         {
             if (!_shown.Contains(a)) _shown.Add(a);
-            if (_watcher is { IsDestroyed: false }) return;
+            if (_watcher is { isDestroyed: false }) return;
             var w = a.world;
             _watcher = w.CreateObject(RouterName);
             w.DontDestroyOnLoad(_watcher);

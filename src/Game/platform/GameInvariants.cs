@@ -32,7 +32,7 @@ public static class GameInvariants
         var all = bm.allWarriors.ToHashSet();
         if (all.Count != bm.allWarriors.Count) wrong.Add("a unit is listed twice");
         foreach (var w in bm.allWarriors)
-            if (w.isDead || w.gameObject.IsDestroyed) wrong.Add($"{w.gameObject.name} is listed but {(w.isDead ? "dead" : "destroyed")}");
+            if (w.isDead || w.gameObject.isDestroyed) wrong.Add($"{w.gameObject.name} is listed but {(w.isDead ? "dead" : "destroyed")}");
         if (bm.players.Count + bm.orcs.Count != all.Count || !bm.players.Concat(bm.orcs).All(all.Contains))
             wrong.Add($"side lists ({bm.players.Count} + {bm.orcs.Count}) do not make up the roster ({all.Count})");
         if (bm.players.Any(w => w.WarriorType != Humanoid.Type.Player) || bm.orcs.Any(w => w.WarriorType == Humanoid.Type.Player))
@@ -41,7 +41,7 @@ public static class GameInvariants
             if (!w.isDead && w.isActiveAndEnabled && w.Roster == bm && !all.Contains(w)) wrong.Add($"{w.gameObject.name} lives but is not listed");
 
         // Compared once the selection screen has had its first frame, which resets the counts for the visit.
-        if (bm.keepsScore && gm._TeamSelection is { hasStarted: true } selection && !selection.gameObject.IsDestroyed)
+        if (bm.keepsScore && gm._TeamSelection is { hasStarted: true } selection && !selection.gameObject.isDestroyed)
         {
             // Living player units of the scene, listed or bought this frame (a unit joins the roster in its first frame).
             var army = world.FindObjectsOfType<Warrior>().Where(w => w.WarriorType == Humanoid.Type.Player && !w.isDead).ToList();

@@ -2,11 +2,11 @@ using Brannoch.Engine;
 using Brannoch.Game.Battle;
 using Brannoch.Game.Content.Animation;
 using Brannoch.Game.Content.Audio;
+using Brannoch.Game.Content.Campaign;
 using Brannoch.Game.Content.Screens;
 using Brannoch.Game.Level;
 using Brannoch.Game.Menus;
 using Brannoch.Game.Setup;
-using Brannoch.Game.Content.Campaign;
 
 namespace Brannoch.Game.Scenes;
 
@@ -71,7 +71,7 @@ public static partial class CampaignScene
             o.AddComponent<CameraAnimationHandler>().animationNames = CameraClips.IntroNames;
         }).gameObject;
 
-    private static void BindLevel(World world, LevelManager lm, BattleHud h, GameObject camera)
+    internal static void BindLevel(World world, LevelManager lm, BattleHud h, GameObject camera)
     {
         lm.Objectives = CampaignTuning.Objectives;
         lm.buttonFillingAmount = CampaignTuning.ButtonFillingAmount;

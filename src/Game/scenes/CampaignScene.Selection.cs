@@ -1,14 +1,14 @@
 using System.Numerics;
 using Brannoch.Engine;
+using Brannoch.Game.Content;
 using Brannoch.Game.Content.Audio;
+using Brannoch.Game.Content.Campaign;
 using Brannoch.Game.Content.Screens;
 using Brannoch.Game.Content.Sprites;
 using Brannoch.Game.Content.Units;
 using Brannoch.Game.Level;
 using Brannoch.Game.Menus;
 using Brannoch.Game.Setup;
-using Brannoch.Game.Content.Campaign;
-using Brannoch.Game.Content;
 
 namespace Brannoch.Game.Scenes;
 
@@ -52,7 +52,7 @@ public static partial class CampaignScene
         controller.LevelNo = screen.LevelNo;
         parts.controller = controller;
 
-        BindSelection(world, screen, selection, controller);
+        BindSelection(screen, selection, controller);
         BindCues(world, screen, selection);
         WireConversation(screen.conversationLines, screen.conversationBubbles, screen.attackButton);
         var lastLine = screen.conversationLines[^1].gameObject.GetComponent<TypeWriter>()!;
@@ -168,7 +168,7 @@ public static partial class CampaignScene
             t.GoSound = go;
         })).GetComponent<TeamSelection>()!;
 
-    private static void BindSelection(World world, SelectionScreen s, TeamSelection selection, Controller controller)
+    private static void BindSelection(SelectionScreen s, TeamSelection selection, Controller controller)
     {
         for (int i = 0; i < s.allPlayerCards.Length; i++)
         {

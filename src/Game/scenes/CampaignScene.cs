@@ -1,14 +1,14 @@
 using System.Numerics;
 using Brannoch.Engine;
 using Brannoch.Game.Battle;
+using Brannoch.Game.Content;
 using Brannoch.Game.Content.Audio;
 using Brannoch.Game.Content.Battlefield;
+using Brannoch.Game.Content.Campaign;
 using Brannoch.Game.Content.Effects;
+using Brannoch.Game.Content.Screens;
 using Brannoch.Game.Content.Units;
 using Brannoch.Game.Menus;
-using Brannoch.Game.Content.Screens;
-using Brannoch.Game.Content.Campaign;
-using Brannoch.Game.Content;
 
 namespace Brannoch.Game.Scenes;
 

@@ -1,10 +1,10 @@
 using System.Numerics;
 using Brannoch.Engine;
+using Brannoch.Game.Content;
 using Brannoch.Game.Content.Animation;
 using Brannoch.Game.Content.Audio;
 using Brannoch.Game.Content.Effects;
 using Brannoch.Game.Content.Models;
-using Brannoch.Game.Content;
 
 namespace Brannoch.Game.Scenes;
 

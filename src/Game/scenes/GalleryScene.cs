@@ -1,10 +1,10 @@
 using System.Numerics;
 using Brannoch.Engine;
+using Brannoch.Game.Battle;
+using Brannoch.Game.Content;
 using Brannoch.Game.Content.Audio;
 using Brannoch.Game.Content.Battlefield;
 using Brannoch.Game.Content.Models;
-using Brannoch.Game.Content;
-using Brannoch.Game.Battle;
 
 namespace Brannoch.Game.Scenes;
 

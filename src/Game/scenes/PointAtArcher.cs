@@ -10,8 +10,10 @@ namespace Brannoch.Game.Scenes;
 /// </summary>
 public sealed class PointAtArcher : Behaviour
 {
-    /// <summary>Reference pixels from the archer's feet to the hand's centre (the hand hangs above the head).</summary>
-    public Vector2 offset = new(0, -135);
+    /// <summary>Reference pixels from the top of the archer's head to the hand's centre (the fingertip just above it).</summary>
+    public Vector2 offset = new(0, -48);
+    /// <summary>World units from the archer's feet to the top of its head.</summary>
+    public float headHeight = 2.0f;
 
     protected override void LateUpdate()
     {
@@ -20,7 +22,7 @@ public sealed class PointAtArcher : Behaviour
         var cam = Camera.main;
         var archer = BattleManager.Instance?.players.FirstOrDefault(w => w.IsArcher && !w.isDead);
         if (rect is null || canvas is null || cam is null || archer is null) return;
-        var s = cam.WorldToScreenPoint(archer.transform.position);
+        var s = cam.WorldToScreenPoint(archer.transform.position + new Vector3(0f, headHeight, 0f));
         if (s.Z <= 0 || s.X < 0 || s.Y < 0 || s.X > world.screen.width || s.Y > world.screen.height) return;
         float scale = canvas.scaleFactor <= 0 ? 1f : canvas.scaleFactor;
         var centre = new Vector2(world.screen.width / 2f, world.screen.height / 2f);

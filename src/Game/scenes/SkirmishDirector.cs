@@ -1,8 +1,8 @@
 using System.Collections;
 using Brannoch.Engine;
+using Brannoch.Game.Battle;
 using Brannoch.Game.Level;
 using Brannoch.Game.Setup;
-using Brannoch.Game.Battle;
 
 namespace Brannoch.Game.Scenes;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Brannoch.Engine;
-using Side = Brannoch.Game.Battle.Humanoid.Type;
 using Brannoch.Game.Battle;
 using Brannoch.Game.Content.Models;
+using Side = Brannoch.Game.Battle.Humanoid.Type;
 
 namespace Brannoch.Game.Scenes;
 

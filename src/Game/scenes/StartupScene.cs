@@ -5,6 +5,7 @@ using Brannoch.Game.Content.Battlefield;
 using Brannoch.Game.Content.Campaign;
 using Brannoch.Game.Content.Screens;
 using Brannoch.Game.Menus;
+using Brannoch.Game.Services;
 
 namespace Brannoch.Game.Scenes;
 

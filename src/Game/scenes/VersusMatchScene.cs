@@ -1,11 +1,11 @@
 using Brannoch.Engine;
+using Brannoch.Game.Battle;
 using Brannoch.Game.Content.Animation;
 using Brannoch.Game.Content.Audio;
 using Brannoch.Game.Content.Campaign;
 using Brannoch.Game.Content.Screens;
 using Brannoch.Game.Content.Versus;
 using Brannoch.Game.Level;
-using Brannoch.Game.Battle;
 using Brannoch.Game.Versus;
 
 namespace Brannoch.Game.Scenes;

@@ -30,7 +30,9 @@ public static class AdsUtility
 
     // ---- interstitials and banner ----------------------------------------------------------------------------
 
+#pragma warning disable IDE1006 // a name the scenes, scripts or services bind to
     public static void showAd(int index)
+#pragma warning restore IDE1006
     {
         var s = S;
         s.CPCheck++;
@@ -47,29 +49,39 @@ public static class AdsUtility
         }
     }
 
+#pragma warning disable IDE1006 // a name the scenes, scripts or services bind to
     public static void showExitAd()
+#pragma warning restore IDE1006
     {
         CallNative("showExitDialog", null);
         showAd(RedirectPlacement);
     }
 
+#pragma warning disable IDE1006 // a name the scenes, scripts or services bind to
     public static void showBanner()
+#pragma warning restore IDE1006
     {
         ServiceGuard.Call("Banner", () => Services.mediation.ShowBanner(BannerPlacement));
         log("Call sent for Banner...");
     }
 
+#pragma warning disable IDE1006 // a name the scenes, scripts or services bind to
     public static void hideBanner()
+#pragma warning restore IDE1006
     {
         World.Current.log.Info("Hiding Banner in Utils.");
         ServiceGuard.Call("Hide banner", () => Services.mediation.HideBanner());
     }
 
+#pragma warning disable IDE1006 // a name the scenes, scripts or services bind to
     public static bool isDealayCompleteForAds() => true;
+#pragma warning restore IDE1006
 
     // ---- rewarded videos ------------------------------------------------------------------------------------
 
+#pragma warning disable IDE1006 // a name the scenes, scripts or services bind to
     public static void showRewardedVideo(Component? callingScript)
+#pragma warning restore IDE1006
     {
         log("Rewarded Button Clicked... showRewardedVideo");
         var mediation = Services.mediation;
@@ -102,7 +114,9 @@ public static class AdsUtility
         });
     }
 
+#pragma warning disable IDE1006 // a name the scenes, scripts or services bind to
     public static void internalRewardedComplete()
+#pragma warning restore IDE1006
     {
         log("Rewarded Video Complete User Shall be rewarded");
         var listener = S.RewardedcallbackObj;
@@ -117,7 +131,9 @@ public static class AdsUtility
 
     // ---- the large banner -----------------------------------------------------------------------------------
 
+#pragma warning disable IDE1006 // a name the scenes, scripts or services bind to
     public static void showBigBanner(BigBannerPosition bigBannerPosition)
+#pragma warning restore IDE1006
     {
         var screen = World.Current.screen;
         float density = screen.dpi / 160f;
@@ -157,7 +173,9 @@ public static class AdsUtility
         });
     }
 
+#pragma warning disable IDE1006 // a name the scenes, scripts or services bind to
     public static void hideBigBanner()
+#pragma warning restore IDE1006
     {
         var s = S;
         if (s.BigbannerView is not { } view) return;
@@ -170,9 +188,13 @@ public static class AdsUtility
 
     // ---- links and mail -------------------------------------------------------------------------------------
 
+#pragma warning disable IDE1006 // a name the scenes, scripts or services bind to
     public static void openRateApp() => Links.Open(ServiceLinks.StoreAppDetails + World.Current.application.identifier);
+#pragma warning restore IDE1006
 
+#pragma warning disable IDE1006 // a name the scenes, scripts or services bind to
     public static void sendFeedbackEmail(string supportEmail)
+#pragma warning restore IDE1006
     {
         var app = World.Current.application;
         string subject = MyEscapeURL("Issues With: " + app.productName + " Platform: " + app.platform);
@@ -184,7 +206,9 @@ public static class AdsUtility
     public static string MyEscapeURL(string url) => WebUtility.UrlEncode(url ?? "").Replace("+", "%20");
 
     /// <summary>The service glue's log line, behind its tag.</summary>
+#pragma warning disable IDE1006 // a name the scenes, scripts or services bind to
     public static void log(string msg) => World.Current.log.Info(LogTag + msg);
+#pragma warning restore IDE1006
 
     // ---- native helpers -------------------------------------------------------------------------------------
 

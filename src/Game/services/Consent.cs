@@ -95,9 +95,13 @@ public sealed class Consent : Behaviour
     public void PrivacyPolicy() => Links.Open(privacyLink);
 
     /// <summary>Fetches the plain-text notice (see <see cref="GetTextFromWWW"/>).</summary>
+#pragma warning disable IDE1006 // a name the scenes, scripts or services bind to
     public void getTextFromWeb() => StartCoroutine(GetTextFromWWW());
+#pragma warning restore IDE1006
 
+#pragma warning disable IDE1006 // a name the scenes, scripts or services bind to
     public int getConsentValue()
+#pragma warning restore IDE1006
     {
         int v = world.settings.GetInt(Preferences.ConsentValueKey, Preferences.DefaultConsentValue);
         AdsUtility.log("Consent Value is " + v);
@@ -105,14 +109,18 @@ public sealed class Consent : Behaviour
     }
 
     /// <summary>Stores the answer, flushed at once so that a quit right after still finds it.</summary>
+#pragma warning disable IDE1006 // a name the scenes, scripts or services bind to
     public void setContentValue(int status)
+#pragma warning restore IDE1006
     {
         world.settings.SetInt(Preferences.ConsentValueKey, status);
         world.settings.Flush();
         AdsUtility.log("Consent Set to Status.");
     }
 
+#pragma warning disable IDE1006 // a name the scenes, scripts or services bind to
     public void enableAllButtons()
+#pragma warning restore IDE1006
     {
         AcceptButton?.SetActive(true);
         DeclineButton?.SetActive(true);
@@ -137,7 +145,9 @@ public sealed class Consent : Behaviour
     }
 
     /// <summary>The handler the mediation service calls once it is ready.</summary>
+#pragma warning disable IDE1006 // a name the scenes, scripts or services bind to
     private Action initializeThirdParties() => OnMediationInitialised;
+#pragma warning restore IDE1006
 
     /// <summary>The service is ready: load a rewarded video, so that the first request finds one.</summary>
     private void OnMediationInitialised()

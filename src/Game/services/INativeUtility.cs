@@ -7,7 +7,11 @@ namespace Brannoch.Game.Services;
 public interface INativeUtility
 {
     /// <summary>Asks the player whether to quit (Quit / Cancel).</summary>
+#pragma warning disable IDE1006 // a name the scenes, scripts or services bind to
     void showExitDialog();
+#pragma warning restore IDE1006
     /// <summary>Shows a short message over the game that goes away by itself.</summary>
+#pragma warning disable IDE1006 // a name the scenes, scripts or services bind to
     void showToast(string message);
+#pragma warning restore IDE1006
 }

@@ -49,7 +49,7 @@ public sealed class LocalBannerLibrary : IBannerLibrary
             _panel = panel.gameObject;
         }
 
-        public void Hide() { if (_panel is { IsDestroyed: false }) _panel.SetActive(false); }
+        public void Hide() { if (_panel is { isDestroyed: false }) _panel.SetActive(false); }
 
         public void Destroy() { ServiceOverlay.Close(_panel); _panel = null; }
     }

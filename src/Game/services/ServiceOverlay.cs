@@ -21,7 +21,7 @@ internal static class ServiceOverlay
     {
         var slot = world.Single<Slot>();
         var c = dialogs ? slot.dialogs : slot.adverts;
-        if (c is { IsAlive: true }) return c;
+        if (c is { isAlive: true }) return c;
         c = UiBuild.Canvas(world, dialogs ? DialogsName : Name, dialogs ? DialogsSortingOrder : SortingOrder);
         world.DontDestroyOnLoad(c.gameObject);
         if (dialogs) slot.dialogs = c; else slot.adverts = c;
@@ -32,13 +32,13 @@ internal static class ServiceOverlay
     public static GameObject? Find(World world, string name, bool dialogs = false)
     {
         var t = Get(world, dialogs).transform.Find(name);
-        return t is not null && !t.gameObject.IsDestroyed && t.gameObject.activeSelf ? t.gameObject : null;
+        return t is not null && !t.gameObject.isDestroyed && t.gameObject.activeSelf ? t.gameObject : null;
     }
 
     /// <summary>Takes a widget off the screen at once and destroys it at the end of the frame.</summary>
     public static void Close(GameObject? widget)
     {
-        if (widget is null || widget.IsDestroyed) return;
+        if (widget is null || widget.isDestroyed) return;
         widget.SetActive(false);
         widget.world.Destroy(widget);
     }

@@ -1,11 +1,11 @@
 using System.Collections;
 using System.Globalization;
 using Brannoch.Engine;
-using Brannoch.Game.Services;
 using Brannoch.Game.Battle;
 using Brannoch.Game.Menus;
 using Brannoch.Game.Platform;
 using Brannoch.Game.Scenes;
+using Brannoch.Game.Services;
 
 namespace Brannoch.Game.Setup;
 
@@ -66,7 +66,9 @@ public class Controller : Behaviour, RewardedVideoListenrer
     public void NextBtn() => StartCoroutine(LevelStart());
 
     /// <summary>Back: every purchase of this visit is refunded, coin rewards are kept; to the main menu.</summary>
+#pragma warning disable IDE1006 // a name the scenes, scripts or services bind to
     public void back()
+#pragma warning restore IDE1006
     {
         TeamSelection.DestroySurvivor(world);
         Prefs.Coins = new SelectionCoins(Prefs.Coins, Gm.CoinsUsed).Back().Coins;

@@ -139,7 +139,9 @@ public class SpawnTeam : Behaviour
     /// Creates a troop of the selected type at <paramref name="transformPosition"/>, turned to face the Orcs. The
     /// selection screen calls it only after the purchase has been paid.
     /// </summary>
+#pragma warning disable IDE1006 // a name the scenes, scripts or services bind to
     public void populateArmy(Vector3 transformPosition)
+#pragma warning restore IDE1006
     {
         int type = GameManager.Instance.SelectedPlayerType;
         var template = type >= 0 && type < soliderType.Length ? soliderType[type] : null;
@@ -152,7 +154,9 @@ public class SpawnTeam : Behaviour
     }
 
     /// <summary>The two army counts of the battle screen, one second of game time from now.</summary>
+#pragma warning disable IDE1006 // a name the scenes, scripts or services bind to
     public void initailizeCounts() => StartCoroutine(InitializeAllCounts());
+#pragma warning restore IDE1006
 
     public IEnumerator InitializeAllCounts()
     {

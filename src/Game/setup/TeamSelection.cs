@@ -62,7 +62,7 @@ public partial class TeamSelection : Behaviour
     public static void DestroySurvivor(World world, GameObject? except = null)
     {
         foreach (var root in world.roots.ToArray())
-            if (root.survivesLoads && root.tag == Tags.TeamSelection && root != except && !root.IsDestroyed) world.Destroy(root);
+            if (root.survivesLoads && root.tag == Tags.TeamSelection && root != except && !root.isDestroyed) world.Destroy(root);
     }
 
     protected override void OnEnable()
@@ -98,7 +98,9 @@ public partial class TeamSelection : Behaviour
     partial void StartTutorialCheck();
 
     /// <summary>A card was picked: highlight it, show the troop's info dialog and the placement zone.</summary>
+#pragma warning disable IDE1006 // a name the scenes, scripts or services bind to
     public void selectEnemyType(int _type)
+#pragma warning restore IDE1006
     {
         playerInfoDialog?.SetActive(false);
         _enemyType = _type;
@@ -115,7 +117,9 @@ public partial class TeamSelection : Behaviour
     }
 
     /// <summary>Buys one troop of the selected type at <paramref name="_pos"/>, or shows why it cannot.</summary>
+#pragma warning disable IDE1006 // a name the scenes, scripts or services bind to
     public void addEnemyInTroop(Vector3 _pos) => AddTroop(_pos, guided: false);
+#pragma warning restore IDE1006
 
     /// <summary>
     /// Buys one troop of the selected type at <paramref name="pos"/>. A <paramref name="guided"/> purchase (a step of
@@ -157,7 +161,9 @@ public partial class TeamSelection : Behaviour
     public event Action<int, int>? Sold;
 
     /// <summary>Go: with at least one troop bought, the battle starts.</summary>
+#pragma warning disable IDE1006 // a name the scenes, scripts or services bind to
     public void showScene(int _scene)
+#pragma warning restore IDE1006
     {
         var gm = Gm;
         if (PlayerSelect < 1)

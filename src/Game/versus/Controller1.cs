@@ -44,7 +44,9 @@ public class Controller1 : Behaviour
     }
 
     /// <summary>Back to the main menu: both armies are dropped.</summary>
+#pragma warning disable IDE1006 // a name the scenes, scripts or services bind to
     public void back()
+#pragma warning restore IDE1006
     {
         GameManager.Instance.Player_D_count = 0;
         if (world.FindWithTag(Tags.TeamSelection) is { } selection) world.Destroy(selection);
@@ -54,5 +56,7 @@ public class Controller1 : Behaviour
     /// <summary>No video is offered in this mode.</summary>
     public void RewardedVideo() { }
 
+#pragma warning disable IDE1006 // a name the scenes, scripts or services bind to
     public void onRewardedVideoCompleted() => Preferences.Instance.Coins += VideoReward;
+#pragma warning restore IDE1006
 }

@@ -60,7 +60,9 @@ public abstract class SlotSelection : Behaviour
     }
 
     /// <summary>Picks the card of <paramref name="_type"/>: every card plain, that one glowing.</summary>
+#pragma warning disable IDE1006 // a name the scenes, scripts or services bind to
     public void selectEnemyType(int _type)
+#pragma warning restore IDE1006
     {
         _enemyType = _type;
         SimpleImgFunc();
@@ -76,7 +78,9 @@ public abstract class SlotSelection : Behaviour
     }
 
     /// <summary>A tap on slot <paramref name="_pos"/>: empties a filled slot, fills a free one with the picked type.</summary>
+#pragma warning disable IDE1006 // a name the scenes, scripts or services bind to
     public void addEnemyInTroop(int _pos)
+#pragma warning restore IDE1006
     {
         if (_enemyType == TroopRules.NoType)
         {
@@ -141,7 +145,9 @@ public abstract class SlotSelection : Behaviour
     }
 
     /// <summary>The side's Go.</summary>
+#pragma warning disable IDE1006 // a name the scenes, scripts or services bind to
     public abstract void showScene(int _scene);
+#pragma warning restore IDE1006
 
     /// <summary>Called after every change of <see cref="PlayerSelect"/> by a tap or <see cref="Clear"/>.</summary>
     protected virtual void OnCountChanged() { }
@@ -163,7 +169,9 @@ public abstract class SlotSelection : Behaviour
     }
 
     /// <summary>A troop takes a slot: its price is added to the total; a type outside 0..9 changes nothing.</summary>
+#pragma warning disable IDE1006 // a name the scenes, scripts or services bind to
     private void addprice(int type)
+#pragma warning restore IDE1006
     {
         if (TroopRules.Price(type) is not { } price) return;
         spendcoins += price;

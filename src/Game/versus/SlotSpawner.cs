@@ -33,7 +33,9 @@ public abstract class SlotSpawner : Behaviour
         populateArmy();
     }
 
+#pragma warning disable IDE1006 // a name the scenes, scripts or services bind to
     public void populateArmy()
+#pragma warning restore IDE1006
     {
         for (int i = 0; i < Players.Length; i++)
         {

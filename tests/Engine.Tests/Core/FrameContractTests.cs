@@ -112,9 +112,9 @@ public class FrameContractTests
         public bool aliveAfterDestroy, lookupAfterDestroy;
         protected internal override void Update()
         {
-            if (victim.IsDestroyed) return;
+            if (victim.isDestroyed) return;
             Destroy(victim);
-            aliveAfterDestroy = !victim.IsDestroyed;
+            aliveAfterDestroy = !victim.isDestroyed;
             lookupAfterDestroy = world.Find("victim") is not null;
         }
     }
@@ -137,7 +137,7 @@ public class FrameContractTests
         Assert.True(k.aliveAfterDestroy);
         Assert.True(k.lookupAfterDestroy);
         Assert.Equal(1, c.updates); // created after the killer, it still ticks in that frame
-        Assert.True(victim.IsDestroyed);
+        Assert.True(victim.isDestroyed);
         Assert.Null(world.Find("victim"));
     }
 
@@ -170,10 +170,10 @@ public class FrameContractTests
         s.to = "Campaign";
         world.Step(Frame);
         Assert.True(s.seenInLateTick);
-        Assert.True(menu.IsDestroyed);
-        Assert.True(s.gameObject.IsDestroyed);
-        Assert.False(music.IsDestroyed);
-        Assert.False(child.IsDestroyed);
+        Assert.True(menu.isDestroyed);
+        Assert.True(s.gameObject.isDestroyed);
+        Assert.False(music.isDestroyed);
+        Assert.False(child.isDestroyed);
         Assert.Equal(3, world.sceneManager.activeSceneIndex);
         Assert.NotNull(world.Find("battlefield"));
     }

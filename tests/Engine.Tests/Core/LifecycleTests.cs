@@ -30,7 +30,7 @@ public class LifecycleTests
         world.Step(1 / 60.0);
         Assert.Equal(new[] { "a.Awake", "a.OnEnable", "a.Start", "a.Update", "a.LateUpdate" }, Recorder.Calls);
         world.Destroy(obj);
-        Assert.True(obj.IsDestroyed);
+        Assert.True(obj.isDestroyed);
         Assert.EndsWith("a.OnDisable,a.OnDestroy", string.Join(",", Recorder.Calls));
     }
 

@@ -1,7 +1,7 @@
 using Brannoch.Engine;
 using Brannoch.Game.Battle;
-using Side = Brannoch.Game.Battle.Humanoid.Type;
 using Brannoch.Game.Scenes;
+using Side = Brannoch.Game.Battle.Humanoid.Type;
 
 namespace Brannoch.Game.Tests.Battle;
 

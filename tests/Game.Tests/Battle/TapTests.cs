@@ -22,7 +22,7 @@ public class TapTests
         var other = f.Place(Kind.Melee, side, 8, 0);
         f.Step();
         f.Tap(w);
-        Assert.Equal(removed, w.gameObject.IsDestroyed);
+        Assert.Equal(removed, w.gameObject.isDestroyed);
         Assert.Equal(removed ? new[] { other } : new[] { w, other }, f.roster.allWarriors);
         Assert.Equal(removed, f.world.log.lines.Contains("7"));
     }

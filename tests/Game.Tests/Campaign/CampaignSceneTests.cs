@@ -4,8 +4,8 @@ using Brannoch.Game.Battle;
 using Brannoch.Game.Content.Campaign;
 using Brannoch.Game.Level;
 using Brannoch.Game.Menus;
-using Brannoch.Game.Setup;
 using Brannoch.Game.Scenes;
+using Brannoch.Game.Setup;
 
 namespace Brannoch.Game.Tests.Campaign;
 

@@ -1,8 +1,8 @@
 using Brannoch.Engine;
+using Brannoch.Game.Battle;
 using Brannoch.Game.Content;
 using Brannoch.Game.Content.Animation;
 using Brannoch.Game.Content.Models;
-using Brannoch.Game.Battle;
 
 namespace Brannoch.Game.Tests.Content;
 

@@ -87,7 +87,8 @@ public class ModelTests
     }
 
     [Theory]
-    [InlineData(0)] [InlineData(1)]
+    [InlineData(0)]
+    [InlineData(1)]
     public void Commanders_and_props_build(int side)
     {
         using var world = new World();

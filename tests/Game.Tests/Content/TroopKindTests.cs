@@ -32,9 +32,16 @@ public class TroopKindTests
     }
 
     [Theory]
-    [InlineData(0, 20, false, false)] [InlineData(1, 30, false, false)] [InlineData(2, 40, false, false)] [InlineData(3, 50, false, false)]
-    [InlineData(4, 60, false, false)] [InlineData(5, 70, false, false)] [InlineData(6, 100, true, false)] [InlineData(7, 200, true, false)]
-    [InlineData(8, 500, false, true)] [InlineData(9, 1000, false, true)]
+    [InlineData(0, 20, false, false)]
+    [InlineData(1, 30, false, false)]
+    [InlineData(2, 40, false, false)]
+    [InlineData(3, 50, false, false)]
+    [InlineData(4, 60, false, false)]
+    [InlineData(5, 70, false, false)]
+    [InlineData(6, 100, true, false)]
+    [InlineData(7, 200, true, false)]
+    [InlineData(8, 500, false, true)]
+    [InlineData(9, 1000, false, true)]
     public void Prices_and_kinds_follow_the_troop_table(int type, int price, bool archer, bool cannon)
     {
         var k = TroopKinds.OfType(type);

@@ -71,6 +71,12 @@ public sealed class HostileSettingsTests : IDisposable
             t.Plant("{\"level\":3,");
         }, level: 3, keptAside: true),
         ["a folder"] = new(t => Directory.CreateDirectory(t.SettingsFile), saves: false),
+        // Permission denied: kept as it is and never overwritten. (The superuser reads it anyway, so it is a good file then.)
+        ["unreadable"] = new(t =>
+        {
+            t.Plant("{\"level\":3}");
+            if (OperatingSystem.IsLinux()) File.SetUnixFileMode(t.SettingsFile, UnixFileMode.None);
+        }, level: Environment.IsPrivilegedProcess ? 3 : 1, saves: Environment.IsPrivilegedProcess),
         ["a named pipe"] = new(t => Engine.Tests.Storage.TestFiles.MakeFifo(t.SettingsFile), saves: false),
         ["a link to /dev/zero"] = new(t => File.CreateSymbolicLink(t.SettingsFile, "/dev/zero"), saves: false),
         ["planted links beside a good file"] = new(t =>
@@ -92,8 +98,12 @@ public sealed class HostileSettingsTests : IDisposable
     {
         var c = Cases[name];
         c.plant(this);
-        byte[]? original = File.Exists(SettingsFile) && new FileInfo(SettingsFile).LinkTarget is null && !IsFifo(SettingsFile)
-            ? File.ReadAllBytes(SettingsFile) : null;
+        byte[]? original = null;
+        if (File.Exists(SettingsFile) && new FileInfo(SettingsFile).LinkTarget is null && !IsFifo(SettingsFile))
+        {
+            try { original = File.ReadAllBytes(SettingsFile); }
+            catch (UnauthorizedAccessException) { /* the unreadable case: the test cannot read it either */ }
+        }
         var outsideBefore = Snapshot(Outside);
 
         using (var host = new HeadlessHost(new WorldOptions { ConfigDir = Data, StateDir = Data }))

@@ -30,7 +30,7 @@ public class LevelLeftoversTests
             h.host.Step(10);
             h.CloseAdvert();
             // At most the one of a selection screen the way out has opened (the main menu may forward to the campaign).
-            Assert.True(h.world.roots.Count(r => r.tag == Tags.TeamSelection && !r.IsDestroyed) <= 1, h.world.sceneManager.activeSceneName);
+            Assert.True(h.world.roots.Count(r => r.tag == Tags.TeamSelection && !r.isDestroyed) <= 1, h.world.sceneManager.activeSceneName);
         }
         Assert.Empty(h.Errors);
     }

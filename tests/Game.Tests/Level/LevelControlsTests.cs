@@ -103,7 +103,7 @@ public class LevelControlsTests
         Assert.True(loading);
         Assert.Equal(levelAfter, GameManager.Instance.CurrentLevel);
         Assert.Equal(scene, s.world.sceneManager.activeSceneIndex);
-        Assert.True(s.teamSelection.IsDestroyed);
+        Assert.True(s.teamSelection.isDestroyed);
     }
 
     [Fact]
@@ -115,6 +115,6 @@ public class LevelControlsTests
         Assert.Equal(3, GameManager.Instance.CurrentLevel);
         Assert.Equal(-1, s.world.sceneManager.activeSceneIndex);
         Assert.False(LevelScene.IsShown(s.level.Game_Elements.LoadingScreen));
-        Assert.False(s.teamSelection.IsDestroyed);
+        Assert.False(s.teamSelection.isDestroyed);
     }
 }

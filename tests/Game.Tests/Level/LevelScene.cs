@@ -1,15 +1,17 @@
 using System.Numerics;
 using Brannoch.Engine;
 using Brannoch.Game.Battle;
+using Brannoch.Game.Content.Screens;
 using Brannoch.Game.Level;
 using Brannoch.Game.Menus;
+using Brannoch.Game.Scenes;
 using Brannoch.Game.Tests.Support;
 
 namespace Brannoch.Game.Tests.Level;
 
 /// <summary>
-/// A level controller with a small battle interface of its own (the objects named after its fields), its sounds,
-/// the result panels, three levels of data, the scene list and recording service hooks. Either on a fresh world
+/// A level controller with the campaign's own battle interface bound to it as the campaign binds it, short named
+/// sounds, three levels of data, the scene list and recording service hooks. Either on a fresh world
 /// or on a <see cref="BattleFixture"/>'s controller.
 /// </summary>
 public sealed class LevelScene : IDisposable
@@ -20,6 +22,8 @@ public sealed class LevelScene : IDisposable
     public readonly LevelManager level;
     public readonly AudioManager sounds;
     public readonly Canvas canvas;
+    /// <summary>The campaign's battle interface, as the campaign binds it to the controller.</summary>
+    public readonly BattleHud hud;
     public readonly Image arrowFill, cannonFill;
     public readonly Button arrowButton, cannonButton;
     public readonly GameObject teamSelection;
@@ -65,54 +69,29 @@ public sealed class LevelScene : IDisposable
         services.logLevelFailed = l => Record($"failed {l}");
         services.logLevelCompleted = l => Record($"completed {l}");
 
-        canvas = UiBuild.Canvas(world, "Hud");
-        lm.JoyStictOne = UiBuild.Stick(canvas, "JoyStictOne", UiBuild.BottomLeft, new(20, -20), 150).gameObject;
-        lm.JoyStictTwo = UiBuild.Stick(canvas, "JoyStictTwo", UiBuild.BottomRight, new(-20, -20), 150).gameObject;
-        lm.PauseBtn = UiBuild.Button(canvas, "PauseBtn", "II", UiBuild.TopRight, new(-8, 8), new(56, 56), lm.PauseGame).gameObject;
-        lm.countBar = UiBuild.Panel(canvas, "countBar", UiBuild.Top, UiBuild.Top, Vector2.Zero, new(300, 50)).gameObject;
-        lm.playerCountText ??= UiBuild.Text(lm.countBar.GetComponent<RectTransform>()!, "playerCountText", "0");
-        lm.enemyCountText ??= UiBuild.Text(lm.countBar.GetComponent<RectTransform>()!, "enemyCountText", "0");
-        lm.deathCountImage = UiBuild.Panel(canvas, "deathCountImage", UiBuild.TopLeft, UiBuild.TopLeft, Vector2.Zero, new(120, 50)).gameObject;
-        lm.deathCount = UiBuild.Text(lm.deathCountImage.GetComponent<RectTransform>()!, "deathCount", "");
-        lm.topBarSprite = UiBuild.Panel(canvas, "topBarSprite", UiBuild.TopLeft, UiBuild.TopRight, Vector2.Zero, new(0, 64));
-        arrowButton = VolleyButton("fireArrowsButton", lm.ArchersFired, out arrowFill);
-        cannonButton = VolleyButton("fireCannonButton", lm.CannonsFired, out cannonFill);
-        lm.fireArrowsButton = arrowButton.gameObject;
-        lm.fireCannonButton = cannonButton.gameObject;
-        lm.buttonFillingAmount = fillRate;
-        lm.arrowSound = Source("arrowSound");
-
-        lm.Game_Elements = new Game_Dialogues
-        {
-            LevelComplete = Hidden("LevelComplete"),
-            FinalComplete = Shown("FinalComplete"),
-            LevelFailed = Hidden("LevelFailed"),
-            Instruction_Panel = Hidden("Instruction_Panel"),
-            LoadingScreen = Hidden("LoadingScreen"),
-        };
-        lm.Game_Elements.InstructionText = UiBuild.Text(lm.Game_Elements.Instruction_Panel!.GetComponent<RectTransform>()!, "InstructionText", "");
+        // The battle interface and its binding are the campaign's own; only the sounds are the fixture's (short
+        // clips with names, so that a test sees which one played) and three levels of instructions.
         var music = Source("Background_SFX", loop: true);
         music.Play();
-        lm.SFX_Elements = new SFX_Objects
-        {
-            Background_SFX = music.gameObject,
-            CoundDownSFX = Source("CoundDownSFX").gameObject,
-            FXAudioSource = Source("FXAudioSource"),
-            LevelCompleteSFX = BattleFixture.Clip("LevelCompleteSFX"),
-            LevelFailedSFX = BattleFixture.Clip("LevelFailedSFX"),
-        };
-        lm.levelEnd = Source("levelEnd");
-        lm.transitionSound = Source("transitionSound");
-        lm.stampSound = Source("stampSound");
-        lm.lootedCoinsImage = Hidden("lootedCoinsImage");
-        lm.soldiersLeftImage = Hidden("soldiersLeftImage");
-        lm.TotalCoinsImage = Hidden("TotalCoinsImage");
-        lm.LottCoins = HiddenText("LottCoins");
-        lm.SoldiersLeft = HiddenText("SoldiersLeft");
-        lm.TotalCoins = HiddenText("TotalCoins");
-        lm.NextButton = Hidden("NextButton");
-        lm.RestartButton = Hidden("RestartButton");
-        lm.HomeButton = Hidden("HomeButton");
+        bool tutorialDue = world.settings.GetInt(Preferences.GamePlayTutorialKey, Preferences.DefaultGamePlayTutorial) == 0;
+        hud = CampaignScreens.BuildBattleHud(world, new BattleLook { tutorialDue = tutorialDue });
+        canvas = hud.canvas;
+        var camera = lm.camera ?? new GameObject("Main Camera");
+        var keptCounts = (lm.playerCountText, lm.enemyCountText);
+        CampaignScene.BindLevel(world, lm, hud, camera);
+        if (keptCounts.playerCountText is not null) (lm.playerCountText, lm.enemyCountText) = keptCounts;
+        lm.Game_Elements.FinalComplete!.SetActive(true);
+        arrowButton = hud.fireArrowsButton;
+        cannonButton = hud.fireCannonButton;
+        arrowFill = arrowButton.GetComponent<Image>()!;
+        cannonFill = cannonButton.GetComponent<Image>()!;
+        arrowFill.fillAmount = cannonFill.fillAmount = 1f;
+        lm.buttonFillingAmount = fillRate;
+        lm.arrowSound!.clip = BattleFixture.Clip("arrowSound");
+        lm.SFX_Elements.LevelCompleteSFX = BattleFixture.Clip("LevelCompleteSFX");
+        lm.SFX_Elements.LevelFailedSFX = BattleFixture.Clip("LevelFailedSFX");
+        foreach (var source in new[] { lm.levelEnd, lm.transitionSound, lm.stampSound, lm.SFX_Elements.CoundDownSFX?.GetComponent<AudioSource>() })
+            if (source is not null) source.clip = BattleFixture.Clip(source.gameObject.name);
         lm.Levels = Enumerable.Range(1, 3).Select(n => new Level_Data { Instruction = $"Hold the ford ({n})" }).ToArray();
 
         teamSelection = new GameObject("TeamSelection") { tag = Tags.TeamSelection };
@@ -124,33 +103,6 @@ public sealed class LevelScene : IDisposable
     private void Record(string call) => calls.Add((call, world.time.time));
 
     public IEnumerable<string> Calls => calls.Select(c => c.call);
-
-    private Button VolleyButton(string name, Action press, out Image fill)
-    {
-        var b = UiBuild.Button(canvas, name, "", UiBuild.BottomRight, new(-200, -20), new(100, 100), press);
-        fill = b.GetComponent<Image>()!;
-        fill.type = Image.Type.Filled;
-        fill.fillMethod = Image.FillMethod.Radial360;
-        fill.fillAmount = 1f;
-        return b;
-    }
-
-    private GameObject Hidden(string name)
-    {
-        var o = Shown(name);
-        o.SetActive(false);
-        return o;
-    }
-
-    private GameObject Shown(string name) =>
-        UiBuild.Panel(canvas, name, UiBuild.Center, UiBuild.Center, Vector2.Zero, new(400, 300)).gameObject;
-
-    private Text HiddenText(string name)
-    {
-        var t = UiBuild.Text(canvas, name, "", 32, UiBuild.Center, UiBuild.Center);
-        t.gameObject.SetActive(false);
-        return t;
-    }
 
     private AudioSource Source(string name, bool loop = false)
     {

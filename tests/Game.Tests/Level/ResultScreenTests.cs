@@ -7,7 +7,7 @@ namespace Brannoch.Game.Tests.Level;
 
 public class ResultScreenTests
 {
-    private static void Win(LevelScene s) => GameManager.Instance.Enemmy_D_count = 0;
+    private static void Win(LevelScene _) => GameManager.Instance.Enemmy_D_count = 0;
 
     /// <summary>Every value the loot counter shows, in order, until the result buttons appear.</summary>
     private static List<string> Tally(LevelScene s)
@@ -27,14 +27,15 @@ public class ResultScreenTests
     [Theory]
     [InlineData(1, 200, 210)]
     [InlineData(2, 220, 220)]
-    public void The_loot_counts_up_by_twenty_every_two_hundredths_then_settles_on_the_loot(int level, int lastStep, int loot)
+    public void The_loot_counts_up_from_zero_by_twenty_every_two_hundredths_then_settles_on_the_loot(int level, int lastStep, int loot)
     {
         using var s = new LevelScene(currentLevel: level);
         s.Step();
         Assert.Equal(loot, s.level.LootedCoins);
         Win(s);
 
-        var expected = Enumerable.Range(1, lastStep / 20).Select(i => (i * 20).ToString()).Append(loot.ToString()).Distinct();
+        // The tally shows 0 as it appears, then counts.
+        var expected = Enumerable.Range(0, lastStep / 20 + 1).Select(i => (i * 20).ToString()).Append(loot.ToString()).Distinct();
         Assert.Equal(expected, Tally(s));
     }
 
@@ -151,7 +152,7 @@ public class ResultScreenTests
         double normal = RealLength(1f, out _);
         double slow = RealLength(0.5f, out float held);
         Assert.Equal(0.5f, held);
-        Assert.InRange(normal, 8.7, 9.2); // 6 + 4 x 0.5 + 11 tally steps, in frames of 1/60
+        Assert.InRange(normal, 9.2, 9.7); // 6 + 5 x 0.5 (the survivors' row among them) + 11 tally steps, in frames of 1/60
         Assert.InRange(slow / normal, 1.95, 2.05);
     }
 

@@ -35,6 +35,10 @@ public class ScreenLayoutTests
     {
         ["battle"] = h => { h.JoyStictOne.collapsed = false; h.JoyStictTwo.collapsed = false; h.arrow.SetActive(true); },
         ["paused"] = h => h.PausePanel.SetActive(true),
+        // The battle tutorial's messages, one at a time over the interface they point at.
+        ["troops left hint"] = h => { h.gamePlayTutorialObjs[0].SetActive(true); h.gamePlayTutorialObjs[1].SetActive(true); },
+        ["volleys hint"] = h => { h.gamePlayTutorialObjs[2].SetActive(true); h.gamePlayTutorialObjs[3].SetActive(true); },
+        ["archer hint"] = h => { h.gamePlayTutorialObjs[4].SetActive(true); h.gamePlayTutorialObjs[5].SetActive(true); },
         ["instructions"] = h => h.Instruction_Panel.SetActive(true),
         ["defeat"] = h => h.LevelFailed.SetActive(true),
         ["victory"] = h =>

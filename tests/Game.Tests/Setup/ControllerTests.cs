@@ -1,7 +1,7 @@
 using System.Numerics;
 using Brannoch.Engine;
-using Brannoch.Game.Setup;
 using Brannoch.Game.Scenes;
+using Brannoch.Game.Setup;
 
 namespace Brannoch.Game.Tests.Setup;
 
@@ -123,7 +123,7 @@ public class ControllerTests
         // A tap on a troop no longer sells it.
         var troop = roster.players[0];
         f.Tap(troop.transform.position + new Vector3(0f, 1f, 0f));
-        Assert.False(troop.gameObject.IsDestroyed);
+        Assert.False(troop.gameObject.isDestroyed);
         Assert.Equal(3, roster.players.Count);
 
         // The army counts fill one second of game time after the start, not at once.

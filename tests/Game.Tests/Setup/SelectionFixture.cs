@@ -2,9 +2,9 @@ using System.Numerics;
 using Brannoch.Engine;
 using Brannoch.Game.Battle;
 using Brannoch.Game.Menus;
+using Brannoch.Game.Scenes;
 using Brannoch.Game.Setup;
 using Brannoch.Game.Tests.Support;
-using Brannoch.Game.Scenes;
 
 namespace Brannoch.Game.Tests.Setup;
 

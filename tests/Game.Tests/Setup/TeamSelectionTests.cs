@@ -65,7 +65,7 @@ public class TeamSelectionTests
 
         f.Tap(unit.transform.position + new Vector3(0f, 1f, 0f)); // tapping the placed troop sells it
         Assert.Empty(f.placed);
-        Assert.True(unit.gameObject.IsDestroyed);
+        Assert.True(unit.gameObject.isDestroyed);
         Assert.Equal((1500, 0, 9, "0/9", 0), (f.coins, f.gm.cannonsCount, f.gm.playerLimit, f.counter.text, f.selection.PlayerSelect));
         Assert.True(f.world.log.Contains("soliderVal: 9"));
         Assert.True(f.world.log.Contains("ArcherCount: 0"));

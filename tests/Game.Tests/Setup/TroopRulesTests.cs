@@ -16,9 +16,18 @@ public class TroopRulesTests
         Assert.Equal(limit, TroopRules.TroopLimit(level));
 
     [Theory]
-    [InlineData(0, 20)] [InlineData(1, 30)] [InlineData(2, 40)] [InlineData(3, 50)] [InlineData(4, 60)]
-    [InlineData(5, 70)] [InlineData(6, 100)] [InlineData(7, 200)] [InlineData(8, 500)] [InlineData(9, 1000)]
-    [InlineData(-1, null)] [InlineData(10, null)]
+    [InlineData(0, 20)]
+    [InlineData(1, 30)]
+    [InlineData(2, 40)]
+    [InlineData(3, 50)]
+    [InlineData(4, 60)]
+    [InlineData(5, 70)]
+    [InlineData(6, 100)]
+    [InlineData(7, 200)]
+    [InlineData(8, 500)]
+    [InlineData(9, 1000)]
+    [InlineData(-1, null)]
+    [InlineData(10, null)]
     public void Prices_per_troop_type(int type, int? price) => Assert.Equal(price, TroopRules.Price(type));
 
     [Fact]

@@ -1,6 +1,6 @@
-using Brannoch.Engine.Hosting;
 using System.Numerics;
 using Brannoch.Engine;
+using Brannoch.Engine.Hosting;
 using Brannoch.Game.Battle;
 using Brannoch.Game.Level;
 using Brannoch.Game.Menus;

@@ -1,6 +1,6 @@
 using Brannoch.Engine;
-using Brannoch.Game.Content.Animation;
 using Brannoch.Game.Battle;
+using Brannoch.Game.Content.Animation;
 
 namespace Brannoch.Game.Content.Models;
 

@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using Brannoch.Engine;
+using Brannoch.Game.Battle;
 using static Brannoch.Game.Content.Models.FigureParts;
 
 namespace Brannoch.Game.Content.Models;

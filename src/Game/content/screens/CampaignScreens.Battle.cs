@@ -17,6 +17,8 @@ public sealed record BattleLook
 public static partial class CampaignScreens
 {
     public const float VolleySize = 132f;
+    /// <summary>The width of a tutorial pointer's caption.</summary>
+    public const float PointerWidth = 320f;
 
     /// <summary>
     /// Builds the battle interface on one canvas (named "BattleUI") at the scene root or under
@@ -134,10 +136,11 @@ public static partial class CampaignScreens
             Widgets.Label(p, "Text", Hint(i), 26, UiBuild.Center, Vector2.Zero, new(width - 24, 56));
             return p.gameObject;
         }
-        GameObject Pointer(string name, int i, Sprite arrowSprite, Vector2 anchor, Vector2 pos, bool arrowBelow)
+        // A caption with an arrow, the arrow arrowX reference pixels right of the caption's centre.
+        GameObject Pointer(string name, int i, Sprite arrowSprite, Vector2 anchor, Vector2 pos, bool arrowBelow, float arrowX = 0f)
         {
-            var g = UiBuild.Rect(canvas, name, anchor, anchor, pos, new(320, 110));
-            var a = Widgets.Icon(g, "Arrow", arrowSprite, arrowBelow ? UiBuild.Bottom : UiBuild.Top, Vector2.Zero, new(56, 56));
+            var g = UiBuild.Rect(canvas, name, anchor, anchor, pos, new(PointerWidth, 110));
+            var a = Widgets.Icon(g, "Arrow", arrowSprite, arrowBelow ? UiBuild.Bottom : UiBuild.Top, new(arrowX, 0), new(56, 56));
             a.raycastTarget = false;
             var t = Widgets.Label(g, "Text", Hint(i), 22, arrowBelow ? UiBuild.Top : UiBuild.Bottom, Vector2.Zero, new(320, 44),
                 color: Palette.Gold);
@@ -147,13 +150,17 @@ public static partial class CampaignScreens
 
         var hints = new GameObject[7];
         hints[0] = Caption("TutorialHint0", 0, UiBuild.Top, new(0, 190), 820);
-        hints[1] = Pointer("TutorialHint1", 1, Icons.ArrowUp, UiBuild.Top, new(0, 70), arrowBelow: false);
+        // Up at the blue half of the count bar, clear of the speed buttons under its middle.
+        hints[1] = Pointer("TutorialHint1", 1, Icons.ArrowUp, UiBuild.Top, new(-170, 66), arrowBelow: false);
         hints[2] = Caption("TutorialHint2", 2, UiBuild.Top, new(0, 190), 820);
-        hints[3] = Pointer("TutorialHint3", 3, Icons.ArrowDown, UiBuild.BottomRight, new(-24, -(VolleySize + 34)), arrowBelow: true);
-        hints[4] = Caption("TutorialHint4", 4, UiBuild.Bottom, new(0, -40), 660);
+        // Down at the middle of the archer button (the right-most), the caption kept inside the window.
+        hints[3] = Pointer("TutorialHint3", 3, Icons.ArrowDown, UiBuild.BottomRight, new(-16, -(VolleySize + 34)), arrowBelow: true,
+            arrowX: PointerWidth / 2f + 16f - 24f - VolleySize / 2f);
+        // The prompts at the foot of the window keep left of the volley buttons, even at 1024 reference pixels.
+        hints[4] = Caption("TutorialHint4", 4, UiBuild.BottomLeft, new(16, -40), 620);
         var hand = Widgets.Icon(canvas, "TutorialHint5", Icons.Hand, UiBuild.Center, new(0, 20), new(84, 84));
         hints[5] = hand.gameObject;
-        hints[6] = Caption("TutorialHint6", 6, UiBuild.Bottom, new(0, -40), 660);
+        hints[6] = Caption("TutorialHint6", 6, UiBuild.BottomLeft, new(16, -40), 620);
         foreach (var hint in hints) hint.SetActive(false);
         h.gamePlayTutorialObjs = hints;
 

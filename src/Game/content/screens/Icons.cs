@@ -88,8 +88,11 @@ public static class Icons
         .ToSprite("icon-shield"));
 
     private static readonly Lazy<Sprite> _spear = Make(() => new Painter(S, S)
-        .Outlined(p => { var q = Rotate(p, Mid, 45); return Union(Segment(q, new(32, 20), new(32, 62), 2.5f),
-            Triangle(q, new(24, 22), new(40, 22), new(32, 2))); }, Color.Hex("#A0662B"), 2f)
+        .Outlined(p =>
+        {
+            var q = Rotate(p, Mid, 45); return Union(Segment(q, new(32, 20), new(32, 62), 2.5f),
+            Triangle(q, new(24, 22), new(40, 22), new(32, 2)));
+        }, Color.Hex("#A0662B"), 2f)
         .Fill(p => { var q = Rotate(p, Mid, 45); return Triangle(q, new(26, 20), new(38, 20), new(32, 4.5f)); }, Palette.Steel)
         .ToSprite("icon-spear"));
 

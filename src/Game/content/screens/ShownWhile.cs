@@ -13,7 +13,7 @@ public sealed class ShownWhile : Component
 
     protected override void LateUpdate()
     {
-        if (target is null || target.IsDestroyed || condition is null) return;
+        if (target is null || target.isDestroyed || condition is null) return;
         bool show = condition();
         if (target.activeSelf != show) target.SetActive(show);
     }

@@ -10,14 +10,14 @@ using Brannoch.Game.Scenes;
 using Brannoch.Game.Setup;
 using static Raylib_cs.Raylib;
 
-namespace Brannoch.Desktop.Bench;
+namespace Brannoch.Bench;
 
 /// <summary>
 /// The campaign's largest battle in a 1280 x 720 window, unthrottled, played by script with a fixed 1/60 s game step
 /// so that every run shows the same battle: the campaign opens at the given level with the tutorials done and
 /// coins enough, the script buys a fixed army up to the level's troop limit (six in ten swordsmen, three archers,
 /// one cannon), places it in ranks on the zone, presses Go and watches. Every frame's time is kept from the first
-/// frame of the battle on. Used by the benchmark runner (bench/Brannoch.Bench, "render-battle").
+/// frame of the battle on. Run as the "render-battle" benchmark (<see cref="RenderBattleBench"/>).
 /// </summary>
 public static class BattleRenderBenchmark
 {

@@ -5,12 +5,12 @@ using Brannoch.Desktop.Window;
 using Brannoch.Engine;
 using static Raylib_cs.Raylib;
 
-namespace Brannoch.Desktop.Bench;
+namespace Brannoch.Bench;
 
 /// <summary>
 /// Draws the Gallery scaled up to many animated figures in a 1280 x 720 window, unthrottled, with a fixed 1/60 s
 /// game step so every run shows the same battle; reports frame times, resident memory and start-up time.
-/// Used by the benchmark runner (bench/Brannoch.Bench, "render").
+/// Run as the "render" benchmark (<see cref="RenderBench"/>).
 /// </summary>
 public static class RenderBenchmark
 {
