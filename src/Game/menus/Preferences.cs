@@ -47,7 +47,8 @@ public sealed class Preferences
 
     /// <summary>
     /// Every stored-settings key of this list: kept from a settings file however many others it holds (see
-    /// <see cref="StoredSettings.Retain"/>). A key the game adds belongs here too.
+    /// <see cref="StoredSettings.Retain"/>, with the settings panel's keys of <see cref="GameSettings.All"/>). A key the game adds
+    /// belongs in one of the two.
     /// </summary>
     public static readonly string[] AllKeys =
     [

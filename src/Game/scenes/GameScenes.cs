@@ -18,7 +18,7 @@ public static class GameScenes
 
     public static void Register(World world)
     {
-        world.settings.Retain([.. Preferences.AllKeys, LocalAdMediation.DisabledKey]);
+        world.settings.Retain([.. Preferences.AllKeys, .. GameSettings.All.Select(c => c.key)]); // the game's own keys outlast any number of others
         SavedProgressNotice.Watch(world);
         var sm = world.sceneManager;
         sm.Register(new SceneDefinition(Startup, StartupScene.Name, StartupScene.Build));

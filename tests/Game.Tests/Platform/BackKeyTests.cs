@@ -51,6 +51,22 @@ public class BackKeyTests
         Assert.Equal(500, h.world.settings.GetInt(Preferences.CoinsKey, -1));
     }
 
+    [Fact]
+    public void Escape_presses_a_button_only_where_a_click_would_land_so_a_veil_over_Back_keeps_the_player_on_the_screen()
+    {
+        using var h = new CampaignHost();
+        h.Open(level: 1, tutorialDone: false); // the commander's conversation veils the selection screen
+        var loaded = new List<string>();
+        h.world.sceneManager.sceneLoaded += s => loaded.Add(s.name);
+        h.host.Step(30);
+        Assert.True(Shown(h.world, "conversationDialogue"));
+        Assert.Equal("TutorailButton1", BackKey.Topmost?.name);
+
+        h.host.Key(KeyCode.Escape);
+        Assert.Empty(loaded);
+        Assert.True(Shown(h.world, "TutorailButton1"));
+    }
+
     [Theory]
     [InlineData("coins short", 0)]
     [InlineData("no troops", 3000)]
