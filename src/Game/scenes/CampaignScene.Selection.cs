@@ -132,7 +132,7 @@ public static partial class CampaignScene
             s.playerSpawnPatch = zone;
         })).GetComponent<SpawnTeam>()!;
 
-    private static TeamSelection BuildTeamSelection(World world, SelectionScreen s, GameObject zone, GameObject camera) =>
+    internal static TeamSelection BuildTeamSelection(World world, SelectionScreen s, GameObject zone, GameObject camera) =>
         world.Instantiate(new Template("TeamSelection", r =>
         {
             r.tag = Tags.TeamSelection;
@@ -168,7 +168,7 @@ public static partial class CampaignScene
             t.GoSound = go;
         })).GetComponent<TeamSelection>()!;
 
-    private static void BindSelection(SelectionScreen s, TeamSelection selection, Controller controller)
+    internal static void BindSelection(SelectionScreen s, TeamSelection selection, Controller controller)
     {
         for (int i = 0; i < s.allPlayerCards.Length; i++)
         {

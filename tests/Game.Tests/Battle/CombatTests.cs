@@ -65,7 +65,7 @@ public class CombatTests
     }
 
     [Fact]
-    public void A_death_updates_rosters_counts_and_the_unit_and_is_ignored_when_repeated()
+    public void A_death_tells_the_unit_its_attackers_its_killer_the_roster_the_counters_and_the_effects_once()
     {
         using var f = new BattleFixture();
         var p1 = f.Place(Kind.Melee, Side.Player, 0, 0);
@@ -84,32 +84,34 @@ public class CombatTests
 
         o1.TakeDamage(1000, p1);
 
-        Assert.True(o1.isDead);
-        Assert.Null(o1.Target);
-        Assert.False(o1.nav.enabled);
-        Assert.Equal(Vector3.Zero, o1.nav.velocity);
-        Assert.False(o1.GetComponent<CapsuleCollider>()!.enabled);
-        Assert.False(o1.enabled);
-        Assert.Equal(0, o1.OnDeathHandlerCount);
-        Assert.Empty(o1.attackerList);
-        Assert.Equal((100, 0), (p1.xp, p1.LevelUp));
-        // Its attackers are released; the killer that had it in its own list drops its target.
-        Assert.Null(p2.Target);
-        Assert.False(p2.onAttack);
-        Assert.Empty(p2.attackerList);
-        Assert.Empty(p1.attackerList);
-        Assert.Null(p1.Target);
-        Assert.Equal(new[] { p1, p2, o2, helper }, f.roster.allWarriors);
-        Assert.Equal(new[] { o2, helper }, f.roster.orcs);
-        Assert.Equal(("2", "2"), (f.level.playerCountText!.text, f.level.enemyCountText!.text));
-        Assert.Equal(o1.transform.position, f.effects.deathEffetcs[0]!.transform.position);
-        Assert.True(f.effects.deathEffetcs[0]!.isPlaying);
-        Assert.Contains(o1.audio.clip, f.sounds.warriorDeath);
-        Assert.False(f.roster.BattleEnded);
+        // What each party was told, in the order the death tells them.
+        string Names(IEnumerable<Warrior> ws) => string.Join(" ", ws.Select(w => w == p1 ? "p1" : w == p2 ? "p2" : w == o2 ? "o2" : w == helper ? "helper" : "o1"));
+        var fx = f.effects.deathEffetcs[0]!;
+        var told = new List<string>
+        {
+            $"victim: dead {o1.isDead}, target {o1.Target?.name ?? "none"}, agent {o1.nav.enabled} at {o1.nav.velocity}, attackers {o1.attackerList.Count}",
+            $"killer: xp {p1.xp}, level {p1.LevelUp}, attackers {p1.attackerList.Count}, target {p1.Target?.name ?? "none"}",
+            $"attacker: target {p2.Target?.name ?? "none"}, attacking {p2.onAttack}, attackers {p2.attackerList.Count}",
+            $"roster: all [{Names(f.roster.allWarriors)}], orcs [{Names(f.roster.orcs)}], ended {f.roster.BattleEnded}",
+            $"counters: {f.level.playerCountText!.text} / {f.level.enemyCountText!.text}",
+            $"effect: at the victim {fx.transform.position == o1.transform.position}, playing {fx.isPlaying}",
+            $"cry: {f.sounds.warriorDeath.Contains(o1.audio.clip)}",
+            $"body: collider {o1.GetComponent<CapsuleCollider>()!.enabled}, unit {o1.enabled}, death listeners {o1.OnDeathHandlerCount}",
+        };
+        Assert.Equal(new[]
+        {
+            "victim: dead True, target none, agent False at <0, 0, 0>, attackers 0",
+            "killer: xp 100, level 0, attackers 0, target none",
+            "attacker: target none, attacking False, attackers 0",
+            "roster: all [p1 p2 o2 helper], orcs [o2 helper], ended False",
+            "counters: 2 / 2",
+            "effect: at the victim True, playing True",
+            "cry: True",
+            "body: collider False, unit False, death listeners 0",
+        }, told);
 
         o1.TakeDamage(1000, p2); // a dead unit still takes damage; the repeat death is ignored
-        Assert.Equal(0, p2.xp);
-        Assert.Equal(1, Preferences.Instance.EnemyKilled);
+        Assert.Equal((0, 1), (p2.xp, Preferences.Instance.EnemyKilled));
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brannoch.Engine;
 using Brannoch.Game.Battle;
+using Brannoch.Game.Content.Screens;
 using Brannoch.Game.Menus;
 using Brannoch.Game.Scenes;
 using Brannoch.Game.Setup;
@@ -10,8 +11,8 @@ namespace Brannoch.Game.Tests.Setup;
 
 /// <summary>
 /// The selection half of a campaign level on the test battlefield: the army generator with its spawn points and
-/// Orc templates, the troop selection with its counter and restriction dialog, the placement zone (a flat box on
-/// the player's side, z 2..20), the scene controller under the selection interface, the battle part and the two
+/// Orc templates, the campaign's own selection screen bound (as the campaign binds it) to the troop selection and the
+/// scene controller, the placement zone (a flat box on the player's side, z 2..20), the battle part and the two
 /// commanders. Clicks go through the engine's pointer like a player's.
 /// </summary>
 public sealed class SelectionFixture : IDisposable
@@ -26,6 +27,7 @@ public sealed class SelectionFixture : IDisposable
     public readonly GameObject selectionUi, gamePlay, spawnPatch;
     public readonly GameObject dialog, coinVideo, slotVideo, store, go, coinsText, limitText, noTroopDialog;
     public readonly Text counter, balance, levelLabel;
+    public readonly SelectionScreen screen;
     public readonly AudioSource tapSound;
     public readonly Animation playerCommander, orcCommander;
     public Transform spawnPoints => spawn.enemySpawnPoints!;
@@ -83,52 +85,32 @@ public sealed class SelectionFixture : IDisposable
         tapSound.clip = BattleFixture.Clip("tap");
         zone.buttonSound = tapSound;
 
-        dialog = Hidden("notEnoughCoinsDialogobj");
-        coinVideo = Hidden("watchVideoForCoins");
-        slotVideo = Hidden("watchVideoForPlayer");
-        store = Hidden("storeButton");
-        go = Hidden("goButton");
-        coinsText = Hidden("CoinsExplanation");
-        limitText = Hidden("LimitExplanation");
-        noTroopDialog = Hidden("dilog");
-        counter = new GameObject("playerLimit").AddComponent<Text>();
-
-        var dialogRef = dialog; var coinVideoRef = coinVideo; var slotVideoRef = slotVideo; var storeRef = store;
-        var goRef = go; var coinsTextRef = coinsText; var limitTextRef = limitText; var noTroopRef = noTroopDialog;
-        var counterRef = counter;
-        selection = world.Instantiate(new Template("TeamSelection", r =>
-        {
-            r.tag = Tags.TeamSelection;
-            var t = r.AddComponent<TeamSelection>();
-            t.notEnoughCoinsDialogobj = dialogRef;
-            t.watchVideoForCoins = coinVideoRef;
-            t.watchVideoForPlayer = slotVideoRef;
-            t.storeButton = storeRef;
-            t.goButton = goRef;
-            t.restrictionTexts = new GameObject?[] { coinsTextRef, limitTextRef };
-            t.dilog = noTroopRef;
-            t.playerLimit = counterRef;
-            t.spawnArea = zoneObject;
-            var go = new GameObject("GoSound", r.transform).AddComponent<AudioSource>();
-            go.clip = BattleFixture.Clip("go");
-            t.GoSound = go;
-        })).GetComponent<TeamSelection>()!;
-
         gamePlay = Hidden("gamePlay");
         // The level controller belongs to the battle half: it wakes when the hand-over shows it.
         battle.level.transform.SetParent(gamePlay.transform, false);
-        var gamePlayRef = gamePlay;
-        balance = new GameObject("TotalCoins").AddComponent<Text>();
-        levelLabel = new GameObject("LevelNo").AddComponent<Text>();
-        var balanceRef = balance; var labelRef = levelLabel;
-        selectionUi = world.Instantiate(new Template("SelectionUI", r =>
-        {
-            var c = new GameObject("Controller", r.transform) { tag = Tags.Controller }.AddComponent<Controller>();
-            c.TotalCoins = balanceRef;
-            c.LevelNo = labelRef;
-            c.gamePlay = gamePlayRef;
-        }));
-        controller = selectionUi.GetComponentInChildren<Controller>()!;
+
+        // The campaign's own selection screen and its binding to the selection and the scene controller.
+        screen = CampaignScreens.BuildSelection(world);
+        selection = CampaignScene.BuildTeamSelection(world, screen, zoneObject, battle.camera.gameObject);
+        selection.GoSound!.clip = BattleFixture.Clip("go");
+        controller = screen.controller.AddComponent<Controller>();
+        controller.TotalCoins = screen.TotalCoins;
+        controller.LevelNo = screen.LevelNo;
+        controller.gamePlay = gamePlay;
+        CampaignScene.BindSelection(screen, selection, controller);
+        selectionUi = screen.canvas.gameObject;
+
+        dialog = screen.notEnoughCoinsDialogobj;
+        coinVideo = screen.watchVideoForCoins.gameObject;
+        slotVideo = screen.watchVideoForPlayer.gameObject;
+        store = screen.storeButton.gameObject;
+        go = screen.goButton.gameObject;
+        coinsText = screen.restrictionTexts[0];
+        limitText = screen.restrictionTexts[1];
+        noTroopDialog = screen.dilog;
+        counter = screen.playerLimit;
+        balance = screen.TotalCoins;
+        levelLabel = screen.LevelNo;
 
         playerCommander = Commander(CommandorHandler.commandorType.Player);
         orcCommander = Commander(CommandorHandler.commandorType.Orc);

@@ -44,9 +44,14 @@ public class TeamSelectionTests
         f.Buy(5, SelectionFixture.Spot(0)); // 70: 40 left
         f.Buy(5, SelectionFixture.Spot(1)); // refused: coins
         Assert.True(f.coinVideo.activeSelf);
-        for (int i = 2; i < 6; i++) f.Buy(0, SelectionFixture.Spot(i)); // two more at 20, then refused for coins
+        void BuyAfterClosing(int i)
+        {
+            f.dialog.SetActive(false); // the open dialog covers the field until the player closes it
+            f.Buy(0, SelectionFixture.Spot(i));
+        }
+        for (int i = 2; i < 6; i++) BuyAfterClosing(i); // two more at 20, then refused for coins
         Brannoch.Game.Menus.Preferences.Instance.Coins = 1000;
-        for (int i = 6; i < 9; i++) f.Buy(0, SelectionFixture.Spot(i)); // two more, then the limit
+        for (int i = 6; i < 9; i++) BuyAfterClosing(i); // two more, then the limit
         Assert.Equal(5, f.placed.Count());
         Assert.True(f.slotVideo.activeSelf);
         Assert.False(f.coinVideo.activeSelf);
