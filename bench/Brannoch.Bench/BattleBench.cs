@@ -28,14 +28,15 @@ public sealed class BattleBench : ISteadyStateBenchmark
     public void Run(bool quick)
     {
         Measure(50, 100, seeds: 1, quick ? 5f : 30f, drawn: true); // caches, pools and lists at their full size
-        // BATTLE_BENCH=PxOxS runs only P against O for S simulated seconds (for profiling).
-        if (Environment.GetEnvironmentVariable("BATTLE_BENCH") is { } shape && shape.Split('x') is { Length: 3 } parts)
+        // BATTLE_BENCH=PxOxS runs only P against O (seeds 1 to 10) for at most S simulated seconds each, PxOxSxdrawn the
+        // same with a renderer (for profiling).
+        if (Environment.GetEnvironmentVariable("BATTLE_BENCH") is { } shape && shape.Split('x') is { Length: 3 or 4 } parts)
         {
-            var r = Measure(int.Parse(parts[0]), int.Parse(parts[1]), 1, float.Parse(parts[2], System.Globalization.CultureInfo.InvariantCulture), drawn: false);
+            var r = Measure(int.Parse(parts[0]), int.Parse(parts[1]), 10, float.Parse(parts[2], System.Globalization.CultureInfo.InvariantCulture), drawn: parts.Length == 4);
             Console.WriteLine($"{shape}: {r.rate:F0}x real time over {r.simulated:F1} simulated s ({r.wall:F2} s wall)");
             return;
         }
-        Headline("50 vs 100", 50, 100, seeds: 3, rounds: quick ? 1 : 5, quick ? 10f : MostSimulated, target: 1500);
+        Headline("50 vs 100", 50, 100, seeds: 8, rounds: quick ? 1 : 5, quick ? 10f : MostSimulated, target: 1500);
         Headline("1000 vs 1000", 1000, 1000, seeds: 1, rounds: quick ? 1 : 3, quick ? 3f : MostSimulated, target: 60);
 
         float window = quick ? 2f : 15f;

@@ -73,6 +73,9 @@ internal sealed class RoutineScheduler
 
     public void StopAll(Component owner)
     {
+        // Most components destroyed (a unit's model gives up its animator, for one) own no routine: their object's
+        // count says so without a walk of every routine of the world.
+        if (owner.gameObject is { liveRoutines: 0 }) return;
         foreach (var r in _routines) if (r.owner == owner) Stop(r);
     }
 

@@ -1,0 +1,128 @@
+using System.Diagnostics;
+using System.Numerics;
+using Brannoch.Desktop.Launch;
+using Brannoch.Desktop.Rendering;
+using Brannoch.Desktop.Window;
+using Brannoch.Engine;
+using Brannoch.Game.Content.Campaign;
+using Brannoch.Game.Menus;
+using Brannoch.Game.Scenes;
+using Brannoch.Game.Setup;
+using static Raylib_cs.Raylib;
+
+namespace Brannoch.Bench;
+
+/// <summary>
+/// The campaign's largest battle in a 1280 x 720 window, unthrottled, played by script with a fixed 1/60 s game step
+/// so that every run shows the same battle: the campaign opens at the given level with the tutorials done and
+/// coins enough, the script buys a fixed army up to the level's troop limit (six in ten swordsmen, three archers,
+/// one cannon), places it in ranks on the zone, presses Go and watches. Every frame's time is kept from the first
+/// frame of the battle on. Run as the "render-battle" benchmark (<see cref="RenderBattleBench"/>).
+/// </summary>
+public static class BattleRenderBenchmark
+{
+    /// <summary>What a run measured: the battle's frame times in order, and the opening's.</summary>
+    public sealed record Figures(IReadOnlyList<double> frameMs, IReadOnlyList<double> drawMs, IReadOnlyList<double> stepMs,
+        double firstFrameMs, double toBattleMs, int units, int batchedVertices);
+
+    private const int MeleeType = 0, ArcherType = 6, CannonType = 9;
+
+    /// <summary>
+    /// Runs <paramref name="frames"/> frames of the battle of <paramref name="level"/>; null (with the reason) when no
+    /// window can be opened here. With <paramref name="moving"/> the camera sways from side to side every frame, as
+    /// when a player pans the battle.
+    /// </summary>
+    public static Figures? Run(int level, int frames, bool moving, out string? problem)
+    {
+        problem = DisplayProbe.Problem();
+        if (problem is not null) return null;
+        WindowHost.OpenWindow(1280, 720, fullscreen: false, targetFps: 0);
+        using var world = new World(new WorldOptions { Seed = 1, ScreenWidth = GetScreenWidth(), ScreenHeight = GetScreenHeight(), Platform = RuntimePlatform.LinuxDesktop });
+        var renderer = new GameRenderer(world);
+        world.renderer = renderer;
+        world.settings.SetInt(Preferences.GamePlayTutorialKey, 1);
+        world.settings.SetInt(Preferences.TutorialKey, 1);
+        world.settings.SetInt(Preferences.LevelKey, level);
+        world.settings.SetInt(Preferences.CoinsKey, 1_000_000);
+        SceneCatalog.Register(world);
+        CampaignScene.ChooseLevel(world, level);
+
+        var opening = Stopwatch.StartNew();
+        world.sceneManager.LoadScene(CampaignScene.Name);
+        Frame(world, renderer, out _, out _);
+        double firstFrame = opening.Elapsed.TotalMilliseconds;
+        var parts = CampaignScene.Current(world);
+        if (parts is null)
+        {
+            Close(world, renderer);
+            problem = "the campaign scene did not load";
+            return null;
+        }
+        // The scene's start (the Orc army's settling pause) ends before the troops can be placed.
+        for (int i = 0; i < 600 && world.time.timeScale < 1f && !WindowShouldClose(); i++) Frame(world, renderer, out _, out _);
+        PlaceArmy(parts, TroopRules.TroopLimit(level));
+        parts.teamSelection.showScene(GameScenes.Campaign); // the Go button
+        double toBattle = opening.Elapsed.TotalMilliseconds;
+
+        var frameMs = new List<double>(frames);
+        var drawMs = new List<double>(frames);
+        var stepMs = new List<double>(frames);
+        Vector3? home = null;
+        for (int i = 0; i < frames && !WindowShouldClose(); i++)
+        {
+            if (moving && Camera.main is { } cam)
+            {
+                home ??= cam.transform.position;
+                cam.transform.position = home.Value + cam.transform.right * (3f * MathF.Sin(i * 0.02f));
+            }
+            frameMs.Add(Frame(world, renderer, out double step, out double draw));
+            stepMs.Add(step);
+            drawMs.Add(draw);
+        }
+        int units = Game.Battle.BattleManager.Instance?.allWarriors.Count ?? 0;
+        int vertices = renderer.stats.batchedVertices;
+        Close(world, renderer);
+        return new Figures(frameMs, drawMs, stepMs, firstFrame, toBattle, units, vertices);
+    }
+
+    /// <summary>One window frame; returns its time, with the game step (without drawing) and the drawing apart.</summary>
+    private static double Frame(World world, GameRenderer renderer, out double stepMs, out double drawMs)
+    {
+        long t0 = Stopwatch.GetTimestamp();
+        world.screen.Resize(GetScreenWidth(), GetScreenHeight());
+        BeginDrawing();
+        world.Step(1.0 / 60.0);
+        drawMs = renderer.lastRenderMs;
+        stepMs = Stopwatch.GetElapsedTime(t0).TotalMilliseconds - drawMs;
+        EndDrawing();
+        return Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+    }
+
+    private static void Close(World world, GameRenderer renderer)
+    {
+        world.renderer = null;
+        renderer.Dispose();
+        CloseWindow();
+    }
+
+    /// <summary>Buys <paramref name="count"/> troops and stands them in ranks across the placement zone, front to back.</summary>
+    private static void PlaceArmy(CampaignScene.Parts parts, int count)
+    {
+        int melee = (int)MathF.Round(count * 0.6f), archers = (int)MathF.Round(count * 0.3f);
+        var types = Enumerable.Repeat(MeleeType, melee).Concat(Enumerable.Repeat(ArcherType, archers))
+            .Concat(Enumerable.Repeat(CannonType, count - melee - archers)).ToList();
+        var centre = CampaignTuning.ZoneCentre;
+        var half = CampaignTuning.ZoneSize / 2f - new Vector3(1f, 0f, 1f);
+        int files = (int)MathF.Ceiling(MathF.Sqrt(count * half.X / half.Z));
+        int ranks = (count + files - 1) / files;
+        int selected = -1;
+        for (int i = 0; i < types.Count; i++)
+        {
+            if (types[i] != selected) parts.teamSelection.selectEnemyType(selected = types[i]);
+            int rank = i / files, file = i % files;
+            float x = centre.X - half.X + (files == 1 ? half.X : 2f * half.X * file / (files - 1));
+            float z = centre.Z - half.Z + (ranks == 1 ? half.Z : 2f * half.Z * rank / (ranks - 1));
+            parts.teamSelection.addEnemyInTroop(new Vector3(x, centre.Y, z));
+        }
+    }
+}

@@ -1,0 +1,68 @@
+
+namespace Brannoch.Bench;
+
+/// <summary>
+/// The campaign's largest battle (level 70) played by script in a 1280 x 720 window, uncapped (needs a display: run
+/// under xvfb-run): frame times of every frame of the battle, camera still and then panning, each the median of
+/// three runs. RENDER_FRAMES=FILE.csv writes the frame times of the last still run, one frame a line.
+/// The window loop is <see cref="BattleRenderBenchmark"/>.
+/// </summary>
+public sealed class RenderBattleBench : IBenchmark
+{
+    public string Name => "render-battle";
+    public string Description => "window drawing of the level-70 campaign battle, scripted: frame time percentiles, still and panning";
+
+    private const int Level = 70;
+
+    public void Run(bool quick)
+    {
+        int frames = quick ? 300 : 1800, rounds = quick ? 1 : 3;
+        var still = Runs(frames, rounds, moving: false, out var problem);
+        if (still is null) { Console.WriteLine($"skipped: {problem} (run under xvfb-run)"); return; }
+        var panning = Runs(frames, rounds, moving: true, out problem);
+        if (panning is null) { Console.WriteLine($"panning skipped: {problem}"); return; }
+
+        var f = still[^1];
+        Console.WriteLine($"level {Level}: {f.units} units, {f.batchedVertices} batched vertices in the last frame; {frames} frames a run ({frames / 60.0:F0} s of battle), {rounds} runs");
+        Console.WriteLine($"first frame of the scene  {Pick(still, r => r.firstFrameMs).Format("F0", " ms")} (target < 1,000 ms)");
+        Report("camera still ", still);
+        Report("camera panning", panning);
+        double ratio = Pick(panning, r => Pct(r.frameMs, 0.5)).median / Pick(still, r => Pct(r.frameMs, 0.5)).median;
+        Console.WriteLine($"panning / still (medians) {ratio:F2} (target <= 1.3)");
+        Console.WriteLine("targets: median <= 11 ms, p95 <= 16.7 ms, no frame over 33 ms after the battle's first second");
+        if (Environment.GetEnvironmentVariable("RENDER_FRAMES") is { Length: > 0 } file)
+            File.WriteAllLines(file, f.frameMs.Select((ms, i) => $"{i},{ms:F3},{f.stepMs[i]:F3},{f.drawMs[i]:F3}").Prepend("frame,ms,step_ms,draw_ms"));
+    }
+
+    private static List<BattleRenderBenchmark.Figures>? Runs(int frames, int rounds, bool moving, out string? problem)
+    {
+        problem = null;
+        var runs = new List<BattleRenderBenchmark.Figures>();
+        for (int i = 0; i < rounds; i++)
+        {
+            var r = BattleRenderBenchmark.Run(Level, frames, moving, out problem);
+            if (r is null) return null;
+            runs.Add(r);
+        }
+        return runs;
+    }
+
+    private static void Report(string label, List<BattleRenderBenchmark.Figures> runs)
+    {
+        var after = runs.Select(r => r.frameMs.Skip(60).ToList()).ToList();
+        Console.WriteLine($"{label}  median {Pick(runs, r => Pct(r.frameMs, 0.5)).Format("F2", " ms")}, " +
+                          $"p95 {Pick(runs, r => Pct(r.frameMs, 0.95)).Format("F2", " ms")}, p99 {Pick(runs, r => Pct(r.frameMs, 0.99)).Format("F2", " ms")}");
+        Console.WriteLine($"{"",14}  max after the first second {Brannoch.Bench.Rounds.Of(after.Select(a => a.Max()).ToList()).Format("F1", " ms")}, " +
+                          $"frames over 16.7 ms {Brannoch.Bench.Rounds.Of(runs.Select(r => 100.0 * r.frameMs.Count(ms => ms > 1000 / 60.0) / r.frameMs.Count).ToList()).Format("F1", "%")}");
+        Console.WriteLine($"{"",14}  of a frame (medians): game step {Pick(runs, r => Pct(r.stepMs, 0.5)).Format("F2", " ms")}, drawing {Pick(runs, r => Pct(r.drawMs, 0.5)).Format("F2", " ms")}");
+    }
+
+    private static Rounds Pick(List<BattleRenderBenchmark.Figures> runs, Func<BattleRenderBenchmark.Figures, double> figure) =>
+        Brannoch.Bench.Rounds.Of(runs.Select(figure).ToList());
+
+    private static double Pct(IReadOnlyList<double> values, double p)
+    {
+        var sorted = values.Order().ToArray();
+        return sorted.Length == 0 ? 0 : sorted[Math.Min(sorted.Length - 1, (int)(p * sorted.Length))];
+    }
+}
