@@ -176,7 +176,7 @@ public class ScreenLayoutTests
         }
         if (parts[0] == "versus selection")
         {
-            var v = VersusScreens.BuildSelection(world, Brannoch.Game.Setup.SetupTuning.Prices);
+            var v = VersusScreens.BuildSelection(world, Brannoch.Game.Content.Campaign.SetupTuning.Prices);
             VersusSelectionStates[parts[1]](v);
             return v.canvas;
         }
