@@ -30,7 +30,7 @@ public static class CampaignTuning
     /// <summary>Squared-distance tolerance between press and release for a tap on the zone.</summary>
     public const float ZoneClickThreshold = 4f;
     /// <summary>Where the war banner bought in the store stands: at the two back corners of the placement zone.</summary>
-    public static readonly Vector3[] BannerSpots = [new(ArmyCentreX - 9.5f, 0f, 68f), new(ArmyCentreX + 9.5f, 0f, 68f)];
+    public static readonly IReadOnlyList<Vector3> BannerSpots = [new(ArmyCentreX - 9.5f, 0f, 68f), new(ArmyCentreX + 9.5f, 0f, 68f)];
     /// <summary>
     /// The troop types of the selection tutorial's five cards, 240 coins in all: two swordsmen, the archer the
     /// battle tutorial then asks for, and two more swordsmen.
