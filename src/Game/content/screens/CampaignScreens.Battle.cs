@@ -186,15 +186,15 @@ public static partial class CampaignScreens
     internal static (GameObject panel, Button resume, Button restart, Button home, Button settings) PausePanel(Canvas canvas, Button pauseButton,
         string restartName, string restartLabel)
     {
-        var (layer, box) = Widgets.Modal(canvas, "PausePanel", "Paused", new(460, 480));
+        var (layer, box) = Widgets.Modal(canvas, "PausePanel", "Paused", new(460, 460));
         var panel = layer.gameObject;
         var resume = Widgets.Primary(box, "ResumeButton", "Resume", UiBuild.Top, new(0, 68), new(320, 80), 38);
         var restart = Widgets.WithIcon(box, restartName, restartLabel, Icons.Restart, UiBuild.Top, new(0, 172),
             new(320, 68), Palette.Secondary, 28);
         var home = Widgets.WithIcon(box, "PauseHomeButton", "Main menu", Icons.Home, UiBuild.Top, new(0, 262),
             new(320, 68), Palette.Secondary, 28);
-        var settings = Widgets.Styled(box, "PauseSettingsButton", "Settings", UiBuild.Top, new(0, 352), new(320, 68),
-            Palette.Secondary, 28);
+        var settings = Widgets.WithIcon(box, "PauseSettingsButton", "Settings", SettingsArt.Cog, UiBuild.Top, new(0, 352),
+            new(320, 68), Palette.Secondary, 28);
         pauseButton.onClick.AddListener(() => panel.SetActive(true));
         resume.onClick.AddListener(() => panel.SetActive(false));
         BackKey.Press(pauseButton);
