@@ -249,7 +249,7 @@ public static partial class CampaignScreens
         {
             var r = Widgets.Panel(box, rowName, UiBuild.Top, new(0, y), new(560, 56), Palette.ParchmentDark);
             r.raycastTarget = false;
-            UiBuild.Text(r, "Label", label, 27, UiBuild.Left, UiBuild.Left, new(20, 0), new(300, 50), TextAnchor.MiddleLeft,
+            UiBuild.Text(r, "Label", label, 27, UiBuild.Left, UiBuild.Left, new(20, 0), new(320, 50), TextAnchor.MiddleLeft,
                 Palette.Ink, bold: true);
             Widgets.Icon(r, "Icon", icon, UiBuild.Right, new(-172, 0), new(42, 42));
             var t = UiBuild.Text(r, valueName, "0", 32, UiBuild.Right, UiBuild.Right, new(-18, 0), new(150, 50), TextAnchor.MiddleRight,
@@ -260,7 +260,7 @@ public static partial class CampaignScreens
         }
         (h.lootedCoinsImage, h.LottCoins) = Row("lootedCoinsImage", "LottCoins", "Looted coins", Icons.Coin, 180);
         (h.soldiersLeftImage, h.SoldiersLeft) = Row("soldiersLeftImage", "SoldiersLeft", "Soldiers left", Icons.Soldier, 244);
-        (h.survivorsRow, h.SurvivorsCoins) = Row("survivorsRow", "SurvivorsCoins", "Their price x2", Icons.Coin, 308);
+        (h.survivorsRow, h.SurvivorsCoins) = Row("survivorsRow", "SurvivorsCoins", "Survivors' price x2", Icons.Coin, 308);
         h.SurvivorsCoins.gameObject.SetActive(true); // shown with its row
         (h.TotalCoinsImage, h.TotalCoins) = Row("TotalCoinsImage", "TotalCoins", "Your coins", Icons.Coin, 372);
 
