@@ -50,6 +50,9 @@ public partial class Warrior : Humanoid, IDamageable
     public NavMeshAgent nav = null!;
     public AudioSource audio = null!;
     private int lastLevel;
+#pragma warning disable CS0169, IDE0051 // kept with the unit's data; nothing uses it
+    private bool startWar;
+#pragma warning restore CS0169, IDE0051
     private OnTouchMovement? _OnTouchMovement;
     public bool isMoving;
     public bool selectingTeam = true;

@@ -132,5 +132,15 @@ public partial class LevelManager
         Game_Elements.LoadingScreen?.SetActive(true);
     }
 
+    /// <summary>Places <see cref="PlayerMain"/> at this level's spawn point (for the scene's bindings).</summary>
+#pragma warning disable IDE0051 // available to the scene's bindings
+    private void SpawnPlayer()
+#pragma warning restore IDE0051
+    {
+        if (PlayerMain is null || LevelData(Current)?.SpawnPoint is not { } spawn) return;
+        PlayerMain.transform.position = spawn.position;
+        PlayerMain.transform.rotation = spawn.rotation;
+    }
+
     private Level_Data? LevelData(int level) => level >= 1 && level <= Levels.Length ? Levels[level - 1] : null;
 }

@@ -43,6 +43,9 @@ public partial class LevelManager : Behaviour, ILevelObjectives
     public Level_Data[] Levels = Array.Empty<Level_Data>();
     public AudioSource? levelEnd;
     private int Current;
+#pragma warning disable CS0169, IDE0051 // declared with the level's data; no timer runs in this game
+    private bool isTimerEnabled;
+#pragma warning restore CS0169, IDE0051
     public GameObject? JoyStictOne, JoyStictTwo;
     public GameObject? PauseBtn;
     public GameObject? countBar;
@@ -77,6 +80,8 @@ public partial class LevelManager : Behaviour, ILevelObjectives
         get => _phase >= BattlePhase.Ending;
         set { if (value) Enter(BattlePhase.Ending); }
     }
+    /// <summary>The battle is won: decided, and not as a loss.</summary>
+    private bool isWon => isGameOver && GameManager.Instance.GameStatus != GameManager.Loose;
     public Text? LottCoins, TotalCoins, SoldiersLeft;
     public Color temp;
     private VolleyCharge _arrowCharge = new(null), _cannonCharge = new(null);
@@ -149,7 +154,7 @@ public partial class LevelManager : Behaviour, ILevelObjectives
     /// <summary>End detection after each frame: a loss is tested before a win, so both at once is a defeat.</summary>
     protected override void LateUpdate()
     {
-        if (isGameOver) return;
+        if (isGameOver || isWon) return;
         var gm = GameManager.Instance;
         if (gm.Player_D_count <= 0) Decide(lost: true);
         if (gm.Enemmy_D_count <= 0) Decide(lost: false);
@@ -170,7 +175,7 @@ public partial class LevelManager : Behaviour, ILevelObjectives
     {
         if (Objectives > 0 && GameManager.Instance.GameStatus != GameManager.Loose) return;
         if (!Enter(BattlePhase.Result)) return;
-        StartCoroutine(_result.Run());
+        StartCoroutine(_result.OnLevelStatus());
     }
 
     /// <summary>A tutorial sequence's last instruction: one objective fewer, then the end test.</summary>

@@ -26,11 +26,13 @@ internal sealed class ResultSequence
 
     private readonly LevelManager _level;
     /// <summary>The loot shown so far by the tally.</summary>
-    private int _tally;
+    private int dummylot;
+    /// <summary>The sources found by the last <see cref="StopAllSounds"/>.</summary>
+    internal AudioSource[] allAudioSource = Array.Empty<AudioSource>();
 
     public ResultSequence(LevelManager level) => _level = level;
 
-    public IEnumerator Run()
+    public IEnumerator OnLevelStatus()
     {
         var lm = _level;
         var world = lm.world;
@@ -45,7 +47,7 @@ internal sealed class ResultSequence
 
         var gm = GameManager.Instance;
         bool lost = gm.GameStatus == GameManager.Loose;
-        bool unlocked = !lost && UnlockNextLevel();
+        bool unlocked = !lost && UpdateLevel();
         lm.OffBtns();
         if (lost)
         {
@@ -91,11 +93,11 @@ internal sealed class ResultSequence
 
         PlayIfReady(coinSound);
         lm.LottCoins?.gameObject.SetActive(true);
-        while (_tally <= loot)
+        while (dummylot <= loot)
         {
             yield return new WaitForSeconds(TallyStepSeconds);
-            _tally += TallyStep;
-            if (lm.LottCoins is not null) lm.LottCoins.text = _tally.ToString(Inv);
+            dummylot += TallyStep;
+            if (lm.LottCoins is not null) lm.LottCoins.text = dummylot.ToString(Inv);
         }
         coinSound?.Stop();
         if (lm.LottCoins is not null) lm.LottCoins.text = loot.ToString(Inv);
@@ -136,7 +138,7 @@ internal sealed class ResultSequence
     }
 
     /// <summary>Unlocks the next level when the highest unlocked one has just been won and it is not the last; true when it did.</summary>
-    private bool UnlockNextLevel()
+    private bool UpdateLevel()
     {
         var prefs = Preferences.Instance;
         int current = _level.CurrentLevelNumber;

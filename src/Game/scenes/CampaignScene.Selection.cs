@@ -127,8 +127,8 @@ public static partial class CampaignScene
             bool rings = GameSettings.On(world, GameSettings.ColourBlindSides);
             s.RedRomanEnemyType = TroopKinds.OrcKinds.Select(k => (Template?)UnitTemplates.Campaign(k, rings ? SideColours.SafeOrc : null)).ToArray();
             s.soliderType = TroopKinds.PlayerKinds.Select(k => (Template?)UnitTemplates.Campaign(k, rings ? SideColours.SafePlayer : null)).ToArray();
-            s.initialPower = Setup.SetupTuning.InitialPower;
-            s.multiplierOffset = Setup.SetupTuning.MultiplierOffset;
+            s.initialPower = SetupTuning.InitialPower;
+            s.multiplierOffset = SetupTuning.MultiplierOffset;
             s.playerSpawnPatch = zone;
         })).GetComponent<SpawnTeam>()!;
 

@@ -15,7 +15,13 @@ public sealed class PointAtArcher : Behaviour
     /// <summary>World units from the archer's feet to the top of its head.</summary>
     public float headHeight = 2.0f;
 
-    protected override void LateUpdate()
+    // Placed as it shows too, not only after each frame's moves: a component woken in this frame has its first
+    // late tick only in the next, and the hand would flash up at its built-in place for that one frame.
+    protected override void OnEnable() => Place();
+
+    protected override void LateUpdate() => Place();
+
+    private void Place()
     {
         var rect = GetComponent<RectTransform>();
         var canvas = rect?.canvas;

@@ -72,8 +72,8 @@ public static class VersusSelectionScene
         turn.sideTwo = two;
         turn.banner = screen.banner;
         turn.bannerBack = screen.bannerBack;
-        turn.armyNames = VersusTuning.ArmyNames;
-        turn.bannerColours = VersusTuning.ArmyColours;
+        turn.armyNames = [.. VersusTuning.ArmyNames];
+        turn.bannerColours = [.. VersusTuning.ArmyColours];
         turn.bannerTextColours = [Color.Hex("#FFF6DF"), Color.Hex("#2A1C10")];
         for (int s = 0; s < 2; s++)
         {

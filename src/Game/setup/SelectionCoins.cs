@@ -1,3 +1,4 @@
+using Brannoch.Game.Content.Campaign;
 using Brannoch.Game.Menus;
 
 namespace Brannoch.Game.Setup;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Brannoch.Game.Content;
+using Brannoch.Game.Content.Campaign;
 
 namespace Brannoch.Game.Setup;
 

@@ -75,11 +75,19 @@ public class ScreenLayoutTests
         ["red wins"] = h => h.levelWin[1].SetActive(true),
     };
 
+    /// <summary>The menus' own screens, each with the panels it opens over itself.</summary>
+    private static readonly Dictionary<string, Func<World, Canvas>> MenuStates = new()
+    {
+        ["main menu"] = w => MainMenuScreen.Build(w).canvas,
+        ["main menu with rating"] = w => { var s = MainMenuScreen.Build(w); MenuPanels.Rating(s.canvas).layer.gameObject.SetActive(true); return s.canvas; },
+        ["main menu with about"] = w => { var s = MainMenuScreen.Build(w); MenuPanels.About(s.canvas, "1.0.0").layer.gameObject.SetActive(true); return s.canvas; },
+    };
+
     public static IEnumerable<object[]> Cases() =>
         from size in new[] { (800, 600), (1024, 768), (1280, 720), (2560, 1440) }
         from state in SelectionStates.Keys.Select(k => "selection/" + k).Concat(BattleStates.Keys.Select(k => "battle/" + k))
             .Concat(VersusSelectionStates.Keys.Select(k => "versus selection/" + k)).Concat(VersusMatchStates.Keys.Select(k => "versus match/" + k))
-            .Concat(OverlayStates.Keys.Select(k => "overlay/" + k))
+            .Concat(OverlayStates.Keys.Select(k => "overlay/" + k)).Concat(MenuStates.Keys.Select(k => "menus/" + k))
         select new object[] { size.Item1, size.Item2, state };
 
     [Theory]
@@ -168,6 +176,7 @@ public class ScreenLayoutTests
             string panel = OverlayStates[parts[1]](world);
             return world.ui.FindActive(panel)!.GetComponent<RectTransform>()!.canvas!;
         }
+        if (parts[0] == "menus") return MenuStates[parts[1]](world);
         if (parts[0] == "selection")
         {
             var s = CampaignScreens.BuildSelection(world);
@@ -176,7 +185,7 @@ public class ScreenLayoutTests
         }
         if (parts[0] == "versus selection")
         {
-            var v = VersusScreens.BuildSelection(world, Brannoch.Game.Setup.SetupTuning.Prices);
+            var v = VersusScreens.BuildSelection(world, Brannoch.Game.Content.Campaign.SetupTuning.Prices);
             VersusSelectionStates[parts[1]](v);
             return v.canvas;
         }

@@ -6,7 +6,7 @@ namespace Brannoch.Game.Content.Campaign;
 /// <summary>
 /// Designer values of the campaign scene in one place: where the armies stand on the battlefield, the placement
 /// zone, the two cameras, the volley refill rate, the level texts and the title card. The army budget and the troop
-/// prices live with the army setup (<see cref="Setup.SetupTuning"/>).
+/// prices live with the army setup (<see cref="SetupTuning"/>).
 /// </summary>
 public static class CampaignTuning
 {
@@ -30,7 +30,7 @@ public static class CampaignTuning
     /// <summary>Squared-distance tolerance between press and release for a tap on the zone.</summary>
     public const float ZoneClickThreshold = 4f;
     /// <summary>Where the war banner bought in the store stands: at the two back corners of the placement zone.</summary>
-    public static readonly Vector3[] BannerSpots = [new(ArmyCentreX - 9.5f, 0f, 68f), new(ArmyCentreX + 9.5f, 0f, 68f)];
+    public static readonly IReadOnlyList<Vector3> BannerSpots = [new(ArmyCentreX - 9.5f, 0f, 68f), new(ArmyCentreX + 9.5f, 0f, 68f)];
     /// <summary>
     /// The troop types of the selection tutorial's five cards, 240 coins in all: two swordsmen, the archer the
     /// battle tutorial then asks for, and two more swordsmen.
@@ -83,7 +83,7 @@ public static class CampaignTuning
     /// </summary>
     public static string Instruction(int level, int? orcsLeft)
     {
-        int power = Setup.ArmyBudget.Budget(Setup.SetupTuning.InitialPower, Setup.SetupTuning.MultiplierOffset, level);
+        int power = Setup.ArmyBudget.Budget(SetupTuning.InitialPower, SetupTuning.MultiplierOffset, level);
         string horde = orcsLeft is { } n
             ? $"Level {level}: the Orc horde marched with {power} power, each Orc worth 20 or 30; {n} of them still stand (the red count at the top).\n\n"
             : $"Level {level}: the Orc horde marches with {power} power, each Orc worth 20 or 30.\n\n";

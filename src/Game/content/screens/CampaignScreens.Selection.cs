@@ -10,7 +10,7 @@ public sealed record SelectionLook
     /// <summary>Card pictures by troop type (figures rendered by the host); a missing one leaves the troop's colour.</summary>
     public IReadOnlyList<Sprite?>? cardSprites { get; init; }
     /// <summary>The prices printed on the cards, by troop type: the ones the selection charges.</summary>
-    public IReadOnlyList<int> prices { get; init; } = Setup.SetupTuning.Prices;
+    public IReadOnlyList<int> prices { get; init; } = Campaign.SetupTuning.Prices;
     /// <summary>The troop type of the card pressed at each of the tutorial's five card steps.</summary>
     public IReadOnlyList<int> tutorialCardTypes { get; init; } = [0, 1, 2, 3, 4];
     /// <summary>

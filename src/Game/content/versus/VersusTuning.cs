@@ -12,10 +12,10 @@ namespace Brannoch.Game.Content.Versus;
 public static class VersusTuning
 {
     /// <summary>Side one fights as side Player, side two as side Orc.</summary>
-    public static readonly string[] ArmyNames = { "Red", "White" };
-    public static readonly Color[] ArmyColours = { Color.Hex("#C8302A"), Color.Hex("#F5F1E6") };
+    public static readonly IReadOnlyList<string> ArmyNames = ["Red", "White"];
+    public static readonly IReadOnlyList<Color> ArmyColours = [Color.Hex("#C8302A"), Color.Hex("#F5F1E6")];
     /// <summary>A darker shade of each army's colour, for trims and text on the pale one.</summary>
-    public static readonly Color[] ArmyShades = { Color.Hex("#7E1B17"), Color.Hex("#8C8778") };
+    public static readonly IReadOnlyList<Color> ArmyShades = [Color.Hex("#7E1B17"), Color.Hex("#8C8778")];
 
     public const int Files = 5, Ranks = 5;
     public const int Slots = Files * Ranks;

@@ -1,6 +1,4 @@
-using Brannoch.Game.Content;
-
-namespace Brannoch.Game.Setup;
+namespace Brannoch.Game.Content.Campaign;
 
 /// <summary>
 /// Designer values of the campaign's army setup: the Orc army's power budget and the player's troop prices.
