@@ -16,7 +16,7 @@ namespace Brannoch.Bench;
 /// The campaign's largest battle in a 1280 x 720 window, unthrottled, played by script with a fixed 1/60 s game step
 /// so that every run shows the same battle: the campaign opens at the given level with the tutorials done and
 /// coins enough, the script buys a fixed army up to the level's troop limit (six in ten swordsmen, three archers,
-/// one cannon), places it in ranks on the zone, presses Go and watches. Every frame's time is kept from the first
+/// one cannon), places it in ranks on the zone a troop a frame, presses Go and watches. Every frame's time is kept from the first
 /// frame of the battle on. Run as the "render-battle" benchmark (<see cref="RenderBattleBench"/>).
 /// </summary>
 public static class BattleRenderBenchmark
@@ -34,9 +34,18 @@ public static class BattleRenderBenchmark
     /// </summary>
     public static Figures? Run(int level, int frames, bool moving, out string? problem)
     {
-        problem = DisplayProbe.Problem();
-        if (problem is not null) return null;
-        WindowHost.OpenWindow(1280, 720, fullscreen: false, targetFps: 0);
+        problem = null;
+        if (!IsWindowReady())
+        {
+            problem = DisplayProbe.Problem();
+            if (problem is not null) return null;
+            WindowHost.OpenWindow(1280, 720, fullscreen: false, targetFps: 0);
+            if (!IsWindowReady())
+            {
+                problem = "the window did not open";
+                return null;
+            }
+        }
         using var world = new World(new WorldOptions { Seed = 1, ScreenWidth = GetScreenWidth(), ScreenHeight = GetScreenHeight(), Platform = RuntimePlatform.LinuxDesktop });
         var renderer = new GameRenderer(world);
         world.renderer = renderer;
@@ -60,7 +69,7 @@ public static class BattleRenderBenchmark
         }
         // The scene's start (the Orc army's settling pause) ends before the troops can be placed.
         for (int i = 0; i < 600 && world.time.timeScale < 1f && !WindowShouldClose(); i++) Frame(world, renderer, out _, out _);
-        PlaceArmy(parts, TroopRules.TroopLimit(level));
+        PlaceArmy(world, renderer, parts, TroopRules.TroopLimit(level));
         parts.teamSelection.showScene(GameScenes.Campaign); // the Go button
         double toBattle = opening.Elapsed.TotalMilliseconds;
 
@@ -102,11 +111,19 @@ public static class BattleRenderBenchmark
     {
         world.renderer = null;
         renderer.Dispose();
-        CloseWindow();
     }
 
-    /// <summary>Buys <paramref name="count"/> troops and stands them in ranks across the placement zone, front to back.</summary>
-    private static void PlaceArmy(CampaignScene.Parts parts, int count)
+    /// <summary>Closes the window the runs share (a run opens it when it is not open yet).</summary>
+    public static void CloseWindowOfRuns()
+    {
+        if (IsWindowReady()) CloseWindow();
+    }
+
+    /// <summary>
+    /// Buys <paramref name="count"/> troops and stands them in ranks across the placement zone, front to back, a
+    /// window frame after each as when a player taps them in.
+    /// </summary>
+    private static void PlaceArmy(World world, GameRenderer renderer, CampaignScene.Parts parts, int count)
     {
         int melee = (int)MathF.Round(count * 0.6f), archers = (int)MathF.Round(count * 0.3f);
         var types = Enumerable.Repeat(MeleeType, melee).Concat(Enumerable.Repeat(ArcherType, archers))
@@ -123,6 +140,7 @@ public static class BattleRenderBenchmark
             float x = centre.X - half.X + (files == 1 ? half.X : 2f * half.X * file / (files - 1));
             float z = centre.Z - half.Z + (ranks == 1 ? half.Z : 2f * half.Z * rank / (ranks - 1));
             parts.teamSelection.addEnemyInTroop(new Vector3(x, centre.Y, z));
+            Frame(world, renderer, out _, out _);
         }
     }
 }

@@ -17,9 +17,11 @@ public sealed class RenderBattleBench : IBenchmark
     public void Run(bool quick)
     {
         int frames = quick ? 300 : 1800, rounds = quick ? 1 : 3;
+        // One window for every run: opening and closing one a run wore the virtual display out.
         var still = Runs(frames, rounds, moving: false, out var problem);
+        var panning = still is null ? null : Runs(frames, rounds, moving: true, out problem);
+        BattleRenderBenchmark.CloseWindowOfRuns();
         if (still is null) { Console.WriteLine($"skipped: {problem} (run under xvfb-run)"); return; }
-        var panning = Runs(frames, rounds, moving: true, out problem);
         if (panning is null) { Console.WriteLine($"panning skipped: {problem}"); return; }
 
         var f = still[^1];

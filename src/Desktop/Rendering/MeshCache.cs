@@ -31,6 +31,8 @@ internal sealed class PreparedMesh
     public (Matrix4x4 world, RlColor tint, bool lit, LightRig light) prelitFor;
     /// <summary>Coarser versions for distant figures, by level (built when first asked for).</summary>
     public PreparedMesh?[]? lods;
+    /// <summary>Everything a draw could ask of this mesh is built (see <see cref="MeshCache.PrepareAhead"/>).</summary>
+    public bool readyAhead;
 }
 
 /// <summary>Game meshes by id, prepared and uploaded once each (a mesh never changes once drawn).</summary>
@@ -49,6 +51,22 @@ internal sealed class MeshCache : IDisposable
         p = Prepare(mesh);
         _byId[mesh.id] = p;
         return p;
+    }
+
+    /// <summary>
+    /// Builds now what a later draw of <paramref name="mesh"/> would build on the spot: its prepared form, and its
+    /// pieces (a big mesh) or all its coarser levels (a figure's part, whose level changes as it walks away). False
+    /// when it was all built already.
+    /// </summary>
+    public bool PrepareAhead(EngineMesh mesh)
+    {
+        var p = Get(mesh);
+        if (p.readyAhead) return false;
+        p.readyAhead = true;
+        if (p.vertexCount == 0) return true;
+        if (p.vertexCount > SceneRenderer.DirectDrawVertices) Pieces(p);
+        else if (!p.translucent) for (int level = 1; level <= LodLevels; level++) Lod(p, level);
+        return true;
     }
 
     /// <summary>Detail levels below the full mesh; level 1 snaps to a grid of a sixteenth of the mesh's radius, each level up doubles the grid.</summary>

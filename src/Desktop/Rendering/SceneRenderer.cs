@@ -124,8 +124,36 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return min.X <= max.X ? (min, max) : (Vector3.Zero, Vector3.One);
     }
 
+    /// <summary>Milliseconds a frame may spend building meshes ahead of their first draw (see <see cref="PrepareAhead"/>).</summary>
+    public const double AheadBudgetMs = 1.0;
+    /// <summary>Renderers looked at a frame when there is nothing to build (a full round takes a few frames).</summary>
+    public const int AheadLooksPerFrame = 512;
+    private int _aheadCursor;
+    private readonly System.Diagnostics.Stopwatch _aheadClock = new();
+
+    /// <summary>
+    /// Builds, a little every frame, the meshes of renderers not drawn yet (pooled arrows and balls, effects, parts
+    /// out of view) and every coarser level of the figures' parts: built on their first draw instead, they made the
+    /// frames stall in which the troops were placed, the battle camera first looked at the armies, or the armies
+    /// walked away from it. Walks the renderers from where the last frame stopped, inactive ones included, within
+    /// <see cref="AheadBudgetMs"/> and <see cref="AheadLooksPerFrame"/>.
+    /// </summary>
+    private void PrepareAhead(World world)
+    {
+        var list = world.rendering.renderers;
+        _aheadClock.Restart();
+        for (int seen = 0; seen < Math.Min(list.Count, AheadLooksPerFrame); seen++)
+        {
+            if (_aheadCursor >= list.Count) _aheadCursor = 0;
+            var r = list[_aheadCursor++];
+            if (r?.mesh is not { } mesh) continue;
+            if (_meshes.PrepareAhead(mesh) && _aheadClock.Elapsed.TotalMilliseconds > AheadBudgetMs) return;
+        }
+    }
+
     private void DrawMeshes(World world, in ViewMatrices vm, RenderSettings s, int height)
     {
+        PrepareAhead(world);
         var rig = new LightRig(s);
         // World radius at distance 1 that covers MinimumPixels on screen.
         float tinyPerDistance = MinimumPixels * 2f * vm.tanHalfY / Math.Max(1, height);
