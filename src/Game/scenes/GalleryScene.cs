@@ -70,7 +70,7 @@ public static class GalleryScene
     private static void Commander(World world, Canvas labels, Humanoid.Type side, Vector3 at)
     {
         var c = world.Instantiate(ContentKit.Commander(side), at, Quaternion.Identity);
-        Label(labels, side == Humanoid.Type.Player ? "Your commander" : "Orc warlord", c.transform, side == Humanoid.Type.Player ? 3.2f : 3.6f);
+        Label(labels, side == Humanoid.Type.Player ? "Your Commander" : "Orc Warlord", c.transform, side == Humanoid.Type.Player ? 3.2f : 3.6f);
     }
 
     /// <summary>What a figure is called on its label: a troop's card name, an Orc's kind in words.</summary>
