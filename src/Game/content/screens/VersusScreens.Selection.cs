@@ -193,7 +193,8 @@ public static partial class VersusScreens
                 new(-24, 74), Color.white, new Vector2(0.5f, 0f));
             portrait.raycastTarget = false;
             portrait.preserveAspect = true;
-            UiBuild.Text(card, "Name", TroopCard.All[t].Title, 15, UiBuild.TopLeft, UiBuild.TopRight, new(0, 89), new(-8, 18),
+            // Inside the card's coloured frame, so the longest name ("Swordsman") does not run over it.
+            UiBuild.Text(card, "Name", TroopCard.All[t].Title, 14, UiBuild.TopLeft, UiBuild.TopRight, new(0, 89), new(-14, 18),
                 TextAnchor.MiddleCenter, Palette.Ink, bold: true, pivot: new Vector2(0.5f, 0f)).raycastTarget = false;
             var tag = Widgets.Panel(card, "PriceTag", UiBuild.BottomLeft, UiBuild.BottomRight, new(0, -10), new(-24, 22),
                 Palette.WoodDark, new Vector2(0.5f, 1f));
