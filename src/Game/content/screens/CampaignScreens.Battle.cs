@@ -216,7 +216,7 @@ public static partial class CampaignScreens
 
     private static void BuildDefeat(BattleHud h, Canvas canvas)
     {
-        var (layer, box) = Widgets.Modal(canvas, "LevelFailed", "DEFEAT", new(600, 420), Palette.Danger);
+        var (layer, box) = Widgets.Modal(canvas, "LevelFailed", "DEFEAT", new(600, 370), Palette.Danger);
         h.LevelFailed = layer.gameObject;
         Widgets.Paragraph(box, "Text", ScreenTexts.Defeat, 27, UiBuild.Top, new(0, 60), new(520, 120));
         h.FailedHomeButton = Widgets.WithIcon(box, "FailedHomeButton", "Home", Icons.Home, UiBuild.Bottom, new(-130, -30),
