@@ -59,10 +59,12 @@ public static class BattleReportPanel
         float col = GraphWidth / Columns;
         view.playerBars = new RectTransform[Columns];
         view.orcBars = new RectTransform[Columns];
+        // Each column's pair stands apart from the next by a sliver of the parchment, so the columns read as pairs.
+        float bar = col * 0.4f;
         for (int c = 0; c < Columns; c++)
         {
-            view.playerBars[c] = Bar(graph, $"P{c}", 12 + c * col, col * 0.5f, playerColour);
-            view.orcBars[c] = Bar(graph, $"O{c}", 12 + c * col + col * 0.5f, col * 0.5f, orcColour);
+            view.playerBars[c] = Bar(graph, $"P{c}", 12 + c * col + col * 0.1f, bar, playerColour);
+            view.orcBars[c] = Bar(graph, $"O{c}", 12 + c * col + col * 0.5f, bar, orcColour);
         }
         view.graphHeight = GraphHeight;
 

@@ -186,15 +186,15 @@ public static partial class CampaignScreens
     internal static (GameObject panel, Button resume, Button restart, Button home, Button settings) PausePanel(Canvas canvas, Button pauseButton,
         string restartName, string restartLabel)
     {
-        var (layer, box) = Widgets.Modal(canvas, "PausePanel", "Paused", new(460, 480));
+        var (layer, box) = Widgets.Modal(canvas, "PausePanel", "Paused", new(460, 460));
         var panel = layer.gameObject;
         var resume = Widgets.Primary(box, "ResumeButton", "Resume", UiBuild.Top, new(0, 68), new(320, 80), 38);
         var restart = Widgets.WithIcon(box, restartName, restartLabel, Icons.Restart, UiBuild.Top, new(0, 172),
             new(320, 68), Palette.Secondary, 28);
         var home = Widgets.WithIcon(box, "PauseHomeButton", "Main menu", Icons.Home, UiBuild.Top, new(0, 262),
             new(320, 68), Palette.Secondary, 28);
-        var settings = Widgets.Styled(box, "PauseSettingsButton", "Settings", UiBuild.Top, new(0, 352), new(320, 68),
-            Palette.Secondary, 28);
+        var settings = Widgets.WithIcon(box, "PauseSettingsButton", "Settings", SettingsArt.Cog, UiBuild.Top, new(0, 352),
+            new(320, 68), Palette.Secondary, 28);
         pauseButton.onClick.AddListener(() => panel.SetActive(true));
         resume.onClick.AddListener(() => panel.SetActive(false));
         BackKey.Press(pauseButton);
@@ -249,7 +249,7 @@ public static partial class CampaignScreens
         {
             var r = Widgets.Panel(box, rowName, UiBuild.Top, new(0, y), new(560, 56), Palette.ParchmentDark);
             r.raycastTarget = false;
-            UiBuild.Text(r, "Label", label, 27, UiBuild.Left, UiBuild.Left, new(20, 0), new(300, 50), TextAnchor.MiddleLeft,
+            UiBuild.Text(r, "Label", label, 27, UiBuild.Left, UiBuild.Left, new(20, 0), new(320, 50), TextAnchor.MiddleLeft,
                 Palette.Ink, bold: true);
             Widgets.Icon(r, "Icon", icon, UiBuild.Right, new(-172, 0), new(42, 42));
             var t = UiBuild.Text(r, valueName, "0", 32, UiBuild.Right, UiBuild.Right, new(-18, 0), new(150, 50), TextAnchor.MiddleRight,
@@ -260,7 +260,7 @@ public static partial class CampaignScreens
         }
         (h.lootedCoinsImage, h.LottCoins) = Row("lootedCoinsImage", "LottCoins", "Looted coins", Icons.Coin, 180);
         (h.soldiersLeftImage, h.SoldiersLeft) = Row("soldiersLeftImage", "SoldiersLeft", "Soldiers left", Icons.Soldier, 244);
-        (h.survivorsRow, h.SurvivorsCoins) = Row("survivorsRow", "SurvivorsCoins", "Their price x2", Icons.Coin, 308);
+        (h.survivorsRow, h.SurvivorsCoins) = Row("survivorsRow", "SurvivorsCoins", "Survivors' price x2", Icons.Coin, 308);
         h.SurvivorsCoins.gameObject.SetActive(true); // shown with its row
         (h.TotalCoinsImage, h.TotalCoins) = Row("TotalCoinsImage", "TotalCoins", "Your coins", Icons.Coin, 372);
 

@@ -71,13 +71,14 @@ public static partial class VersusScreens
     private static void BuildResult(VersusMatchHud h, Canvas canvas, int entry, int winner)
     {
         var banner = winner == 0 ? VersusTuning.ArmyColours[0] : VersusTuning.ArmyShades[1];
-        var (layer, box) = Widgets.Modal(canvas, $"levelWin{entry}", VersusTexts.Wins(winner), new(640, 460), banner);
+        // Low enough that its banner stays clear of the final count and the speed row above it.
+        var (layer, box) = Widgets.Modal(canvas, $"levelWin{entry}", VersusTexts.Wins(winner), new(640, 420), banner);
         h.levelWin[entry] = layer.gameObject;
         var emblem = Widgets.Icon(box, "Emblem", Icons.Disc, UiBuild.Top, new(0, 52), new(116, 116), VersusTuning.ArmyColours[winner]);
         Widgets.Icon(emblem, "Swords", Icons.CrossedSwords, UiBuild.Center, Vector2.Zero, new(76, 76));
         Widgets.Icon(box, "StarL", Icons.Star, UiBuild.Top, new(-110, 86), new(54, 54));
         Widgets.Icon(box, "StarR", Icons.Star, UiBuild.Top, new(110, 86), new(54, 54));
-        Widgets.Paragraph(box, "Text", VersusTexts.Holds(winner), 29, UiBuild.Top, new(0, 186), new(560, 60));
+        Widgets.Paragraph(box, "Text", VersusTexts.Holds(winner), 29, UiBuild.Top, new(0, 184), new(560, 56));
         h.HomeButtons[entry] = Widgets.WithIcon(box, "HomeButton", "Main menu", Icons.Home, UiBuild.Bottom, new(-130, -30),
             new(230, 70), Palette.Secondary, 26);
         h.RematchButtons[entry] = Widgets.WithIcon(box, "RematchButton", "Rematch", Icons.Restart, UiBuild.Bottom, new(130, -30),
