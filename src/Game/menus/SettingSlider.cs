@@ -12,6 +12,8 @@ public sealed class SettingSlider : Behaviour
     public Image? track;
     /// <summary>The part of the track that shows the value (a horizontal fill).</summary>
     public Image? fill;
+    /// <summary>The knob riding on the end of the fill, so the track reads as something to drag (it takes no clicks).</summary>
+    public RectTransform? knob;
     public Text? valueText;
     public int min;
     public int max = 100;
@@ -26,7 +28,14 @@ public sealed class SettingSlider : Behaviour
     public void Show(int v)
     {
         value = Math.Clamp(v, min, max);
-        if (fill is not null) fill.fillAmount = max > min ? (value - min) / (float)(max - min) : 0f;
+        float t = max > min ? (value - min) / (float)(max - min) : 0f;
+        if (fill is not null) fill.fillAmount = t;
+        if (knob is not null)
+        {
+            // Its centre slides from half a knob in from one end of the track to half a knob in from the other.
+            knob.anchorMin = knob.anchorMax = new System.Numerics.Vector2(t, 0.5f);
+            knob.anchoredPosition = new System.Numerics.Vector2((0.5f - t) * knob.sizeDelta.X, 0f);
+        }
         if (valueText is not null) valueText.text = $"{value}%";
     }
 

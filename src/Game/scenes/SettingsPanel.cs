@@ -43,9 +43,14 @@ public static class SettingsPanel
             fill.raycastTarget = false;
             var value = UiBuild.Text(box, name + "Value", "0%", 24, UiBuild.TopLeft, UiBuild.TopLeft,
                 new(ControlX + ControlWidth - 70, Y()), new(70, 44), TextAnchor.MiddleRight, Palette.Ink, bold: true);
+            var knob = UiBuild.Image(track, "Knob", Icons.Disc, new(0, 0.5f), new(0, 0.5f), Vector2.Zero, new(34, 34), Palette.Wood,
+                pivot: new Vector2(0.5f, 0.5f));
+            knob.raycastTarget = false;
+            UiBuild.Image(knob, "Face", Icons.Disc, UiBuild.Center, UiBuild.Center, Vector2.Zero, new(26, 26), Palette.Cream).raycastTarget = false;
             var s = layer.gameObject.AddComponent<SettingSlider>();
             s.track = track;
             s.fill = fill;
+            s.knob = knob.rectTransform;
             s.valueText = value;
             row++;
             return s;
