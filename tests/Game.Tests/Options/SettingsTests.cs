@@ -76,6 +76,10 @@ public class SettingsTests
         h.host.PointerUp(new Vector2(track.center.X, track.center.Y));
         Assert.InRange(h.world.settings.GetInt("MusicVolume"), 45, 55);
         Assert.Equal(h.world.settings.GetInt("MusicVolume") / 100f, h.world.audio.musicVolume);
+        // The knob follows to the middle of the track and stays on it.
+        var knob = h.world.ui.FindActive("MusicVolume")!.transform.Find("Knob")!.gameObject.GetComponent<RectTransform>()!.GetScreenRect();
+        Assert.InRange(knob.center.X, track.center.X - knob.width / 2, track.center.X + knob.width / 2);
+        Assert.True(knob.xMin >= track.xMin && knob.xMax <= track.xMax, $"knob {knob} leaves the track {track}");
 
         h.host.Click("InterfaceScaleUp");
         Assert.Equal(110, h.world.settings.GetInt("InterfaceScale"));
