@@ -89,7 +89,8 @@ public static class MenuPanels
     {
         var p = new ExitPanel();
         p.canvas = UiBuild.Canvas(world, "ExitDialogUI", sortingOrder);
-        var (layer, box) = Widgets.Modal(p.canvas, "ExitDialog", MenuTexts.ExitTitle, new(600, 440), Palette.Danger);
+        // Wide enough to cover the tagline of the house advert that the exit request raises behind it.
+        var (layer, box) = Widgets.Modal(p.canvas, "ExitDialog", MenuTexts.ExitTitle, new(660, 440), Palette.Danger);
         p.layer = layer;
         UiBuild.Text(box, "Promo", MenuTexts.ExitPromo, 23, UiBuild.Top, UiBuild.Top, new(0, 50), new(520, 32),
             TextAnchor.MiddleCenter, Palette.Wood, bold: true);
