@@ -77,9 +77,8 @@ public sealed class BattleRecorder : Behaviour
         }
     }
 
-    private void TakeSample()
-    {
-        var roster = BattleManager.Instance;
-        stats.timeline.Add(new BattleStatistics.Sample(stats.Length(world.time.time), roster?.players.Count ?? 0, roster?.orcs.Count ?? 0));
-    }
+    // The living are the fielded less the fallen as the recorder counted them at each death, so the timeline ends
+    // where the table does: the roster lets a unit go only when its death clip counts it, a moment later.
+    private void TakeSample() =>
+        stats.timeline.Add(new BattleStatistics.Sample(stats.Length(world.time.time), stats.player.left, stats.orc.left));
 }
