@@ -81,6 +81,7 @@ public class ScreenLayoutTests
         ["main menu"] = w => MainMenuScreen.Build(w).canvas,
         ["main menu with rating"] = w => { var s = MainMenuScreen.Build(w); MenuPanels.Rating(s.canvas).layer.gameObject.SetActive(true); return s.canvas; },
         ["main menu with about"] = w => { var s = MainMenuScreen.Build(w); MenuPanels.About(s.canvas, "1.0.0").layer.gameObject.SetActive(true); return s.canvas; },
+        ["level select"] = w => { var s = LevelSelectScreen.Build(w, 70); s.cardGroups[0].SetActive(true); return s.canvas; },
     };
 
     public static IEnumerable<object[]> Cases() =>

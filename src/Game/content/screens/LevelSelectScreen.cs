@@ -37,8 +37,9 @@ public sealed class LevelSelectScreen
             new Vector2(0.5f, 0f));
         bar.raycastTarget = false;
         s.BackBtn = Widgets.WithIcon(canvas, "BackBtn", "Back", Icons.ArrowLeft, UiBuild.TopLeft, new(16, 11), new(156, 54), Palette.Secondary, 26);
-        Widgets.Label(canvas, "Title", MenuTexts.LevelSelectTitle, 42, UiBuild.Top, new(0, 10), new(640, 56), color: Palette.Gold);
-        Widgets.Label(canvas, "KillsLabel", MenuTexts.OrcsSlain, 22, UiBuild.TopRight, new(-212, 22), new(150, 34), TextAnchor.MiddleRight,
+        // Title and "Orcs slain" keep apart in the narrowest layout (1024 reference pixels across).
+        Widgets.Label(canvas, "Title", MenuTexts.LevelSelectTitle, 42, UiBuild.Top, new(0, 10), new(410, 56), color: Palette.Gold);
+        Widgets.Label(canvas, "KillsLabel", MenuTexts.OrcsSlain, 22, UiBuild.TopRight, new(-214, 22), new(92, 34), TextAnchor.MiddleRight,
             bold: false);
         s.deathCount = Widgets.Counter(canvas, "KillTotal", "deathCount", Icons.CrossedSwords, "0", UiBuild.TopRight, new(-16, 11),
             new(186, 54), Palette.OrcRed);
@@ -58,7 +59,8 @@ public sealed class LevelSelectScreen
             for (int level = first; level <= last; level++)
             {
                 int i = level - first;
-                var at = new Vector2((i % Columns - (Columns - 1) / 2f) * (ButtonSize + 34), i / Columns == 0 ? -82 : 98);
+                // Columns close enough that the arrows on the board's edges clear the outer ones.
+                var at = new Vector2((i % Columns - (Columns - 1) / 2f) * (ButtonSize + 26), i / Columns == 0 ? -82 : 98);
                 s.LevelButtons.Add(LevelButton(group, level, at));
             }
             group.gameObject.SetActive(false);
