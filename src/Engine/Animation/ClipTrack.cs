@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Brannoch.Engine;
 
@@ -16,6 +17,7 @@ internal sealed class ClipTrack
         => existing.Concat(added).OrderBy(time).ToArray();
 
     /// <summary>Index i such that keys[i].time &lt;= t &lt; keys[i+1].time, and the blend factor between them.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static int Locate<T>((float time, T value)[] keys, float t, out float f)
     {
         f = 0f;
@@ -33,12 +35,16 @@ internal sealed class ClipTrack
         return lo;
     }
 
+    // Inlined into Apply: a quaternion returned from a call comes back in two halves, and reading it whole again
+    // stalls on the store of those halves; that stall was the largest single cost of posing a drawn army.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Vector3 Evaluate((float time, Vector3 value)[] keys, float t)
     {
         int i = Locate(keys, t, out float f);
         return f <= 0f ? keys[i].value : Vector3.Lerp(keys[i].value, keys[i + 1].value, f);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Quaternion Evaluate((float time, Quaternion value)[] keys, float t)
     {
         int i = Locate(keys, t, out float f);
