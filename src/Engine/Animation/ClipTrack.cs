@@ -56,6 +56,7 @@ internal sealed class ClipTrack
     /// linear blend whose factor is corrected so the turn keeps an even pace (within about 1e-4 rad of a true slerp at
     /// any angle, without the trigonometry); takes the short way round like <see cref="Quaternion.Slerp"/>.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)] // for the same reason as Evaluate
     internal static Quaternion Blend(Quaternion a, Quaternion b, float f)
     {
         float d = a.X * b.X + a.Y * b.Y + a.Z * b.Z + a.W * b.W;
