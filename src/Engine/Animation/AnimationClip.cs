@@ -113,7 +113,7 @@ public sealed class AnimationClip
         {
             var target = targets[i];
             if (target is null) continue;
-            if (target.gameObject.isDestroyed) { binding.version = -1; continue; } // a replaced model: look again next time
+            if (target.objectDestroyed) { binding.version = -1; continue; } // a replaced model: look again next time
             _tracks[i].Apply(target, t, weight);
         }
     }

@@ -31,7 +31,11 @@ public sealed class GameObject
     public string tag { get; set; } = Tags.Untagged;
     public Transform transform { get; }
     public bool activeSelf => _activeSelf;
-    public bool isDestroyed { get; internal set; }
+    public bool isDestroyed
+    {
+        get => transform.objectDestroyed;
+        internal set => transform.objectDestroyed = value;
+    }
     internal bool destroyQueued;
     internal bool underConstruction;
     internal bool isPrototype;

@@ -18,6 +18,10 @@ public sealed class Transform
     internal Transform(GameObject owner) => gameObject = owner;
 
     public GameObject gameObject { get; }
+
+    // The object's destroyed flag lives here, beside the pose: a clip posing a bone checks it for every bone, and
+    // reading it through the object cost a visit to another line of memory each time.
+    internal bool objectDestroyed;
     public Transform? parent { get; private set; }
     public int childCount => _children.Count;
     public string name => gameObject.name;
