@@ -65,7 +65,8 @@ public sealed class AudioSource : Component
     }
 
     private AudioSystem audio => world.audio;
-    private float effectiveVolume => _mute ? 0f : _volume * audio.Gain(clip);
+    private float effectiveVolume => VolumeFor(clip);
+    private float VolumeFor(AudioClip? c) => _mute ? 0f : _volume * audio.Gain(c);
     private float rate => MathF.Abs(pitch);
 
     /// <summary>Plays <see cref="clip"/> from its start (restarting it if it was playing).</summary>
@@ -120,7 +121,7 @@ public sealed class AudioSource : Component
     {
         if (clip is null) { world.log.Warning($"AudioSource on '{gameObject.name}': PlayOneShot without a clip."); return; }
         if (!isActiveAndEnabled) { world.log.Warning($"AudioSource on '{gameObject.name}': cannot play a disabled source."); return; }
-        int v = audio.StartVoice(clip, (_mute ? 0f : _volume * audio.Gain(clip)) * Math.Clamp(volumeScale, 0f, 1f), pitch, false);
+        int v = audio.StartVoice(clip, VolumeFor(clip) * Math.Clamp(volumeScale, 0f, 1f), pitch, false);
         _oneShots.Add(new OneShot { voice = v, remaining = clip.length, startFrame = world.inFrame ? world.time.frameCount : -1 });
         audio.Wake(this);
     }

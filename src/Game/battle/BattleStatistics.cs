@@ -34,13 +34,8 @@ public sealed class BattleStatistics
     /// <summary>Game seconds from the start to the end (or to <paramref name="now"/> while it lasts).</summary>
     public float Length(double now) => (float)((endTime ?? now) - startTime);
 
-    /// <summary>The kind a unit counts under: its template's name, without what instancing added.</summary>
-    public static string KindOf(Warrior w)
-    {
-        string n = w.gameObject.name;
-        int cut = n.IndexOf('(');
-        return (cut > 0 ? n[..cut] : n).Trim();
-    }
+    /// <summary>The kind a unit counts under: the template it was made from (its own name for a unit made by hand).</summary>
+    public static string KindOf(Warrior w) => w.gameObject.sourceTemplate?.name ?? w.gameObject.name;
 
     /// <summary>Damage that took health off a unit: only what it still had counts, so a side's damage is honest.</summary>
     public void Damage(Warrior? attacker, Warrior victim, int amount, int healthBefore)

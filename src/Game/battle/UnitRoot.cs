@@ -4,7 +4,7 @@ using Brannoch.Engine;
 namespace Brannoch.Game.Battle;
 
 /// <summary>What one battlefield unit is made of; <see cref="UnitRoot.Build"/> lays it out.</summary>
-public sealed record UnitSpec
+public sealed record UnitDescription
 {
     public Humanoid.Type side { get; init; }
     public Warrior.AttackType attType { get; init; }
@@ -44,39 +44,39 @@ public static class UnitRoot
     /// <summary>The child that holds the ring of the unit's army, when it has one.</summary>
     public const int TeamRingChild = 5;
 
-    public static Warrior Build(GameObject root, UnitSpec spec)
+    public static Warrior Build(GameObject root, UnitDescription description)
     {
         var capsule = root.AddComponent<CapsuleCollider>();
         capsule.center = new Vector3(0f, 1f, 0f);
         capsule.height = 2f;
         var animator = root.AddComponent<Animator>();
-        animator.runtimeAnimatorController = spec.controller;
+        animator.runtimeAnimatorController = description.controller;
         animator.cullingMode = AnimatorCullingMode.CullUpdateTransforms;
 
-        Marker(root, spec.cannonPart, "Marker0", shown: true);
+        Marker(root, description.cannonPart, "Marker0", shown: true);
         Marker(root, null, "Marker1", shown: true);
-        Marker(root, spec.selectionIndicator, "Marker2", shown: false);
-        Marker(root, spec.tutorialHint, "Marker3", shown: false);
-        Marker(root, spec.tutorialHint, "Marker4", shown: false);
-        if (spec.teamRing is { } ring) root.world.Instantiate(ring, root.transform);
+        Marker(root, description.selectionIndicator, "Marker2", shown: false);
+        Marker(root, description.tutorialHint, "Marker3", shown: false);
+        Marker(root, description.tutorialHint, "Marker4", shown: false);
+        if (description.teamRing is { } ring) root.world.Instantiate(ring, root.transform);
 
         var w = root.AddComponent<Warrior>();
-        w.WarriorType = spec.side;
-        w.warriorPrefab = spec.model;
-        w.maxLevelEffect = spec.levelEffect?.Prefab<ParticleSystem>();
-        w.attType = spec.attType;
-        w.projectileType = spec.projectileType;
-        w.startingHealth = spec.health;
-        w.attackDistance = spec.attackDistance;
-        w.attackStrength = spec.attackStrength;
-        w.walkRadius = spec.walkRadius;
-        if (spec.side == Humanoid.Type.Player)
+        w.WarriorType = description.side;
+        w.warriorPrefab = description.model;
+        w.maxLevelEffect = description.levelEffect?.Prefab<ParticleSystem>();
+        w.attType = description.attType;
+        w.projectileType = description.projectileType;
+        w.startingHealth = description.health;
+        w.attackDistance = description.attackDistance;
+        w.attackStrength = description.attackStrength;
+        w.walkRadius = description.walkRadius;
+        if (description.side == Humanoid.Type.Player)
         {
             var counter = root.AddComponent<Player_D_Count>();
-            counter.price = spec.price;
-            counter.death = spec.deathCry;
+            counter.price = description.price;
+            counter.death = description.deathCry;
         }
-        else root.AddComponent<EnemyDeath_Count>().death = spec.deathCry;
+        else root.AddComponent<EnemyDeath_Count>().death = description.deathCry;
         return w;
     }
 

@@ -37,10 +37,7 @@ public sealed class SettingsMenu : Behaviour
         effects?.Show(GameSettings.Get(world, GameSettings.EffectsVolume));
         foreach (var t in toggles)
         {
-            // Fullscreen shows what the window is (or is about to be), also after F11 or --fullscreen.
-            bool on = t.choice == GameSettings.Fullscreen
-                ? world.screen.requestedFullScreen ?? world.screen.fullScreen
-                : GameSettings.On(world, t.choice);
+            bool on = IsOn(t.choice);
             t.label.text = on ? "On" : "Off";
             if (t.button.GetComponent<Image>() is { } img) img.color = on ? onColor : offColor;
         }
@@ -53,6 +50,10 @@ public sealed class SettingsMenu : Behaviour
         }
     }
 
+    // Fullscreen shows what the window is (or is about to be), also after F11 or --fullscreen; the rest what is stored.
+    private bool IsOn(GameSettings.Choice c) =>
+        c == GameSettings.Fullscreen ? world.screen.requestedFullScreen ?? world.screen.fullScreen : GameSettings.On(world, c);
+
     private void Bind()
     {
         if (_bound) return;
@@ -62,8 +63,7 @@ public sealed class SettingsMenu : Behaviour
         foreach (var t in toggles)
             t.button.onClick.AddListener(() =>
             {
-                bool on = t.label.text == "On";
-                GameSettings.Set(world, t.choice, on ? 0 : 1);
+                GameSettings.Set(world, t.choice, IsOn(t.choice) ? 0 : 1);
                 Refresh();
             });
         foreach (var s in steppers)

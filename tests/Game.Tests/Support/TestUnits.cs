@@ -51,21 +51,21 @@ public static class TestUnits
     };
 
     /// <summary>What a test unit of <paramref name="kind"/> is made of: 100 health, a tiny model, no marker looks.</summary>
-    public static UnitSpec SpecOf(Kind kind, Humanoid.Type side)
+    public static UnitDescription DescriptionOf(Kind kind, Humanoid.Type side)
     {
-        var spec = new UnitSpec { side = side, health = Health, model = Model, levelEffect = LevelEffect, price = Price, deathCry = DeathCry };
+        var description = new UnitDescription { side = side, health = Health, model = Model, levelEffect = LevelEffect, price = Price, deathCry = DeathCry };
         return kind switch
         {
-            Kind.Archer => spec with { attType = Warrior.AttackType.archer, projectileType = Warrior.ProjectileType.Arrow, attackDistance = 12f },
-            Kind.Cannon => spec with { attType = Warrior.AttackType.archer, projectileType = Warrior.ProjectileType.CannonBall, attackDistance = 16f, attackStrength = 40 },
-            _ => spec with { attType = Warrior.AttackType.melee, attackDistance = 1.2f },
+            Kind.Archer => description with { attType = Warrior.AttackType.archer, projectileType = Warrior.ProjectileType.Arrow, attackDistance = 12f },
+            Kind.Cannon => description with { attType = Warrior.AttackType.archer, projectileType = Warrior.ProjectileType.CannonBall, attackDistance = 16f, attackStrength = 40 },
+            _ => description with { attType = Warrior.AttackType.melee, attackDistance = 1.2f },
         };
     }
 
     /// <summary>A unit template, with <paramref name="tweak"/> applied to the unit after the defaults.</summary>
     public static Template Build(Kind kind, Humanoid.Type side, Action<Warrior> tweak, string? name = null) =>
         new(name ?? NameOf(kind, side), root =>
-            tweak(UnitRoot.Build(root, SpecOf(kind, side) with { controller = TestAnimation.Controller(root.world) })));
+            tweak(UnitRoot.Build(root, DescriptionOf(kind, side) with { controller = TestAnimation.Controller(root.world) })));
 
     private static Template Projectile(string name, bool isArrow) => new(name, root =>
     {

@@ -43,7 +43,7 @@ public static class UnitTemplates
     {
         // The model carries an animator only so that the unit can take its skeleton over; the unit destroys it.
         var model = ContentKit.ModelTemplate(kind).Variant(kind.name + "_Model", r => r.AddComponent<Animator>());
-        return new Template(kind.name, root => UnitRoot.Build(root, new UnitSpec
+        return new Template(kind.name, root => UnitRoot.Build(root, new UnitDescription
         {
             side = kind.side,
             attType = kind.attType,
