@@ -32,8 +32,13 @@ public sealed class BattleBench : ISteadyStateBenchmark
         // same with a renderer (for profiling).
         if (Environment.GetEnvironmentVariable("BATTLE_BENCH") is { } shape && shape.Split('x') is { Length: 3 or 4 } parts)
         {
-            var r = Measure(int.Parse(parts[0]), int.Parse(parts[1]), 10, float.Parse(parts[2], System.Globalization.CultureInfo.InvariantCulture), drawn: parts.Length == 4);
-            Console.WriteLine($"{shape}: {r.rate:F0}x real time over {r.simulated:F1} simulated s ({r.wall:F2} s wall)");
+            // BATTLE_ROUNDS=N repeats it N times, so a profiler sees mostly the battle and not the start-up.
+            int repeats = int.TryParse(Environment.GetEnvironmentVariable("BATTLE_ROUNDS"), out int n) && n > 0 ? n : 1;
+            for (int i = 0; i < repeats; i++)
+            {
+                var r = Measure(int.Parse(parts[0]), int.Parse(parts[1]), 10, float.Parse(parts[2], System.Globalization.CultureInfo.InvariantCulture), drawn: parts.Length == 4);
+                Console.WriteLine($"{shape}: {r.rate:F0}x real time over {r.simulated:F1} simulated s ({r.wall:F2} s wall)");
+            }
             return;
         }
         Headline("50 vs 100", 50, 100, seeds: 8, rounds: quick ? 1 : 5, quick ? 10f : MostSimulated, target: 1500);
