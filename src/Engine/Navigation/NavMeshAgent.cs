@@ -26,6 +26,11 @@ public sealed class NavMeshAgent : Component
     private readonly List<Vector2> _corners = new();
     private float[] _suffix = new float[4];
     private int _corner;
+    // The corner being steered for, its path length to the end, and whether it is the last: kept beside the agent's
+    // other steering state, so that a frame's step reads them without going through the path's list.
+    private Vector2 _cornerAt;
+    private float _cornerSuffix;
+    private bool _onLastCorner;
     private Vector2 _velocity;
     private Vector3 _destination;
     internal int navSlot = -1;
@@ -62,7 +67,7 @@ public sealed class NavMeshAgent : Component
         get
         {
             if (!hasPath) return 0f;
-            return Vector2.Distance(Ground(), _corners[_corner]) + _suffix[_corner];
+            return Vector2.Distance(Ground(), _cornerAt) + _cornerSuffix;
         }
     }
 
@@ -74,7 +79,8 @@ public sealed class NavMeshAgent : Component
     {
         get
         {
-            var d = Desired(Ground(), out _);
+            var p = Ground();
+            var d = Desired(p, Vector2.Distance(p, _cornerAt), out _);
             return new Vector3(d.X, 0f, d.Y);
         }
     }
@@ -128,8 +134,8 @@ public sealed class NavMeshAgent : Component
         if (_suffix.Length < _corners.Count) _suffix = new float[Math.Max(_corners.Count, _suffix.Length * 2)];
         _suffix[_corners.Count - 1] = 0f;
         for (int i = _corners.Count - 2; i >= 0; i--) _suffix[i] = _suffix[i + 1] + Vector2.Distance(_corners[i], _corners[i + 1]);
-        _corner = 1;
         hasPath = true;
+        AimAt(1);
         return true;
     }
 
@@ -177,27 +183,49 @@ public sealed class NavMeshAgent : Component
     [MethodImpl(MethodImplOptions.NoInlining)]
     private static void SetWorldRotation(Transform t, Quaternion q) => t.rotation = q;
 
-    /// <summary>Desired velocity at <paramref name="p"/>, with the remaining path length.</summary>
-    private Vector2 Desired(Vector2 p, out float remaining)
+    /// <summary>Steers for corner <paramref name="corner"/> of the path.</summary>
+    private void AimAt(int corner)
+    {
+        _corner = corner;
+        _cornerAt = _corners[corner];
+        _cornerSuffix = _suffix[corner];
+        _onLastCorner = corner == _corners.Count - 1;
+    }
+
+    /// <summary>
+    /// Desired velocity at <paramref name="p"/>, <paramref name="toCorner"/> from the corner steered for (ignored
+    /// without a path), with the remaining path length.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private Vector2 Desired(Vector2 p, float toCorner, out float remaining)
     {
         remaining = 0f;
         if (!hasPath) return Vector2.Zero;
-        var corner = _corners[_corner];
-        float toCorner = Vector2.Distance(p, corner);
-        remaining = toCorner + _suffix[_corner];
+        remaining = toCorner + _cornerSuffix;
         if (isStopped || WithinStoppingDistance(remaining) || toCorner < 1e-6f) return Vector2.Zero;
-        return (corner - p) / toCorner * speed;
+        return (_cornerAt - p) / toCorner * speed;
     }
 
-    /// <summary>First half of a navigation step: steers and proposes the new ground position. False when the agent is off the area.</summary>
-    internal bool StepMotion(float dt, out Vector2 next)
+    /// <summary>
+    /// First half of a navigation step: steers and proposes the new ground position. False when the agent is off the
+    /// area. <paramref name="t"/> is the agent's transform, handed in by <paramref name="nav"/> from its own list.
+    /// </summary>
+    internal bool StepMotion(NavigationWorld nav, Transform t, float dt, out Vector2 next)
     {
-        var p = Ground();
+        var at = t.parent is null ? t.localPosition : WorldPosition(t);
+        var p = new Vector2(at.X, at.Z);
         next = p;
-        if (!world.navigation.Snap(ref p)) { _velocity = Vector2.Zero; return false; }
-        if (hasPath) AdvanceCorners(p);
+        if (!nav.Snap(ref p)) { _velocity = Vector2.Zero; return false; }
+        float toCorner = 0f;
+        if (hasPath)
+        {
+            if (!_onLastCorner) AdvanceCorners(p);
+            // The distance as Vector2.Distance works it out (the same bits), from the products and sum themselves.
+            float dx = p.X - _cornerAt.X, dz = p.Y - _cornerAt.Y;
+            toCorner = MathF.Sqrt(dx * dx + dz * dz);
+        }
 
-        var desired = Desired(p, out float remaining);
+        var desired = Desired(p, toCorner, out float remaining);
         var target = desired;
         float room = remaining - stoppingDistance;
         if (autoBraking && desired != Vector2.Zero)
@@ -213,10 +241,10 @@ public sealed class NavMeshAgent : Component
         }
         _velocity = MoveTowards(_velocity, target, acceleration * dt);
         var step = _velocity * dt;
-        if (hasPath && _corner == _corners.Count - 1 && desired != Vector2.Zero
+        if (hasPath && _onLastCorner && desired != Vector2.Zero
             && !RootCompare.SurelyAtMost(step.LengthSquared(), room) && step.Length() > room)
             step = Vector2.Normalize(step) * MathF.Max(0f, room); // never run past the stopping point
-        next = world.navigation.Constrain(p, p + step);
+        next = nav.Constrain(p, p + step);
         return true;
     }
 
@@ -265,14 +293,16 @@ public sealed class NavMeshAgent : Component
 
     private void AdvanceCorners(Vector2 p)
     {
-        while (_corner < _corners.Count - 1)
+        int corner = _corner;
+        while (corner < _corners.Count - 1)
         {
-            var c = _corners[_corner];
-            var prev = _corners[_corner - 1];
+            var c = _corners[corner];
+            var prev = _corners[corner - 1];
             // Reached, or already past it along its segment (pushed by others).
-            if (Vector2.DistanceSquared(p, c) <= CornerReach * CornerReach || Vector2.Dot(c - prev, p - c) >= 0f) _corner++;
+            if (Vector2.DistanceSquared(p, c) <= CornerReach * CornerReach || Vector2.Dot(c - prev, p - c) >= 0f) corner++;
             else break;
         }
+        if (corner != _corner) AimAt(corner);
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
