@@ -208,12 +208,10 @@ public sealed class NavMeshAgent : Component
 
     /// <summary>
     /// First half of a navigation step: steers and proposes the new ground position. False when the agent is off the
-    /// area. <paramref name="t"/> is the agent's transform, handed in by <paramref name="nav"/> from its own list.
+    /// area. <paramref name="p"/> is the agent's ground position, read by <paramref name="nav"/> for all its agents at once.
     /// </summary>
-    internal bool StepMotion(NavigationWorld nav, Transform t, float dt, out Vector2 next)
+    internal bool StepMotion(NavigationWorld nav, Vector2 p, float dt, out Vector2 next)
     {
-        var at = t.parent is null ? t.localPosition : WorldPosition(t);
-        var p = new Vector2(at.X, at.Z);
         next = p;
         if (!nav.Snap(ref p)) { _velocity = Vector2.Zero; return false; }
         float toCorner = 0f;
@@ -248,26 +246,39 @@ public sealed class NavMeshAgent : Component
         return true;
     }
 
-    /// <summary>Second half: places and turns the object.</summary>
-    internal void ApplyStep(Vector2 p, float groundY, float dt)
+    /// <summary>Second half: places and turns the object (<paramref name="t"/>, its transform).</summary>
+    internal void ApplyStep(Transform t, Vector2 p, float groundY, float dt)
     {
-        var t = transform;
         var at = new Vector3(p.X, groundY + baseOffset, p.Y);
         if (t.parent is null) t.SetLocalPositionIfChanged(at); // standing still is not a move
         else SetWorldPosition(t, at);
-        if (!updateRotation || _velocity.LengthSquared() < 1e-4f) return;
+        var v = _velocity;
+        if (!updateRotation || v.X * v.X + v.Y * v.Y < 1e-4f) return;
         var q = t.localRotation;
         float current = Heading(t, q);
-        float wanted = MathF.Atan2(_velocity.X, _velocity.Y) * (180f / MathF.PI);
+        float wanted = MathF.Atan2(v.X, v.Y) * (180f / MathF.PI);
         float delta = Mathf.DeltaAngle(current, wanted);
         float maxTurn = angularSpeed * dt;
         if (delta == 0f && q.X == 0f && q.Z == 0f && t.parent is null) return; // upright and already facing its motion
         float yaw = current + Math.Clamp(delta, -maxTurn, maxTurn);
         // A turn about the vertical alone: the same quaternion as Mathf.Euler(0, yaw, 0), from a single sine and cosine.
         var (sin, cos) = MathF.SinCos(yaw * (MathF.PI / 360f));
-        var turned = new Quaternion(0f, sin, 0f, cos);
-        if (t.parent is null) t.localRotation = turned;
-        else SetWorldRotation(t, turned);
+        if (t.parent is not null)
+        {
+            SetWorldRotation(t, new Quaternion(0f, sin, 0f, cos));
+            return;
+        }
+        // Normalised here as Quaternion.Normalize would (each part over the root of the sum of squares, the zero
+        // parts adding nothing to it), but without its vector dot product, and not at all when the sine and cosine
+        // already square to exactly one, as they mostly do.
+        float lengthSq = sin * sin + cos * cos;
+        if (lengthSq != 1f)
+        {
+            float length = MathF.Sqrt(lengthSq);
+            sin /= length;
+            cos /= length;
+        }
+        t.SetNormalisedLocalRotation(new Quaternion(0f, sin, 0f, cos));
     }
 
     /// <summary>

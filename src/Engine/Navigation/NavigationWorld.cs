@@ -190,11 +190,20 @@ public sealed class NavigationWorld
             _pushStamp = 0;
         }
 
+        // Every agent's position first, in a loop of nothing but reads: the transforms are far apart in memory, and
+        // so they are fetched side by side rather than one after another between the steering of the agents.
+        for (int i = 0; i < n; i++)
+        {
+            var t = _transforms[i];
+            var at = t.parent is null ? t.localPosition : t.position;
+            _x[i] = at.X;
+            _z[i] = at.Z;
+        }
         float maxRadius = 0f;
         for (int i = 0; i < n; i++)
         {
             var a = _agents[i]!;
-            _live[i] = a.StepMotion(this, _transforms[i], dt, out var p);
+            _live[i] = a.StepMotion(this, new Vector2(_x[i], _z[i]), dt, out var p);
             _x[i] = p.X;
             _z[i] = p.Y;
             if (!_live[i]) continue;
@@ -208,7 +217,7 @@ public sealed class NavigationWorld
 
         float y = groundHeight;
         for (int i = 0; i < n; i++)
-            if (_live[i]) _agents[i]!.ApplyStep(new Vector2(_x[i], _z[i]), y, dt);
+            if (_live[i]) _agents[i]!.ApplyStep(_transforms[i], new Vector2(_x[i], _z[i]), y, dt);
     }
 
     /// <summary>Pushes overlapping agents apart, each by half the overlap, a few passes over the pairs of touching cells.</summary>
