@@ -214,16 +214,21 @@ public sealed class NavMeshAgent : Component
     {
         next = p;
         if (!nav.Snap(ref p)) { _velocity = Vector2.Zero; return false; }
-        float toCorner = 0f;
+        var desired = Vector2.Zero;
+        float remaining = 0f;
         if (hasPath)
         {
             if (!_onLastCorner) AdvanceCorners(p);
             // The distance as Vector2.Distance works it out (the same bits), from the products and sum themselves.
             float dx = p.X - _cornerAt.X, dz = p.Y - _cornerAt.Y;
-            toCorner = MathF.Sqrt(dx * dx + dz * dz);
+            float toCornerSq = dx * dx + dz * dz;
+            // An agent standing at its goal (with nothing left beyond this corner, the remaining distance is the
+            // distance to it) is surely arrived from the square alone: it wants no motion, and the remaining
+            // distance, which only a moving agent looks at, needs no root.
+            if (_cornerSuffix != 0f || !RootCompare.SurelyAtMost(toCornerSq, stoppingDistance + ArrivalTolerance))
+                desired = Desired(p, MathF.Sqrt(toCornerSq), out remaining);
         }
 
-        var desired = Desired(p, toCorner, out float remaining);
         var target = desired;
         float room = remaining - stoppingDistance;
         if (autoBraking && desired != Vector2.Zero)
@@ -240,8 +245,12 @@ public sealed class NavMeshAgent : Component
         _velocity = MoveTowards(_velocity, target, acceleration * dt);
         var step = _velocity * dt;
         if (hasPath && _onLastCorner && desired != Vector2.Zero
-            && !RootCompare.SurelyAtMost(step.LengthSquared(), room) && step.Length() > room)
-            step = Vector2.Normalize(step) * MathF.Max(0f, room); // never run past the stopping point
+            && !RootCompare.SurelyAtMost(step.X * step.X + step.Y * step.Y, room))
+        {
+            // Never run past the stopping point (Length and Normalize as Vector2 works them out, without its vector dot product).
+            float length = MathF.Sqrt(step.X * step.X + step.Y * step.Y);
+            if (length > room) step = step / length * MathF.Max(0f, room);
+        }
         next = nav.Constrain(p, p + step);
         return true;
     }
@@ -320,9 +329,11 @@ public sealed class NavMeshAgent : Component
     private static Vector2 MoveTowards(Vector2 current, Vector2 target, float maxDelta)
     {
         var d = target - current;
-        // Within reach (as it is while the agent keeps its pace): the target itself, without taking the root.
-        if (RootCompare.SurelyAtMost(d.LengthSquared(), maxDelta)) return target;
-        float len = d.Length();
+        // Within reach (as it is while the agent keeps its pace): the target itself, without taking the root. The
+        // square as Vector2.LengthSquared works it out, without its vector dot product.
+        float lengthSq = d.X * d.X + d.Y * d.Y;
+        if (RootCompare.SurelyAtMost(lengthSq, maxDelta)) return target;
+        float len = MathF.Sqrt(lengthSq);
         return len <= maxDelta || len < 1e-9f ? target : current + d / len * maxDelta;
     }
 }
