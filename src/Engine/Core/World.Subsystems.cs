@@ -80,7 +80,17 @@ public sealed partial class World
         return physics.Raycast(ray, out var hit, cam.farClipPlane, LayerMask.DefaultRaycastLayers) ? hit.collider.gameObject : null;
     }
 
-    private void StepNavigation(float dt) => navigation.Step(dt);
+    /// <summary>
+    /// How many navigation steps the world has taken. Agents move in those steps, so what a game keeps of their
+    /// positions (a search grid, a centre) holds for as long as this count and the frame stay the same.
+    /// </summary>
+    public int navigationSteps { get; private set; }
+
+    private void StepNavigation(float dt)
+    {
+        navigation.Step(dt);
+        navigationSteps++;
+    }
 
     private void StepAnimation(float dt)
     {

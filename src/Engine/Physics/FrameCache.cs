@@ -13,6 +13,8 @@ internal struct FrameCache
     public ShapeFrame frame;
     public Quaternion rotation;
     public Vector3 scale;
+    /// <summary>The position the shape was last placed at.</summary>
+    public Vector3 position;
     public bool valid;
     /// <summary>The collider's own settings changed since the frame was made.</summary>
     public bool edited;
@@ -23,9 +25,11 @@ internal struct FrameCache
         if (!valid) return false;
         var a = Unsafe.As<Quaternion, Vector128<int>>(ref q);
         var b = Unsafe.As<Quaternion, Vector128<int>>(ref Unsafe.AsRef(in rotation));
-        return a == b &&
-               BitConverter.SingleToInt32Bits(s.X) == BitConverter.SingleToInt32Bits(scale.X) &&
-               BitConverter.SingleToInt32Bits(s.Y) == BitConverter.SingleToInt32Bits(scale.Y) &&
-               BitConverter.SingleToInt32Bits(s.Z) == BitConverter.SingleToInt32Bits(scale.Z);
+        return a == b && SameBits(s, scale);
     }
+
+    public static bool SameBits(Vector3 a, Vector3 b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X) &&
+        BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y) &&
+        BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
 }

@@ -67,14 +67,58 @@ public sealed partial class PhysicsWorld
     // in this step (it may have crossed a trigger); a resting solid is found by the triggers themselves. Its
     // search covers its box swept back along its own motion, on the grid's columns.
     //
-    // Every pair has a trigger on one side, so the triggers alone can find every pair: each looks in a box grown
-    // by the largest motion of any body in the step, which holds everything that could touch it. For each pair
-    // found so, both sides' searches are replayed as they would run on their own (the same column test, the same
-    // relative sweep from the searching side), and the pair touches when either of them finds it.
+    // Every pair has a trigger on one side, so the triggers alone can find every pair, in two passes. Against the
+    // solids, each trigger looks on the grid in its swept box grown by the largest motion of any body that carries
+    // a solid: that holds every solid that could touch it, and stays small while only projectiles fly (the units
+    // are moved by their transforms, not by their bodies); a trigger sunk below every solid skips this pass, as a
+    // spent projectile falling through the ground does. Against each other, the triggers' swept boxes grown by
+    // the largest motion of any body are matched in a sweep along x. For each pair found so, both sides' searches
+    // are replayed as they would run on their own (the same column test, the same relative sweep from the
+    // searching side), and the pair touches when either of them finds it.
 
     private static Vector3 MotionOf(in ColliderEntry e) => e.body?.stepMotion ?? Vector3.Zero;
 
     private static bool Searches(in ColliderEntry e, Vector3 motion) => e.isTrigger || motion != Vector3.Zero;
+
+    /// <summary>One trigger's search in the current step: its swept box, its columns and its box among the triggers.</summary>
+    private struct TriggerSweep
+    {
+        public int slot;
+        public Vector3 motion, sweptMin, sweptMax;
+        public SpatialGrid.Reach reach;
+        public Vector3 min, max;
+    }
+
+    // Per trigger of the step, in the order of _triggerSlots; and the triggers in order of their boxes' low x.
+    private TriggerSweep[] _sweeps = new TriggerSweep[16];
+    private float[] _sweepLowX = new float[16];
+    private int[] _sweepOrder = new int[16];
+
+    /// <summary>The largest motion, per axis, of any body in this step that carries a solid collider.</summary>
+    private Vector3 MaxSolidMotion()
+    {
+        var reach = Vector3.Zero;
+        for (int i = 0; i < _steppedBodies.Count; i++)
+        {
+            var rb = _steppedBodies[i];
+            if (rb.solidColliders > 0) reach = Vector3.Max(reach, Vector3.Abs(rb.stepMotion));
+        }
+        return reach;
+    }
+
+    /// <summary>
+    /// A swept box grown by <paramref name="reach"/>, with a generous allowance for rounding in the sweeps, which
+    /// work in single precision.
+    /// </summary>
+    private static void Grow(Vector3 sweptMin, Vector3 sweptMax, Vector3 motion, Vector3 reach, out Vector3 min, out Vector3 max)
+    {
+        var size = Vector3.Max(Vector3.Abs(sweptMin), Vector3.Abs(sweptMax)) + Vector3.Abs(motion) + reach;
+        var grow = reach + size * 1e-4f + new Vector3(1e-4f);
+        min = sweptMin - grow;
+        max = sweptMax + grow;
+    }
+
+    private static bool IsFinite(Vector3 min, Vector3 max) => float.IsFinite(min.X + min.Y + min.Z + max.X + max.Y + max.Z);
 
     /// <summary>
     /// Searches from every trigger; false (having found nothing) when a trigger's grown box is not finite (a body
@@ -83,52 +127,94 @@ public sealed partial class PhysicsWorld
     private bool SearchFromTriggers()
     {
         var reachAll = _maxStepMotion;
-        for (int i = 0; i < _triggerSlots.Count; i++)
+        var reachSolid = MaxSolidMotion();
+        int n = _triggerSlots.Count;
+        if (_sweeps.Length < n)
+        {
+            int size = Math.Max(n, _sweeps.Length * 2);
+            _sweeps = new TriggerSweep[size];
+            _sweepLowX = new float[size];
+            _sweepOrder = new int[size];
+        }
+        for (int i = 0; i < n; i++)
         {
             int slot = _triggerSlots[i];
             ref var e = ref _entries[slot];
+            ref var sweep = ref _sweeps[i];
             var motion = MotionOf(e);
             var sweptMin = Vector3.Min(e.min, e.min - motion);
             var sweptMax = Vector3.Max(e.max, e.max - motion);
-            // A generous allowance for rounding in the sweeps, which work in single precision.
-            var size = Vector3.Max(Vector3.Abs(sweptMin), Vector3.Abs(sweptMax)) + Vector3.Abs(motion) + reachAll;
-            var grow = reachAll + size * 1e-4f + new Vector3(1e-4f);
-            var searchMin = sweptMin - grow;
-            var searchMax = sweptMax + grow;
-            if (!float.IsFinite(searchMin.X + searchMin.Y + searchMin.Z + searchMax.X + searchMax.Y + searchMax.Z))
+            Grow(sweptMin, sweptMax, motion, reachSolid, out var searchMin, out var searchMax);
+            Grow(sweptMin, sweptMax, motion, reachAll, out sweep.min, out sweep.max);
+            if (!IsFinite(searchMin, searchMax) || !IsFinite(sweep.min, sweep.max))
             {
                 _touchingNextCount = 0;
                 _newContacts.Clear();
                 return false;
             }
-            int found = _grid.Query(searchMin, searchMax);
+            sweep.slot = slot;
+            sweep.motion = motion;
+            sweep.sweptMin = sweptMin;
+            sweep.sweptMax = sweptMax;
+            sweep.reach = _grid.ReachOf(sweptMin, sweptMax);
+            _sweepLowX[i] = sweep.min.X;
+            _sweepOrder[i] = i;
+
+            // No solid reaches down to a trigger sunk this low.
+            if (searchMax.Y < _solidFloor) continue;
+            // Whatever lies outside the grown box cannot touch this trigger in this step.
+            int found = _grid.QueryMeeting(searchMin, searchMax, _boxes);
             var candidates = _grid.Found(found);
-            bool haveReach = false;
-            SpatialGrid.Reach reach = default;
             for (int j = 0; j < candidates.Length; j++)
             {
                 int k = candidates[j];
-                // Whatever lies outside the grown box cannot touch this trigger in this step.
-                ref var box = ref _boxes[k];
-                if (box.max.X < searchMin.X || box.min.X > searchMax.X || box.max.Z < searchMin.Z || box.min.Z > searchMax.Z ||
-                    box.max.Y < searchMin.Y || box.min.Y > searchMax.Y) continue;
                 ref var o = ref _entries[k];
-                if (o.collider is null) continue;
-                // Two triggers: the pair is the earlier one's to check.
-                if (o.isTrigger && o.order < e.order) continue;
+                // Other triggers are met in the pass among the triggers.
+                if (o.collider is null || o.isTrigger) continue;
                 if (o.body is null ? e.body is null : o.body == e.body) continue;
-                if (!haveReach) { reach = _grid.ReachOf(sweptMin, sweptMax); haveReach = true; }
-                var otherMotion = MotionOf(o);
-                bool touch = _grid.Lists(reach, k) && TouchesAlong(e, motion, o, otherMotion);
-                if (!touch && Searches(o, otherMotion))
-                {
-                    var otherReach = _grid.ReachOf(Vector3.Min(o.min, o.min - otherMotion), Vector3.Max(o.max, o.max - otherMotion));
-                    touch = _grid.Lists(otherReach, slot) && TouchesAlong(o, otherMotion, e, motion);
-                }
-                if (touch) Touching(e, o);
+                CheckPair(sweep, e, k, o);
             }
         }
+        SearchAmongTriggers(n);
         return true;
+    }
+
+    /// <summary>Every two triggers whose grown boxes meet, found by a sweep along x; the earlier registered one searches first.</summary>
+    private void SearchAmongTriggers(int n)
+    {
+        if (n < 2) return;
+        Array.Sort(_sweepLowX, _sweepOrder, 0, n);
+        for (int a = 0; a < n; a++)
+        {
+            ref var first = ref _sweeps[_sweepOrder[a]];
+            for (int b = a + 1; b < n && _sweepLowX[b] <= first.max.X; b++)
+            {
+                ref var second = ref _sweeps[_sweepOrder[b]];
+                if (second.max.Y < first.min.Y || second.min.Y > first.max.Y ||
+                    second.max.Z < first.min.Z || second.min.Z > first.max.Z) continue;
+                ref var e1 = ref _entries[first.slot];
+                ref var e2 = ref _entries[second.slot];
+                if (e1.body is null ? e2.body is null : e1.body == e2.body) continue;
+                if (e1.order < e2.order) CheckPair(first, e1, second.slot, e2);
+                else CheckPair(second, e2, first.slot, e1);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Replays both sides' own searches for a trigger and a candidate: the pair touches when the trigger's search
+    /// meets it, or when the candidate searches too and its search meets the trigger.
+    /// </summary>
+    private void CheckPair(in TriggerSweep sweep, in ColliderEntry e, int k, in ColliderEntry o)
+    {
+        var otherMotion = MotionOf(o);
+        bool touch = _grid.Lists(sweep.reach, k) && TouchesAlong(e, sweep.motion, o, otherMotion);
+        if (!touch && Searches(o, otherMotion))
+        {
+            var otherReach = _grid.ReachOf(Vector3.Min(o.min, o.min - otherMotion), Vector3.Max(o.max, o.max - otherMotion));
+            touch = _grid.Lists(otherReach, sweep.slot) && TouchesAlong(o, otherMotion, e, sweep.motion);
+        }
+        if (touch) Touching(e, o);
     }
 
     /// <summary>Every searching collider runs its own search: the way for steps where a search box is not finite.</summary>

@@ -51,7 +51,7 @@ public sealed partial class PhysicsWorld
         if (!(radius >= 0f) || !float.IsFinite(p.X + p.Y + p.Z)) return 0;
         var r = new Vector3(radius);
         var qmin = p - r; var qmax = p + r;
-        int found = _grid.Query(qmin, qmax);
+        int found = _grid.QueryMeeting(qmin, qmax, _boxes);
         var candidates = _grid.Found(found);
         int n = 0;
         for (int i = 0; i < candidates.Length; i++)
@@ -59,7 +59,6 @@ public sealed partial class PhysicsWorld
             ref var e = ref _entries[candidates[i]];
             var c = e.collider;
             if (c is null || !InMask(c, layerMask)) continue;
-            if (e.max.X < qmin.X || e.min.X > qmax.X || e.max.Y < qmin.Y || e.min.Y > qmax.Y || e.max.Z < qmin.Z || e.min.Z > qmax.Z) continue;
             if (!e.shape.OverlapsSphere(p, radius)) continue;
             if (n == _hitColliders.Length)
             {

@@ -37,6 +37,10 @@ public sealed partial class PhysicsWorld
     // The largest motion of any body in the current fixed step, per axis, and whether every motion was finite.
     private Vector3 _maxStepMotion;
     private bool _stepMotionFinite = true;
+    // At or below the bottom of every solid collider's box (the lowest ever placed, worked out afresh every few
+    // hundred steps): a trigger sunk below it, as a spent projectile falling through the ground is, meets no solid.
+    private float _solidFloor = float.PositiveInfinity;
+    private int _stepsSinceFloor;
 
     internal PhysicsWorld(World world, float cellSize = 4f)
     {
@@ -81,7 +85,8 @@ public sealed partial class PhysicsWorld
         _frames[slot] = new FrameCache { transform = own, nextOnTransform = own.firstColliderSlot };
         own.firstColliderSlot = slot;
         Compute(ref e, ref _frames[slot]);
-        _boxes[slot] = new SlotBox(e.min, e.max);
+        CountSolid(e, +1);
+        SetBox(slot, e);
         if (e.isTrigger) _triggerSlots.Add(slot);
         _grid.Insert(slot, e.min, e.max);
         _colliderCount++;
@@ -95,6 +100,7 @@ public sealed partial class PhysicsWorld
         if (slot < 0) return;
         ref var e = ref _entries[slot];
         if (e.isTrigger) _triggerSlots.Remove(slot);
+        CountSolid(e, -1);
         _grid.Remove(slot);
         e = default;
         Unchain(c.transform, slot);
@@ -162,12 +168,24 @@ public sealed partial class PhysicsWorld
         return null;
     }
 
+    /// <summary>Keeps the body's count of solid colliders: an entry counts while it is solid and moves with a body.</summary>
+    private static void CountSolid(in ColliderEntry e, int change)
+    {
+        if (e.body is not null && !e.isTrigger) e.body.solidColliders += change;
+    }
+
     private void RebindBodies(Transform t)
     {
         if (t.colliderWatchers == 0) return;
         var comps = t.gameObject.components;
         for (int i = 0; i < comps.Count; i++)
-            if (comps[i] is Collider { slot: >= 0 } c) _entries[c.slot].body = BodyOf(c);
+            if (comps[i] is Collider { slot: >= 0 } c)
+            {
+                ref var e = ref _entries[c.slot];
+                CountSolid(e, -1);
+                e.body = BodyOf(c);
+                CountSolid(e, +1);
+            }
         for (int i = 0; i < t.childCount; i++) RebindBodies(t.GetChild(i));
     }
 
@@ -245,21 +263,24 @@ public sealed partial class PhysicsWorld
     {
         ref var e = ref _entries[slot];
         bool wasTrigger = e.isTrigger;
-        Compute(ref e, ref _frames[slot]);
-        _boxes[slot] = new SlotBox(e.min, e.max);
+        if (!Compute(ref e, ref _frames[slot])) return;
+        SetBox(slot, e);
         if (wasTrigger != e.isTrigger)
         {
             if (e.isTrigger) _triggerSlots.Add(slot);
             else _triggerSlots.Remove(slot);
+            if (e.body is not null) e.body.solidColliders += e.isTrigger ? -1 : 1;
         }
         _grid.Move(slot, e.min, e.max);
     }
 
     /// <summary>
-    /// Places the collider's shape where its object is now. Its frame is worked out again only when the object's
-    /// rotation or scale is not exactly the one it was made for, or the collider itself was edited.
+    /// Places the collider's shape where its object is now; false when nothing changed since it was last placed (the
+    /// same position, rotation and scale, bit for bit, and no edit), which leaves the shape as it was. Its frame is
+    /// worked out again only when the object's rotation or scale is not exactly the one it was made for, or the
+    /// collider itself was edited.
     /// </summary>
-    private static void Compute(ref ColliderEntry e, ref FrameCache f)
+    private static bool Compute(ref ColliderEntry e, ref FrameCache f)
     {
         Collider.Pose(f.transform!, out var p, out var q, out var s);
         if (f.edited || !f.Fits(q, s))
@@ -272,8 +293,30 @@ public sealed partial class PhysicsWorld
             f.edited = false;
             e.isTrigger = c.isTrigger;
         }
+        else if (FrameCache.SameBits(p, f.position)) return false;
+        f.position = p;
         e.shape = f.frame.PlaceAt(p);
         e.shape.GetBounds(out e.min, out e.max);
+        return true;
+    }
+
+    private void SetBox(int slot, in ColliderEntry e)
+    {
+        _boxes[slot] = new SlotBox(e.min, e.max);
+        if (!e.isTrigger) _solidFloor = MathF.Min(_solidFloor, e.min.Y);
+    }
+
+    /// <summary>Sets <see cref="_solidFloor"/> to the lowest solid box's bottom again, once the lowest ones may have gone.</summary>
+    private void RecomputeSolidFloor()
+    {
+        _stepsSinceFloor = 0;
+        float floor = float.PositiveInfinity;
+        for (int slot = 0; slot < _highWater; slot++)
+        {
+            ref var e = ref _entries[slot];
+            if (e.collider is not null && !e.isTrigger) floor = MathF.Min(floor, _boxes[slot].minY);
+        }
+        _solidFloor = floor;
     }
 
     // ---- the fixed step -----------------------------------------------------------------------------------
@@ -283,6 +326,7 @@ public sealed partial class PhysicsWorld
     {
         if (_bodiesHaveGaps) CompactBodies();
         SyncTransforms();
+        if (++_stepsSinceFloor >= 256) RecomputeSolidFloor();
         var g = gravity;
         _maxStepMotion = Vector3.Zero;
         _stepMotionFinite = true;

@@ -22,6 +22,8 @@ public sealed class Rigidbody : Component
     internal Vector3 stepMotion;
     /// <summary>Whether the world's fixed step visits this body (see <see cref="PhysicsWorld"/>).</summary>
     internal bool stepped;
+    /// <summary>How many registered solid (not trigger) colliders move with this body.</summary>
+    internal int solidColliders;
 
     public bool isKinematic
     {

@@ -74,6 +74,15 @@ internal sealed class SpatialGrid
         return new Range((int)x0, (int)z0, (int)x1, (int)z1, false);
     }
 
+    /// <summary>
+    /// Whether the box still covers exactly the columns of <paramref name="r"/>: the common case of a unit moving
+    /// inside its columns, told in single precision (the floor of a float is a float) without working out its range.
+    /// </summary>
+    private bool StaysIn(in Range r, Vector3 min, Vector3 max) =>
+        !r.large &&
+        MathF.Floor(min.X * _inverseCell) == r.x0 && MathF.Floor(min.Z * _inverseCell) == r.z0 &&
+        MathF.Floor(max.X * _inverseCell) == r.x1 && MathF.Floor(max.Z * _inverseCell) == r.z1;
+
     private static long Key(int x, int z) => ((long)x << 32) ^ (uint)z;
 
     public void Insert(int slot, Vector3 min, Vector3 max)
@@ -91,6 +100,7 @@ internal sealed class SpatialGrid
 
     public void Move(int slot, Vector3 min, Vector3 max)
     {
+        if (StaysIn(_ranges[slot], min, max)) return;
         var r = RangeOf(min, max);
         if (r.SameAs(_ranges[slot])) return;
         Take(slot, _ranges[slot]);
@@ -222,6 +232,42 @@ internal sealed class SpatialGrid
                 if (ColumnAt(x, z) is { } col)
                     for (int i = 0; i < col.count; i++) Note(col.items[i], ref count);
         return count;
+    }
+
+    /// <summary>
+    /// As <see cref="Query"/>, keeping only the slots whose box in <paramref name="boxes"/> meets the query box:
+    /// the boxes are tested as the columns are walked, and only those that pass are noted.
+    /// </summary>
+    public int QueryMeeting(Vector3 min, Vector3 max, SlotBox[] boxes)
+    {
+        var box = new SlotBox(min, max);
+        if (++_queryStamp == int.MaxValue) { Array.Clear(_seen); _queryStamp = 1; }
+        int count = 0;
+        for (int i = 0; i < _large.Count; i++)
+            if (boxes[_large[i]].Meets(box)) Note(_large[i], ref count);
+        var q = ReachOf(min, max);
+        if (q.kind == Reach.None) return count;
+        if (q.kind == Reach.All)
+        {
+            foreach (var col in _window)
+                if (col is not null) NoteMeeting(col, box, boxes, ref count);
+            foreach (var (_, col) in _far) NoteMeeting(col, box, boxes, ref count);
+            return count;
+        }
+        for (int x = q.x0; x <= q.x1; x++)
+            for (int z = q.z0; z <= q.z1; z++)
+                if (ColumnAt(x, z) is { } col) NoteMeeting(col, box, boxes, ref count);
+        return count;
+    }
+
+    private void NoteMeeting(Column col, in SlotBox box, SlotBox[] boxes, ref int count)
+    {
+        var items = col.items;
+        for (int i = 0; i < col.count; i++)
+        {
+            int slot = items[i];
+            if (boxes[slot].Meets(box)) Note(slot, ref count);
+        }
     }
 
     private void Note(int slot, ref int count)

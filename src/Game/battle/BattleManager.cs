@@ -76,15 +76,7 @@ public class BattleManager : Behaviour
         if (ReferenceEquals(enemies, orcs)) index = _orcIndex is { } oi && oi.Covers(orcs) ? oi : _orcIndex = new NearestEnemyIndex(orcs);
         else if (ReferenceEquals(enemies, players)) index = _playerIndex is { } pi && pi.Covers(players) ? pi : _playerIndex = new NearestEnemyIndex(players);
         if (index is null) return NearestEnemy.Walk(enemies, from);
-        return index.Nearest(from, w.time.frameCount, rosterVersion);
-    }
-
-    /// <summary>Drops the position snapshots of the nearest-enemy grids and the group centres (after a behaviour step outside the frame's behaviour phase).</summary>
-    internal void InvalidateNearestIndexes()
-    {
-        _orcIndex?.Invalidate();
-        _playerIndex?.Invalidate();
-        _centresFrame = -1;
+        return index.Nearest(from, w.time.frameCount, w.navigationSteps, rosterVersion);
     }
 
     // Every unit of a side forms its group from its side list when the battle starts (one shared snapshot, see
@@ -95,7 +87,7 @@ public class BattleManager : Behaviour
     private readonly Dictionary<Warrior[], (int deaths, Warrior[] living)> _lineages = new();
     private (List<Warrior>? list, int version, Warrior[] group) _snapshot;
     private readonly Dictionary<Warrior[], (Vector3 sum, int count)> _centres = new();
-    private int _centresFrame = -1;
+    private int _centresFrame = -1, _centresSteps = -1;
 
     /// <summary>A snapshot of <paramref name="side"/> (one of the side lists) as a group; units asking while the roster is unchanged share it.</summary>
     internal Warrior[] GroupOf(List<Warrior> side)
@@ -136,18 +128,19 @@ public class BattleManager : Behaviour
 
     /// <summary>
     /// The sum of the positions of <paramref name="group"/>'s units that are not destroyed, and their count, summed
-    /// in the group's order. During a frame it is summed once per group and kept for the frame: units move only in
-    /// the navigation step and are destroyed only at the frame's end, so every wandering unit of the frame's
-    /// behaviour steps would sum the same figures (the rule the nearest-enemy grids rely on, dropped with them).
+    /// in the group's order. During a frame it is summed once per group and kept until the frame's navigation step:
+    /// units move only in that step and are destroyed only at the frame's end, so every wandering unit of the
+    /// frame's behaviour steps would sum the same figures (the rule the nearest-enemy grids rely on).
     /// </summary>
     internal (Vector3 sum, int count) PositionSum(Warrior[] group)
     {
         var w = world;
         if (!w.inFrame) return Sum(group);
-        if (_centresFrame != w.time.frameCount)
+        if (_centresFrame != w.time.frameCount || _centresSteps != w.navigationSteps)
         {
             _centres.Clear();
             _centresFrame = w.time.frameCount;
+            _centresSteps = w.navigationSteps;
         }
         if (!_centres.TryGetValue(group, out var total)) _centres[group] = total = Sum(group);
         return total;

@@ -6,11 +6,13 @@ namespace Brannoch.Game.Battle;
 /// A grid over one side's list that answers the nearest-enemy search of <see cref="NearestEnemy.Walk"/> exactly
 /// (the same distances, the earlier in the list on ties) without walking the whole list.
 ///
-/// It is built from a snapshot of the units' positions at its first query in a frame and reused by the queries of
-/// the same frame as long as the list has not changed (<see cref="BattleManager.rosterVersion"/> and its count).
-/// That is exact because units move only in the frame's navigation step, which comes before the behaviour steps;
-/// the one behaviour step that runs outside them (a volley order, raised by the interface before navigation) drops
-/// the snapshot after its step (<see cref="Invalidate"/>). Outside a frame (a test calling in directly) it is not used.
+/// It is built from a snapshot of the units' positions at its first query in a frame and reused by the later queries
+/// of the same frame as long as the list has not changed (<see cref="BattleManager.rosterVersion"/> and its count)
+/// and no navigation step has run since (<see cref="World.navigationSteps"/>). That is exact because units move
+/// only in the frame's navigation step: the behaviour steps after it share one snapshot, and a volley order raised
+/// by the interface before it shares one among the volley's units (before, every unit of a volley dropped the
+/// snapshot after its own step, so a volley of many archers rebuilt the grid once per archer). Outside a frame (a
+/// test calling in directly) it is not used.
 /// The dead are left out when the grid is built: a unit dies only through <c>WarriorDeath</c>, which takes it off
 /// its side's list (a new roster version), so no unit of a current grid can have died since. The attacker limit is
 /// read live at each query, as the walk reads it, from the units' attacker lists kept in a flat array beside the
@@ -21,7 +23,7 @@ internal sealed class NearestEnemyIndex
     private const int MaxCellsPerAxis = 256;
 
     private readonly List<Warrior> _list;
-    private int _frame = -1, _version = -1, _count = -1;
+    private int _frame = -1, _steps = -1, _version = -1, _count = -1;
     private float _minX, _minZ, _cell = 1f;
     private int _nx = 1, _nz = 1, _n;
     private int[] _cellStart = new int[2];
@@ -38,18 +40,17 @@ internal sealed class NearestEnemyIndex
 
     public NearestEnemyIndex(List<Warrior> list) => _list = list;
 
-    public void Invalidate() => _frame = -1;
-
     /// <summary>True while this grid belongs to <paramref name="list"/> (the roster's list objects may be replaced by a scene).</summary>
     public bool Covers(List<Warrior> list) => ReferenceEquals(list, _list);
 
-    private bool IsCurrent(int frame, int version) => frame == _frame && version == _version && _list.Count == _count;
+    private bool IsCurrent(int frame, int steps, int version) =>
+        frame == _frame && steps == _steps && version == _version && _list.Count == _count;
 
     /// <summary>The choice of the list walk from <paramref name="from"/>, found through the grid.</summary>
-    public Warrior? Nearest(Vector3 from, int frame, int version)
+    public Warrior? Nearest(Vector3 from, int frame, int steps, int version)
     {
         if (!float.IsFinite(from.X) || !float.IsFinite(from.Y) || !float.IsFinite(from.Z)) return NearestEnemy.Walk(_list, from);
-        if (!IsCurrent(frame, version)) Build(frame, version);
+        if (!IsCurrent(frame, steps, version)) Build(frame, steps, version);
         if (_n == 0) return null;
 
         int cx = CellX(from.X), cz = CellZ(from.Z);
@@ -80,14 +81,44 @@ internal sealed class NearestEnemyIndex
         return choice;
     }
 
+    // A side of a ring is scanned only over the cells that can hold something within the best so far (with the
+    // ring test's margin): a unit outside the other army's grid (the armies still walking up to each other) sees
+    // the rings' sides reach deep into that army, where only the cells near its front can hold the nearest. The
+    // band is worked out once per side from the best found before it; finds within the side only narrow what
+    // could win, so the band still holds everything that could.
     private void ScanRow(int z, int xa, int xb, Vector3 from, ref Warrior? choice, ref float best, ref int bestIndex)
     {
+        if (Band(from.X, Reach(from, 0, _nx - 1, z, z), best, out float low, out float high))
+        {
+            xa = Math.Max(xa, CellX(low));
+            xb = Math.Min(xb, CellX(high));
+        }
         for (int x = xa; x <= xb; x++) Scan(z * _nx + x, from, ref choice, ref best, ref bestIndex);
     }
 
     private void ScanColumn(int x, int za, int zb, Vector3 from, ref Warrior? choice, ref float best, ref int bestIndex)
     {
+        if (Band(from.Z, Reach(from, x, x, 0, _nz - 1), best, out float low, out float high))
+        {
+            za = Math.Max(za, CellZ(low));
+            zb = Math.Min(zb, CellZ(high));
+        }
         for (int z = za; z <= zb; z++) Scan(z * _nx + x, from, ref choice, ref best, ref bestIndex);
+    }
+
+    /// <summary>
+    /// Along a row or column <paramref name="across"/> away on the ground, the stretch around <paramref name="at"/>
+    /// within the best so far (with the margin); false while nothing has been found (all of it may hold the nearest).
+    /// </summary>
+    private static bool Band(float at, float across, float best, out float low, out float high)
+    {
+        low = high = at;
+        if (float.IsPositiveInfinity(best)) return false;
+        float limit = best * (1f + 1e-5f) + 1e-4f;
+        float half = MathF.Sqrt(MathF.Max(limit * limit - across * across, 0f)) * (1f + 1e-5f) + 1e-4f;
+        low = at - half;
+        high = at + half;
+        return true;
     }
 
     /// <summary>
@@ -135,9 +166,10 @@ internal sealed class NearestEnemyIndex
         if (a.Length < size) a = new T[Math.Max(size, a.Length * 2)];
     }
 
-    private void Build(int frame, int version)
+    private void Build(int frame, int steps, int version)
     {
         _frame = frame;
+        _steps = steps;
         _version = version;
         _count = _list.Count;
         Ensure(ref _rawPos, _count);

@@ -58,8 +58,6 @@ public partial class Warrior
         if (currentState is null) return; // not initialised yet
         currState = State.locomotion;
         currentState.UpdateState();
-        // This step may run before the frame's navigation step: its nearest-enemy snapshot must not outlive it.
-        Roster?.InvalidateNearestIndexes();
         onAttack = true;
         currState = State.Attack;
         var s = Statics.Instance;

@@ -59,8 +59,10 @@ public class ContactSearchTests
     }
 
     /// <summary>
-    /// A crowd of resting and moving solids (some on one body), trigger balls flying fast across columns, and
-    /// triggers carried by kinematic bodies; returns every enter call and the touching count of every step.
+    /// A crowd of resting and moving solids (some on one body) over a ground, trigger balls flying fast across
+    /// columns and falling far below the ground, triggers carried by kinematic bodies, walkers that turn trigger or
+    /// solid and lose or regain their body, and a solid that waits deep below; returns every enter call and the
+    /// touching count of every step.
     /// </summary>
     private static List<string> Run(int seed, bool searchEverySlot)
     {
@@ -69,6 +71,7 @@ public class ContactSearchTests
         var rng = new Random(seed);
         var log = new List<string>();
         Vector3 Spot() => new(rng.NextSingle() * 24f - 12f, rng.NextSingle() * 2f, rng.NextSingle() * 24f - 12f);
+        Box(w, "ground", new Vector3(0, -0.5f, 0), new Vector3(400, 1, 400)).AddComponent<ContactLog>().entered = log;
         for (int i = 0; i < 30; i++)
         {
             var s = Sphere(w, $"rest{i}", Spot(), 0.3f + rng.NextSingle());
@@ -91,8 +94,18 @@ public class ContactSearchTests
             rb.useGravity = i % 2 == 0;
             balls.Add(rb);
         }
-        for (int step = 0; step < 120; step++)
+        GameObject? deep = null;
+        for (int step = 0; step < 300; step++)
         {
+            if (step % 7 == 3)
+            {
+                var walker = walkers[step % walkers.Count];
+                var collider = walker.GetComponent<SphereCollider>()!;
+                collider.isTrigger = !collider.isTrigger;
+                if (step % 3 == 0) walker.enabled = !walker.enabled;
+            }
+            if (step == 150) deep = Sphere(w, "deep", new Vector3(0, -60, 0), 8f);
+            if (step == 220) deep!.SetActive(false);
             foreach (var rb in walkers)
                 if (rng.Next(3) > 0) rb.MovePosition(rb.position + new Vector3(rng.NextSingle() - 0.5f, 0f, rng.NextSingle() - 0.5f) * 6f);
             foreach (var rb in balls)

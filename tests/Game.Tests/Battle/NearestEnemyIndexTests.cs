@@ -46,6 +46,29 @@ public class NearestEnemyIndexTests
     }
 
     [Fact]
+    public void The_snapshot_holds_until_the_next_navigation_step_or_frame()
+    {
+        using var world = new World(new WorldOptions { Seed = 5 });
+        var holder = new GameObject("Army");
+        holder.SetActive(false);
+        var army = new List<Warrior>();
+        for (int i = 0; i < 60; i++)
+        {
+            var o = new GameObject($"u{i}", holder.transform);
+            o.transform.position = new Vector3(10f + i, 0f, 0f);
+            army.Add(o.AddComponent<Warrior>());
+        }
+        var index = new NearestEnemyIndexProbe(army);
+        var from = Vector3.Zero;
+        Assert.Same(army[0], index.Nearest(from));
+        army[59].transform.position = new Vector3(1f, 0f, 0f); // moved by a navigation step still to come
+        Assert.Same(army[0], index.Nearest(from)); // the same step: the snapshot stands
+        Assert.Same(army[59], index.Nearest(from, steps: 2));
+        army[59].transform.position = new Vector3(100f, 0f, 0f);
+        Assert.Same(army[0], index.Nearest(from, frame: 2, steps: 2));
+    }
+
+    [Fact]
     public void A_battle_with_the_grid_runs_exactly_as_one_with_the_list_walk()
     {
         Assert.Equal(Trace(useGrid: false), Trace(useGrid: true));
@@ -67,6 +90,6 @@ public class NearestEnemyIndexTests
     private sealed class NearestEnemyIndexProbe(List<Warrior> list)
     {
         private readonly NearestEnemyIndex _index = new(list);
-        public Warrior? Nearest(Vector3 from, int version = 1) => _index.Nearest(from, frame: 1, version);
+        public Warrior? Nearest(Vector3 from, int version = 1, int frame = 1, int steps = 1) => _index.Nearest(from, frame, steps, version);
     }
 }
