@@ -68,7 +68,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         Rlgl.DisableBackfaceCulling();
         _prelit.Apply(s, vm.position);
+        // Everything up to the shadows is opaque: blending would only make the software renderer read back every
+        // pixel to leave it as it was written.
+        Rlgl.DisableColorBlend();
         DrawMeshes(world, vm, s, height);
+        Rlgl.EnableColorBlend();
 
         Rlgl.DisableDepthMask();
         _shadows.Draw(_spriteMat);
