@@ -128,6 +128,7 @@ public sealed partial class PhysicsWorld
     {
         var reachAll = _maxStepMotion;
         var reachSolid = MaxSolidMotion();
+        bool solidsRest = reachSolid == Vector3.Zero;
         int n = _triggerSlots.Count;
         if (_sweeps.Length < n)
         {
@@ -172,7 +173,7 @@ public sealed partial class PhysicsWorld
                 // Other triggers are met in the pass among the triggers.
                 if (o.collider is null || o.isTrigger) continue;
                 if (o.body is null ? e.body is null : o.body == e.body) continue;
-                CheckPair(sweep, e, k, o);
+                CheckSolid(sweep, e, k, o, solidsRest);
             }
         }
         SearchAmongTriggers(n);
@@ -195,25 +196,34 @@ public sealed partial class PhysicsWorld
                 ref var e1 = ref _entries[first.slot];
                 ref var e2 = ref _entries[second.slot];
                 if (e1.body is null ? e2.body is null : e1.body == e2.body) continue;
-                if (e1.order < e2.order) CheckPair(first, e1, second.slot, e2);
-                else CheckPair(second, e2, first.slot, e1);
+                if (e1.order < e2.order) CheckTriggers(first, e1, second, e2);
+                else CheckTriggers(second, e2, first, e1);
             }
         }
     }
 
     /// <summary>
-    /// Replays both sides' own searches for a trigger and a candidate: the pair touches when the trigger's search
-    /// meets it, or when the candidate searches too and its search meets the trigger.
+    /// Replays both sides' own searches for a trigger and a solid candidate: the pair touches when the trigger's
+    /// search meets it, or when the solid's body moved and its search meets the trigger. While no body carrying a
+    /// solid moved in this step (<paramref name="solidsRest"/>), every solid's motion is zero without looking.
     /// </summary>
-    private void CheckPair(in TriggerSweep sweep, in ColliderEntry e, int k, in ColliderEntry o)
+    private void CheckSolid(in TriggerSweep sweep, in ColliderEntry e, int k, in ColliderEntry o, bool solidsRest)
     {
-        var otherMotion = MotionOf(o);
+        var otherMotion = solidsRest ? Vector3.Zero : MotionOf(o);
         bool touch = _grid.Lists(sweep.reach, k) && TouchesAlong(e, sweep.motion, o, otherMotion);
-        if (!touch && Searches(o, otherMotion))
+        if (!touch && otherMotion != Vector3.Zero)
         {
             var otherReach = _grid.ReachOf(Vector3.Min(o.min, o.min - otherMotion), Vector3.Max(o.max, o.max - otherMotion));
             touch = _grid.Lists(otherReach, sweep.slot) && TouchesAlong(o, otherMotion, e, sweep.motion);
         }
+        if (touch) Touching(e, o);
+    }
+
+    /// <summary>As <see cref="CheckSolid"/> for two triggers, both of which search; <paramref name="first"/> was registered first.</summary>
+    private void CheckTriggers(in TriggerSweep first, in ColliderEntry e, in TriggerSweep second, in ColliderEntry o)
+    {
+        bool touch = (_grid.Lists(first.reach, second.slot) && TouchesAlong(e, first.motion, o, second.motion)) ||
+                     (_grid.Lists(second.reach, first.slot) && TouchesAlong(o, second.motion, e, first.motion));
         if (touch) Touching(e, o);
     }
 
