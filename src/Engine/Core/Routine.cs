@@ -11,11 +11,8 @@ public sealed class Routine : YieldInstruction
 {
     internal readonly Stack<IEnumerator> stack = new();
     internal object? wait;
-    // What the wait is, sorted once when the routine yields, so the per-frame test needs no type checks.
-    internal WaitKind waitKind;
-    internal float waitSeconds;
-    internal double waitStart;
-    internal int waitFrame;
+    // Where the scheduler keeps this routine's wait (see RoutineScheduler).
+    internal int slot;
 
     internal Routine(Component owner, IEnumerator body)
     {
@@ -31,6 +28,21 @@ public sealed class Routine : YieldInstruction
 internal enum WaitKind : byte { NextFrame, GameSeconds, RealSeconds, Load, OtherRoutine, Any }
 
 /// <summary>
+/// A routine's wait, sorted once when the routine yields, so the per-frame test needs no type checks. The
+/// scheduler keeps these in a flat array beside its routines: most routines of a battle wait half a second between
+/// steps, so most frames look at a routine only to find it still waiting, and that look reads this array alone
+/// instead of every routine object.
+/// </summary>
+internal struct RoutineWait
+{
+    public WaitKind kind;
+    public bool done;
+    public int frame;
+    public float seconds;
+    public double start;
+}
+
+/// <summary>
 /// The world's list of routines, in start order. A routine whose object leaves the active hierarchy is stopped
 /// there and then (the lifecycle ends the routines of a deactivated subtree), so the frame pass only looks at waits
 /// (and, for a routine that is due, at its owner).
@@ -40,6 +52,8 @@ internal sealed class RoutineScheduler
     private const double Slack = 1e-7;
     private readonly World _world;
     private readonly List<Routine> _routines = new();
+    // _waits[i] is the wait of _routines[i].
+    private RoutineWait[] _waits = new RoutineWait[64];
     private bool _dirty;
 
     public RoutineScheduler(World world) => _world = world;
@@ -56,6 +70,9 @@ internal sealed class RoutineScheduler
             return null;
         }
         var r = new Routine(owner, body);
+        if (_routines.Count == _waits.Length) Array.Resize(ref _waits, _waits.Length * 2);
+        r.slot = _routines.Count;
+        _waits[r.slot] = default;
         _routines.Add(r);
         owner.gameObject.liveRoutines++;
         Advance(r);
@@ -65,7 +82,7 @@ internal sealed class RoutineScheduler
     public void Stop(Routine? r)
     {
         if (r is null || r.isDone) return;
-        r.isDone = true;
+        MarkDone(r);
         r.owner.gameObject.liveRoutines--;
         r.stack.Clear();
         _dirty = true;
@@ -89,36 +106,53 @@ internal sealed class RoutineScheduler
         }
     }
 
+    private void MarkDone(Routine r)
+    {
+        r.isDone = true;
+        _waits[r.slot].done = true;
+    }
+
     /// <summary>Resumes every routine whose wait is over; routines started during this pass wait for a later frame.</summary>
     public void ResumeDue()
     {
         int n = _routines.Count;
+        var clock = _world.time;
+        int frame = clock.frameCount;
+        double time = clock.time;
         for (int i = 0; i < n; i++)
         {
+            // Read afresh each time round: a routine resumed here may start others, which can grow the array.
+            ref var w = ref _waits[i];
+            if (w.done) continue;
+            bool due = w.kind switch
+            {
+                WaitKind.NextFrame => frame > w.frame,
+                WaitKind.GameSeconds => frame > w.frame && time - w.start + Slack >= w.seconds,
+                _ => IsDue(_routines[i], in w),
+            };
+            if (!due) continue;
             var r = _routines[i];
-            if (r.isDone) continue;
-            if (!IsDue(r)) continue;
             if (!r.owner.isAlive) { Stop(r); continue; }
             Advance(r);
         }
         if (_dirty)
         {
             _dirty = false;
-            _routines.RemoveAll(static r => r.isDone);
+            Compact();
         }
     }
 
-    private bool IsDue(Routine r)
+    private bool IsDue(Routine r, in RoutineWait w)
     {
         var clock = _world.time;
-        switch (r.waitKind)
+        switch (w.kind)
         {
             case WaitKind.NextFrame:
-                return clock.frameCount > r.waitFrame;
+                return clock.frameCount > w.frame;
             case WaitKind.GameSeconds:
-                return clock.frameCount > r.waitFrame && clock.time - r.waitStart + Slack >= r.waitSeconds;
+                return clock.frameCount > w.frame && clock.time - w.start + Slack >= w.seconds;
             case WaitKind.RealSeconds:
-                return clock.frameCount > r.waitFrame && clock.realtimeSinceStartup - r.waitStart + Slack >= r.waitSeconds;
+                return clock.frameCount > w.frame && clock.realtimeSinceStartup - w.start + Slack >= w.seconds;
             case WaitKind.Load:
                 return ((AsyncOperation)r.wait!).isDone;
             case WaitKind.OtherRoutine:
@@ -126,6 +160,26 @@ internal sealed class RoutineScheduler
             default:
                 return true;
         }
+    }
+
+    /// <summary>Drops the finished routines, keeping the order of the others and their waits beside them.</summary>
+    private void Compact()
+    {
+        int keep = 0;
+        for (int i = 0; i < _routines.Count; i++)
+        {
+            var r = _routines[i];
+            if (r.isDone) continue;
+            if (keep != i)
+            {
+                _routines[keep] = r;
+                _waits[keep] = _waits[i];
+                r.slot = keep;
+            }
+            keep++;
+        }
+        Array.Clear(_waits, keep, _routines.Count - keep);
+        _routines.RemoveRange(keep, _routines.Count - keep);
     }
 
     private void Advance(Routine r)
@@ -148,7 +202,7 @@ internal sealed class RoutineScheduler
             SetWait(r, y);
             return;
         }
-        r.isDone = true;
+        MarkDone(r);
         r.owner.gameObject.liveRoutines--;
         _dirty = true;
     }
@@ -156,18 +210,19 @@ internal sealed class RoutineScheduler
     private void SetWait(Routine r, object? y)
     {
         var clock = _world.time;
-        r.waitFrame = clock.frameCount;
+        ref var wait = ref _waits[r.slot];
+        wait.frame = clock.frameCount;
         switch (y)
         {
             case WaitForSeconds w:
                 if (w.seconds < 0 || float.IsNaN(w.seconds))
                     _world.log.Error($"Negative wait of {w.seconds} s in a routine of '{r.owner.gameObject.name}' treated as no wait.");
-                r.waitStart = clock.time;
+                wait.start = clock.time;
                 break;
             case WaitForSecondsRealtime w:
                 if (w.seconds < 0 || float.IsNaN(w.seconds))
                     _world.log.Error($"Negative real-time wait of {w.seconds} s in a routine of '{r.owner.gameObject.name}' treated as no wait.");
-                r.waitStart = clock.realtimeSinceStartup;
+                wait.start = clock.realtimeSinceStartup;
                 break;
             case null or YieldInstruction:
                 break;
@@ -177,7 +232,7 @@ internal sealed class RoutineScheduler
                 break;
         }
         r.wait = y;
-        (r.waitKind, r.waitSeconds) = y switch
+        (wait.kind, wait.seconds) = y switch
         {
             WaitForSeconds w => (WaitKind.GameSeconds, w.seconds),
             WaitForSecondsRealtime w => (WaitKind.RealSeconds, w.seconds),

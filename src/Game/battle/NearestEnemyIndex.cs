@@ -81,14 +81,44 @@ internal sealed class NearestEnemyIndex
         return choice;
     }
 
+    // A side of a ring is scanned only over the cells that can hold something within the best so far (with the
+    // ring test's margin): a unit outside the other army's grid (the armies still walking up to each other) sees
+    // the rings' sides reach deep into that army, where only the cells near its front can hold the nearest. The
+    // band is worked out once per side from the best found before it; finds within the side only narrow what
+    // could win, so the band still holds everything that could.
     private void ScanRow(int z, int xa, int xb, Vector3 from, ref Warrior? choice, ref float best, ref int bestIndex)
     {
+        if (Band(from.X, Reach(from, 0, _nx - 1, z, z), best, out float low, out float high))
+        {
+            xa = Math.Max(xa, CellX(low));
+            xb = Math.Min(xb, CellX(high));
+        }
         for (int x = xa; x <= xb; x++) Scan(z * _nx + x, from, ref choice, ref best, ref bestIndex);
     }
 
     private void ScanColumn(int x, int za, int zb, Vector3 from, ref Warrior? choice, ref float best, ref int bestIndex)
     {
+        if (Band(from.Z, Reach(from, x, x, 0, _nz - 1), best, out float low, out float high))
+        {
+            za = Math.Max(za, CellZ(low));
+            zb = Math.Min(zb, CellZ(high));
+        }
         for (int z = za; z <= zb; z++) Scan(z * _nx + x, from, ref choice, ref best, ref bestIndex);
+    }
+
+    /// <summary>
+    /// Along a row or column <paramref name="across"/> away on the ground, the stretch around <paramref name="at"/>
+    /// within the best so far (with the margin); false while nothing has been found (all of it may hold the nearest).
+    /// </summary>
+    private static bool Band(float at, float across, float best, out float low, out float high)
+    {
+        low = high = at;
+        if (float.IsPositiveInfinity(best)) return false;
+        float limit = best * (1f + 1e-5f) + 1e-4f;
+        float half = MathF.Sqrt(MathF.Max(limit * limit - across * across, 0f)) * (1f + 1e-5f) + 1e-4f;
+        low = at - half;
+        high = at + half;
+        return true;
     }
 
     /// <summary>
