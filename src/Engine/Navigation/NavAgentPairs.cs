@@ -114,6 +114,50 @@ internal sealed class NavAgentPairs
         }
     }
 
+    /// <summary>
+    /// Follows the agents to their new indices after some of them left: <paramref name="newIndex"/>[a] is the new
+    /// index of agent a, or -1 for one that left, and those that stay keep their order. The last build then stands
+    /// for the agents that stayed (their pairs, cells and cell order), so the next build need not start over: a
+    /// battle loses agents in most frames, and starting over would sort them all again.
+    /// </summary>
+    public void Renumber(int[] newIndex)
+    {
+        if (_count < 0) return;
+        int stayed = 0;
+        for (int a = 0; a < _count; a++)
+        {
+            int w = newIndex[a];
+            if (w < 0) continue;
+            _cellX[w] = _cellX[a];
+            _cellZ[w] = _cellZ[a];
+            _wasLive[w] = _wasLive[a];
+            stayed++;
+        }
+        int m = 0;
+        for (int r = 0; r < _orderCount; r++)
+        {
+            int w = newIndex[_order[r]];
+            if (w < 0) continue;
+            _order[m] = w;
+            _orderKeys[m] = _orderKeys[r];
+            _placeOf[w] = m++;
+        }
+        _orderCount = m;
+        // The new indices keep the agents' order, so the pairs that stay keep their visiting order.
+        int kept = 0;
+        for (int k = 0; k < pairCount; k++)
+        {
+            long p = _pairs[k];
+            int i = Lower(p), j = (int)(uint)p;
+            int ni = newIndex[i], nj = newIndex[j];
+            if (ni < 0 || nj < 0) continue;
+            int cellOfJ = (int)(p >> 32) - i * 9;
+            _pairs[kept++] = ((long)(ni * 9 + cellOfJ) << 32) | (uint)nj;
+        }
+        pairCount = kept;
+        _count = stayed;
+    }
+
     /// <summary>How many agents may change cells for the last build to be patched rather than redone.</summary>
     private int PatchLimit()
     {
