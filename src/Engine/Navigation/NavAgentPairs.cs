@@ -198,12 +198,12 @@ internal sealed class NavAgentPairs
         for (int k = 0; k < moved; k++)
         {
             int c = _moved[k];
-            int cx = _cellX[c], cz = _cellZ[c];
+            int cx = _cellX[c], cz = _cellZ[c], place = _placeOf[c];
             for (int oz = -1; oz <= 1; oz++)
             {
                 long row = ((long)cz + oz) << 32;
                 long lo = row + cx - 1 + XBias, hi = row + cx + 1 + XBias;
-                for (int b = LowerBound(m, lo); b < m && _orderKeys[b] <= hi; b++)
+                for (int b = LowerBoundNear(m, place, lo); b < m && _orderKeys[b] <= hi; b++)
                 {
                     int other = _order[b];
                     if (other == c || (_seen[other] == _stamp && other < c)) continue;
@@ -240,10 +240,47 @@ internal sealed class NavAgentPairs
         pairCount = total;
     }
 
-    /// <summary>First place in the cell order whose key is at least <paramref name="key"/>.</summary>
-    private int LowerBound(int m, long key)
+    /// <summary>
+    /// First place in the cell order whose key is at least <paramref name="key"/>, looked for outward from place
+    /// <paramref name="near"/> (by steps that double, then halving): a moved agent's neighbour cells are close to its
+    /// own place in the order, so this takes a few looks where a search of the whole order takes many.
+    /// </summary>
+    private int LowerBoundNear(int m, int near, long key)
     {
-        int lo = 0, hi = m;
+        var keys = _orderKeys;
+        int lo, hi, step = 1;
+        if (near < m && keys[near] < key)
+        {
+            // After near: the place is above lo, and not above hi.
+            lo = near + 1;
+            int probe = lo;
+            while (probe < m && keys[probe] < key)
+            {
+                lo = probe + 1;
+                probe += step;
+                step <<= 1;
+            }
+            hi = Math.Min(probe, m);
+        }
+        else
+        {
+            // At or before near.
+            hi = near;
+            int probe = near - 1;
+            while (probe >= 0 && keys[probe] >= key)
+            {
+                hi = probe;
+                probe -= step;
+                step <<= 1;
+            }
+            lo = Math.Max(probe + 1, 0);
+        }
+        return LowerBound(lo, hi, key);
+    }
+
+    /// <summary>First place from <paramref name="lo"/> below <paramref name="hi"/> whose key is at least <paramref name="key"/> (or hi).</summary>
+    private int LowerBound(int lo, int hi, long key)
+    {
         while (lo < hi)
         {
             int mid = (lo + hi) >>> 1;
