@@ -228,6 +228,14 @@ public sealed class NavMeshAgent : Component
             if (_cornerSuffix != 0f || !RootCompare.SurelyAtMost(toCornerSq, stoppingDistance + ArrivalTolerance))
                 desired = Desired(p, MathF.Sqrt(toCornerSq), out remaining);
         }
+        if (desired == Vector2.Zero && _velocity == Vector2.Zero)
+        {
+            // At rest and wanting no motion: speeding up toward no velocity leaves none, and there is no room to
+            // keep to, so the steering below would come to just this.
+            _velocity = Vector2.Zero;
+            next = nav.Constrain(p, p + _velocity * dt);
+            return true;
+        }
 
         var target = desired;
         float room = remaining - stoppingDistance;
