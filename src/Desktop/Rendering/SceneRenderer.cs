@@ -216,11 +216,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _parts.BeginFill(rig, vm.position, new PixelGrid(vm.view * vm.projection, GetRenderWidth(), GetRenderHeight()));
         DrawBackdrop(vm, s);
         DriverQueue.Submit();
-        _parts.EndFill();
+        _parts.Draw(farthest < s.fogStart ? _nearMat : _batchMat);
         lastBatchedVertices = _parts.count + _translucent.count;
         lastDirectDraws = _direct.count;
         lastDrawn = drawn;
-        _parts.Draw(farthest < s.fogStart ? _nearMat : _batchMat);
         if (_floorsLeft) _direct.DrawFloors(_batchMat.Shader, vm);
     }
 
