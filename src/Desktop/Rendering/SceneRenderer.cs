@@ -9,7 +9,9 @@ namespace Brannoch.Desktop.Rendering;
 
 /// <summary>
 /// Draws the 3D view of a world through its main camera: sky gradient, meshes (big ones one by one, small ones
-/// merged into one batch per frame), soft shadow blobs, translucent parts and particles.
+/// merged into one batch per frame), soft shadow blobs, translucent parts and particles. The opaque pass goes out
+/// sky and standing field first, then the army, then the floor (which the army and hills then partly hide from the
+/// depth test), handed to the software renderer's rasteriser threads piece by piece as it is set up.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
