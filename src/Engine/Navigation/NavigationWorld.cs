@@ -242,7 +242,11 @@ public sealed class NavigationWorld
             for (int k = 0, count = _pairs.pairCount; k < count; k++)
             {
                 _pairs.Pair(k, out int i, out int j);
-                PushApart(i, j);
+                // Most pairs of touching cells do not overlap: that is told here, without a call.
+                float dx = _x[i] - _x[j], dz = _z[i] - _z[j];
+                float minDist = _radius[i] + _radius[j];
+                float dsq = dx * dx + dz * dz;
+                if (dsq < minDist * minDist) PushApart(i, j, dx, dz, dsq, minDist);
             }
         }
     }
@@ -254,12 +258,9 @@ public sealed class NavigationWorld
         _pushedAgents[_pushedCount++] = agent;
     }
 
-    private void PushApart(int i, int j)
+    /// <summary>Pushes overlapping agents <paramref name="i"/> and <paramref name="j"/> apart (their offset, its square, and the sum of their radii).</summary>
+    private void PushApart(int i, int j, float dx, float dz, float dsq, float minDist)
     {
-        float dx = _x[i] - _x[j], dz = _z[i] - _z[j];
-        float minDist = _radius[i] + _radius[j];
-        float dsq = dx * dx + dz * dz;
-        if (dsq >= minDist * minDist) return;
         _pushed = true;
         float d = MathF.Sqrt(dsq);
         float nx, nz;
