@@ -216,7 +216,12 @@ public sealed class NavMeshAgent : Component
     internal bool StepMotion(NavigationWorld nav, Vector2 p, float dt, out Vector2 next)
     {
         next = p;
-        if (!nav.Snap(ref p)) { _velocity = Vector2.Zero; return false; }
+        // (Snapped by value, not through a reference: the steering's position then stays out of memory.)
+        if (!nav.OnArea(p))
+        {
+            if (!nav.SnapOff(p, out var snapped)) { _velocity = Vector2.Zero; return false; }
+            p = snapped;
+        }
         var desired = Vector2.Zero;
         float remaining = 0f;
         if (hasPath)

@@ -111,14 +111,20 @@ public sealed class NavigationWorld
 
     /// <summary>Puts a ground point back on the walkable area when it is at most <see cref="SnapDistance"/> off it.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    internal bool Snap(ref Vector2 p) => _grid is null || _grid.IsWalkable(p) || SnapOff(ref p);
-
-    private bool SnapOff(ref Vector2 p)
+    internal bool Snap(ref Vector2 p)
     {
-        if (!_grid!.NearestWalkable(p, SnapDistance, out var q)) return false;
+        if (OnArea(p)) return true;
+        if (!SnapOff(p, out var q)) return false;
         p = q;
         return true;
     }
+
+    /// <summary>True when the ground point is on the walkable area as it stands (no snapping needed).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal bool OnArea(Vector2 p) => _grid is null || _grid.IsWalkable(p);
+
+    /// <summary>The walkable point within <see cref="SnapDistance"/> of a ground point off the area, if there is one.</summary>
+    internal bool SnapOff(Vector2 p, out Vector2 snapped) => _grid!.NearestWalkable(p, SnapDistance, out snapped);
 
     /// <summary>Where a move from <paramref name="from"/> to <paramref name="to"/> ends: sliding along blocked cells and the floor edge.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
