@@ -83,7 +83,8 @@ public sealed class NavMeshAgent : Component
         get
         {
             var p = Ground();
-            var d = Desired(p, Vector2.Distance(p, _cornerAt), out _);
+            float toCorner = Vector2.Distance(p, _cornerAt);
+            var d = Desired(p, toCorner, toCorner + _cornerSuffix);
             return new Vector3(d.X, 0f, d.Y);
         }
     }
@@ -196,16 +197,13 @@ public sealed class NavMeshAgent : Component
     }
 
     /// <summary>
-    /// Desired velocity at <paramref name="p"/>, <paramref name="toCorner"/> from the corner steered for (ignored
-    /// without a path), with the remaining path length.
+    /// Desired velocity at <paramref name="p"/>, <paramref name="toCorner"/> from the corner steered for and
+    /// <paramref name="remaining"/> from the end along the path (both ignored without a path).
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private Vector2 Desired(Vector2 p, float toCorner, out float remaining)
+    private Vector2 Desired(Vector2 p, float toCorner, float remaining)
     {
-        remaining = 0f;
-        if (!hasPath) return Vector2.Zero;
-        remaining = toCorner + _cornerSuffix;
-        if (isStopped || WithinStoppingDistance(remaining) || toCorner < 1e-6f) return Vector2.Zero;
+        if (!hasPath || isStopped || WithinStoppingDistance(remaining) || toCorner < 1e-6f) return Vector2.Zero;
         return (_cornerAt - p) / toCorner * speed;
     }
 
@@ -234,7 +232,11 @@ public sealed class NavMeshAgent : Component
             // distance to it) is surely arrived from the square alone: it wants no motion, and the remaining
             // distance, which only a moving agent looks at, needs no root.
             if (_cornerSuffix != 0f || !RootCompare.SurelyAtMost(toCornerSq, stoppingDistance + ArrivalTolerance))
-                desired = Desired(p, MathF.Sqrt(toCornerSq), out remaining);
+            {
+                float toCorner = MathF.Sqrt(toCornerSq);
+                remaining = toCorner + _cornerSuffix;
+                desired = Desired(p, toCorner, remaining);
+            }
         }
         if (desired == Vector2.Zero && _velocity == Vector2.Zero)
         {
