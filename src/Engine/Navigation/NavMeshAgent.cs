@@ -295,9 +295,16 @@ public sealed class NavMeshAgent : Component
             SetWorldRotation(t, new Quaternion(0f, sin, 0f, cos));
             return;
         }
-        // Normalised here as Quaternion.Normalize would (each part over the root of the sum of squares, the zero
-        // parts adding nothing to it), but without its vector dot product, and not at all when the sine and cosine
-        // already square to exactly one, as they mostly do.
+        t.SetNormalisedLocalRotation(NormalisedTurn(sin, cos));
+    }
+
+    /// <summary>
+    /// The turn (0, sin, 0, cos) as Quaternion.Normalize leaves it, bit for bit: each part over the root of the sum of
+    /// squares (the zero parts add nothing to it), but without Normalize's vector dot product, and with no division
+    /// at all when the sine and cosine already square to exactly one, as they mostly do.
+    /// </summary>
+    internal static Quaternion NormalisedTurn(float sin, float cos)
+    {
         float lengthSq = sin * sin + cos * cos;
         if (lengthSq != 1f)
         {
@@ -305,7 +312,7 @@ public sealed class NavMeshAgent : Component
             sin /= length;
             cos /= length;
         }
-        t.SetNormalisedLocalRotation(new Quaternion(0f, sin, 0f, cos));
+        return new Quaternion(0f, sin, 0f, cos);
     }
 
     /// <summary>
