@@ -240,9 +240,10 @@ public sealed class NavMeshAgent : Component
         }
         if (desired == Vector2.Zero && _velocity == Vector2.Zero)
         {
-            // At rest and wanting no motion: speeding up toward no velocity leaves none, and there is no room to
-            // keep to, so the steering below would come to just this.
-            _velocity = Vector2.Zero;
+            // At rest and wanting no motion: speeding up toward the desired velocity reaches it at once (the very
+            // same bits, zeros of either sign), and there is no room to keep to, so the steering below would come to
+            // just this.
+            _velocity = desired;
             next = nav.Constrain(p, p + _velocity * dt);
             return true;
         }
