@@ -23,16 +23,20 @@ public static class BattleRenderBenchmark
 {
     /// <summary>What a run measured: the battle's frame times in order, and the opening's.</summary>
     public sealed record Figures(IReadOnlyList<double> frameMs, IReadOnlyList<double> drawMs, IReadOnlyList<double> stepMs,
-        double firstFrameMs, double toBattleMs, int units, int batchedVertices);
+        IReadOnlyList<int> collections, double firstFrameMs, double toBattleMs, int units, int batchedVertices);
+
+    /// <summary>The battle frame a run's screenshot shows: four seconds in (within a quick run), the armies closing.</summary>
+    public const int ScreenshotFrame = 240;
 
     private const int MeleeType = 0, ArcherType = 6, CannonType = 9;
 
     /// <summary>
     /// Runs <paramref name="frames"/> frames of the battle of <paramref name="level"/>; null (with the reason) when no
     /// window can be opened here. With <paramref name="moving"/> the camera sways from side to side every frame, as
-    /// when a player pans the battle.
+    /// when a player pans the battle. With <paramref name="screenshot"/> battle frame <see cref="ScreenshotFrame"/> is
+    /// saved there (the fixed step makes it the same picture on every run).
     /// </summary>
-    public static Figures? Run(int level, int frames, bool moving, out string? problem)
+    public static Figures? Run(int level, int frames, bool moving, out string? problem, string? screenshot = null)
     {
         problem = null;
         if (!IsWindowReady())
@@ -76,6 +80,7 @@ public static class BattleRenderBenchmark
         var frameMs = new List<double>(frames);
         var drawMs = new List<double>(frames);
         var stepMs = new List<double>(frames);
+        var collections = new List<int>(frames);
         Vector3? home = null;
         for (int i = 0; i < frames && !WindowShouldClose(); i++)
         {
@@ -84,18 +89,23 @@ public static class BattleRenderBenchmark
                 home ??= cam.transform.position;
                 cam.transform.position = home.Value + cam.transform.right * (3f * MathF.Sin(i * 0.02f));
             }
-            frameMs.Add(Frame(world, renderer, out double step, out double draw));
+            int gcs = GC.CollectionCount(0);
+            frameMs.Add(Frame(world, renderer, out double step, out double draw, i == ScreenshotFrame ? screenshot : null));
             stepMs.Add(step);
             drawMs.Add(draw);
+            collections.Add(GC.CollectionCount(0) - gcs);
         }
         int units = Game.Battle.BattleManager.Instance?.allWarriors.Count ?? 0;
         int vertices = renderer.stats.batchedVertices;
         Close(world, renderer);
-        return new Figures(frameMs, drawMs, stepMs, firstFrame, toBattle, units, vertices);
+        return new Figures(frameMs, drawMs, stepMs, collections, firstFrame, toBattle, units, vertices);
     }
 
-    /// <summary>One window frame; returns its time, with the game step (without drawing) and the drawing apart.</summary>
-    private static double Frame(World world, GameRenderer renderer, out double stepMs, out double drawMs)
+    /// <summary>
+    /// One window frame; returns its time, with the game step (without drawing) and the drawing apart. With
+    /// <paramref name="screenshot"/> the frame is saved there too, outside the times.
+    /// </summary>
+    private static double Frame(World world, GameRenderer renderer, out double stepMs, out double drawMs, string? screenshot = null)
     {
         long t0 = Stopwatch.GetTimestamp();
         world.screen.Resize(GetScreenWidth(), GetScreenHeight());
@@ -103,6 +113,12 @@ public static class BattleRenderBenchmark
         world.Step(1.0 / 60.0);
         drawMs = renderer.lastRenderMs;
         stepMs = Stopwatch.GetElapsedTime(t0).TotalMilliseconds - drawMs;
+        if (screenshot is not null)
+        {
+            long shot = Stopwatch.GetTimestamp();
+            if (!Screenshots.Save(screenshot, out var message)) Console.Error.WriteLine(message);
+            t0 += Stopwatch.GetTimestamp() - shot;
+        }
         EndDrawing();
         return Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
     }

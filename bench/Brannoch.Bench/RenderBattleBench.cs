@@ -4,7 +4,9 @@ namespace Brannoch.Bench;
 /// <summary>
 /// The campaign's largest battle (level 70) played by script in a 1280 x 720 window, uncapped (needs a display: run
 /// under xvfb-run): frame times of every frame of the battle, camera still and then panning, each the median of
-/// three runs. RENDER_FRAMES=FILE.csv writes the frame times of the last still run, one frame a line.
+/// three runs. RENDER_FRAMES=FILE.csv writes the frame times of the last still run, one frame a line (with the game
+/// step, the drawing, the showing of the frame and the garbage collections in it); RENDER_SCREENSHOT=FILE.png keeps
+/// a frame of the first still run, to compare the look before and after a change.
 /// The window loop is <see cref="BattleRenderBenchmark"/>.
 /// </summary>
 public sealed class RenderBattleBench : IBenchmark
@@ -18,7 +20,7 @@ public sealed class RenderBattleBench : IBenchmark
     {
         int frames = quick ? 300 : 1800, rounds = quick ? 1 : 3;
         // One window for every run: opening and closing one a run wore the virtual display out.
-        var still = Runs(frames, rounds, moving: false, out var problem);
+        var still = Runs(frames, rounds, moving: false, out var problem, Environment.GetEnvironmentVariable("RENDER_SCREENSHOT"));
         var panning = still is null ? null : Runs(frames, rounds, moving: true, out problem);
         BattleRenderBenchmark.CloseWindowOfRuns();
         if (still is null) { Console.WriteLine($"skipped: {problem} (run under xvfb-run)"); return; }
@@ -33,16 +35,17 @@ public sealed class RenderBattleBench : IBenchmark
         Console.WriteLine($"panning / still (medians) {ratio:F2} (target <= 1.3)");
         Console.WriteLine("targets: median <= 11 ms, p95 <= 16.7 ms, no frame over 33 ms after the battle's first second");
         if (Environment.GetEnvironmentVariable("RENDER_FRAMES") is { Length: > 0 } file)
-            File.WriteAllLines(file, f.frameMs.Select((ms, i) => $"{i},{ms:F3},{f.stepMs[i]:F3},{f.drawMs[i]:F3}").Prepend("frame,ms,step_ms,draw_ms"));
+            File.WriteAllLines(file, f.frameMs.Select((ms, i) => $"{i},{ms:F3},{f.stepMs[i]:F3},{f.drawMs[i]:F3},{ms - f.stepMs[i] - f.drawMs[i]:F3},{f.collections[i]}")
+                .Prepend("frame,ms,step_ms,draw_ms,show_ms,collections"));
     }
 
-    private static List<BattleRenderBenchmark.Figures>? Runs(int frames, int rounds, bool moving, out string? problem)
+    private static List<BattleRenderBenchmark.Figures>? Runs(int frames, int rounds, bool moving, out string? problem, string? screenshot = null)
     {
         problem = null;
         var runs = new List<BattleRenderBenchmark.Figures>();
         for (int i = 0; i < rounds; i++)
         {
-            var r = BattleRenderBenchmark.Run(Level, frames, moving, out problem);
+            var r = BattleRenderBenchmark.Run(Level, frames, moving, out problem, i == 0 ? screenshot : null);
             if (r is null) return null;
             runs.Add(r);
         }

@@ -128,9 +128,14 @@ internal sealed class PartBatches : IDisposable
         }
     }
 
+    /// <summary>Draws the batches, each handed to the driver's rasteriser as soon as it is set up (the last goes with the frame).</summary>
     public void Draw(Material material)
     {
-        for (int i = 0; i < _runs; i++) _batches[i].Draw(material);
+        for (int i = 0; i < _runs; i++)
+        {
+            _batches[i].Draw(material);
+            if (i < _runs - 1) DriverQueue.Submit();
+        }
     }
 
     public void Dispose()

@@ -191,7 +191,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 var cut = MeshCache.Pieces(p);
                 var gpu = _meshes.PrelitGpu(cut.joined, m, tint.ToRl(), r.lit, rig);
                 foreach (var piece in cut.pieces)
-                    if (vm.Sees(Vector3.Transform(piece.center, m), piece.radius * scale)) _direct.Add(gpu, m, piece.first, piece.count);
+                    if (vm.Sees(Vector3.Transform(piece.center, m), piece.radius * scale))
+                    {
+                        _direct.Add(gpu, m, piece.first, piece.count);
+                        _direct.Add(gpu, m, piece.closedFirst, piece.closedCount, cullBackFaces: true);
+                    }
             }
             else if (p.translucent || tint.a < 0.999f) _translucent.Add(p, m, tint.ToRl(), r.lit, rig);
             else
@@ -203,9 +207,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 farthest = Math.Max(farthest, Vector3.Distance(center, vm.position) + radius);
             }
         }
-        // The parts are lit on worker threads while this thread hands the sky and the big meshes to the driver.
+        // The parts are lit on worker threads while this thread hands the sky and the big meshes to the driver, which
+        // rasterises those while the parts' triangles are set up.
         _parts.BeginFill(rig, vm.position, new PixelGrid(vm.view * vm.projection, GetRenderWidth(), GetRenderHeight()));
         DrawBackdrop(vm, s);
+        DriverQueue.Submit();
         _parts.EndFill();
         lastBatchedVertices = _parts.count + _translucent.count;
         lastDirectDraws = _direct.count;

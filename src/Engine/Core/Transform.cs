@@ -33,6 +33,13 @@ public sealed class Transform
     public Quaternion localRotation { get => _localRotation; set { _localRotation = Quaternion.Normalize(value); Moved(); } }
     public Vector3 localScale { get => _localScale; set { _localScale = value; Moved(); } }
 
+    /// <summary>Sets a rotation that is already what Quaternion.Normalize makes of it, bit for bit (the caller normalised it).</summary>
+    internal void SetNormalisedLocalRotation(Quaternion value)
+    {
+        _localRotation = value;
+        Moved();
+    }
+
     // Writes of a sampled pose: a value that did not change does not count as a move.
     internal void SetLocalPositionIfChanged(Vector3 value)
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Brannoch.Engine;
 
@@ -21,6 +22,7 @@ public static class Mathf
         => MathF.Abs(target - current) <= maxDelta ? target : current + MathF.Sign(target - current) * maxDelta;
 
     /// <summary>Wraps an angle into 0..360.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static float Repeat360(float degrees)
     {
         // Within one turn either way the remainder is the angle itself, exactly: no division needed.
@@ -31,6 +33,7 @@ public static class Mathf
     }
 
     /// <summary>Shortest signed difference from <paramref name="current"/> to <paramref name="target"/>, in -180..180.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static float DeltaAngle(float current, float target)
     {
         float d = Repeat360(target - current);

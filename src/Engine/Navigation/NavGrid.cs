@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Brannoch.Engine;
 
@@ -62,11 +63,18 @@ internal sealed class NavGrid
         return new Vector2(MathF.Min(originX + (x + 0.5f) * cellSize, maxX), MathF.Min(originZ + (z + 0.5f) * cellSize, maxZ));
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public bool OnFloor(Vector2 p) => p.X >= originX && p.X <= maxX && p.Y >= originZ && p.Y <= maxZ;
 
-    public Vector2 ClampToFloor(Vector2 p) => new(Math.Clamp(p.X, originX, maxX), Math.Clamp(p.Y, originZ, maxZ));
+    // Math.Clamp's comparisons, written out: every agent's step goes through here, and Math.Clamp's check of its
+    // bounds keeps it from being inlined.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public Vector2 ClampToFloor(Vector2 p) => new(
+        p.X < originX ? originX : p.X > maxX ? maxX : p.X,
+        p.Y < originZ ? originZ : p.Y > maxZ ? maxZ : p.Y);
 
     // On a bare floor every cell is walkable, so being on the floor is enough (and spares finding the cell).
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public bool IsWalkable(Vector2 p) => OnFloor(p) && (!hasBlockedCells || _walkable[CellOf(p)]);
 
     /// <summary>The nearest walkable point to <paramref name="p"/> no further than <paramref name="maxDistance"/>.</summary>

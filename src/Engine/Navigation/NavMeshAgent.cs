@@ -26,6 +26,11 @@ public sealed class NavMeshAgent : Component
     private readonly List<Vector2> _corners = new();
     private float[] _suffix = new float[4];
     private int _corner;
+    // The corner being steered for, its path length to the end, and whether it is the last: kept beside the agent's
+    // other steering state, so that a frame's step reads them without going through the path's list.
+    private Vector2 _cornerAt;
+    private float _cornerSuffix;
+    private bool _onLastCorner;
     private Vector2 _velocity;
     private Vector3 _destination;
     internal int navSlot = -1;
@@ -62,7 +67,7 @@ public sealed class NavMeshAgent : Component
         get
         {
             if (!hasPath) return 0f;
-            return Vector2.Distance(Ground(), _corners[_corner]) + _suffix[_corner];
+            return Vector2.Distance(Ground(), _cornerAt) + _cornerSuffix;
         }
     }
 
@@ -74,7 +79,8 @@ public sealed class NavMeshAgent : Component
     {
         get
         {
-            var d = Desired(Ground(), out _);
+            var p = Ground();
+            var d = Desired(p, Vector2.Distance(p, _cornerAt), out _);
             return new Vector3(d.X, 0f, d.Y);
         }
     }
@@ -128,8 +134,8 @@ public sealed class NavMeshAgent : Component
         if (_suffix.Length < _corners.Count) _suffix = new float[Math.Max(_corners.Count, _suffix.Length * 2)];
         _suffix[_corners.Count - 1] = 0f;
         for (int i = _corners.Count - 2; i >= 0; i--) _suffix[i] = _suffix[i + 1] + Vector2.Distance(_corners[i], _corners[i + 1]);
-        _corner = 1;
         hasPath = true;
+        AimAt(1);
         return true;
     }
 
@@ -177,27 +183,52 @@ public sealed class NavMeshAgent : Component
     [MethodImpl(MethodImplOptions.NoInlining)]
     private static void SetWorldRotation(Transform t, Quaternion q) => t.rotation = q;
 
-    /// <summary>Desired velocity at <paramref name="p"/>, with the remaining path length.</summary>
-    private Vector2 Desired(Vector2 p, out float remaining)
+    /// <summary>Steers for corner <paramref name="corner"/> of the path.</summary>
+    private void AimAt(int corner)
+    {
+        _corner = corner;
+        _cornerAt = _corners[corner];
+        _cornerSuffix = _suffix[corner];
+        _onLastCorner = corner == _corners.Count - 1;
+    }
+
+    /// <summary>
+    /// Desired velocity at <paramref name="p"/>, <paramref name="toCorner"/> from the corner steered for (ignored
+    /// without a path), with the remaining path length.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private Vector2 Desired(Vector2 p, float toCorner, out float remaining)
     {
         remaining = 0f;
         if (!hasPath) return Vector2.Zero;
-        var corner = _corners[_corner];
-        float toCorner = Vector2.Distance(p, corner);
-        remaining = toCorner + _suffix[_corner];
+        remaining = toCorner + _cornerSuffix;
         if (isStopped || WithinStoppingDistance(remaining) || toCorner < 1e-6f) return Vector2.Zero;
-        return (corner - p) / toCorner * speed;
+        return (_cornerAt - p) / toCorner * speed;
     }
 
-    /// <summary>First half of a navigation step: steers and proposes the new ground position. False when the agent is off the area.</summary>
-    internal bool StepMotion(float dt, out Vector2 next)
+    /// <summary>
+    /// First half of a navigation step: steers and proposes the new ground position. False when the agent is off the
+    /// area. <paramref name="p"/> is the agent's ground position, read by <paramref name="nav"/> for all its agents at once.
+    /// </summary>
+    internal bool StepMotion(NavigationWorld nav, Vector2 p, float dt, out Vector2 next)
     {
-        var p = Ground();
         next = p;
-        if (!world.navigation.Snap(ref p)) { _velocity = Vector2.Zero; return false; }
-        if (hasPath) AdvanceCorners(p);
+        if (!nav.Snap(ref p)) { _velocity = Vector2.Zero; return false; }
+        var desired = Vector2.Zero;
+        float remaining = 0f;
+        if (hasPath)
+        {
+            if (!_onLastCorner) AdvanceCorners(p);
+            // The distance as Vector2.Distance works it out (the same bits), from the products and sum themselves.
+            float dx = p.X - _cornerAt.X, dz = p.Y - _cornerAt.Y;
+            float toCornerSq = dx * dx + dz * dz;
+            // An agent standing at its goal (with nothing left beyond this corner, the remaining distance is the
+            // distance to it) is surely arrived from the square alone: it wants no motion, and the remaining
+            // distance, which only a moving agent looks at, needs no root.
+            if (_cornerSuffix != 0f || !RootCompare.SurelyAtMost(toCornerSq, stoppingDistance + ArrivalTolerance))
+                desired = Desired(p, MathF.Sqrt(toCornerSq), out remaining);
+        }
 
-        var desired = Desired(p, out float remaining);
         var target = desired;
         float room = remaining - stoppingDistance;
         if (autoBraking && desired != Vector2.Zero)
@@ -213,33 +244,50 @@ public sealed class NavMeshAgent : Component
         }
         _velocity = MoveTowards(_velocity, target, acceleration * dt);
         var step = _velocity * dt;
-        if (hasPath && _corner == _corners.Count - 1 && desired != Vector2.Zero
-            && !RootCompare.SurelyAtMost(step.LengthSquared(), room) && step.Length() > room)
-            step = Vector2.Normalize(step) * MathF.Max(0f, room); // never run past the stopping point
-        next = world.navigation.Constrain(p, p + step);
+        if (hasPath && _onLastCorner && desired != Vector2.Zero
+            && !RootCompare.SurelyAtMost(step.X * step.X + step.Y * step.Y, room))
+        {
+            // Never run past the stopping point (Length and Normalize as Vector2 works them out, without its vector dot product).
+            float length = MathF.Sqrt(step.X * step.X + step.Y * step.Y);
+            if (length > room) step = step / length * MathF.Max(0f, room);
+        }
+        next = nav.Constrain(p, p + step);
         return true;
     }
 
-    /// <summary>Second half: places and turns the object.</summary>
-    internal void ApplyStep(Vector2 p, float groundY, float dt)
+    /// <summary>Second half: places and turns the object (<paramref name="t"/>, its transform).</summary>
+    internal void ApplyStep(Transform t, Vector2 p, float groundY, float dt)
     {
-        var t = transform;
         var at = new Vector3(p.X, groundY + baseOffset, p.Y);
         if (t.parent is null) t.SetLocalPositionIfChanged(at); // standing still is not a move
         else SetWorldPosition(t, at);
-        if (!updateRotation || _velocity.LengthSquared() < 1e-4f) return;
+        var v = _velocity;
+        if (!updateRotation || v.X * v.X + v.Y * v.Y < 1e-4f) return;
         var q = t.localRotation;
         float current = Heading(t, q);
-        float wanted = MathF.Atan2(_velocity.X, _velocity.Y) * (180f / MathF.PI);
+        float wanted = MathF.Atan2(v.X, v.Y) * (180f / MathF.PI);
         float delta = Mathf.DeltaAngle(current, wanted);
         float maxTurn = angularSpeed * dt;
         if (delta == 0f && q.X == 0f && q.Z == 0f && t.parent is null) return; // upright and already facing its motion
         float yaw = current + Math.Clamp(delta, -maxTurn, maxTurn);
         // A turn about the vertical alone: the same quaternion as Mathf.Euler(0, yaw, 0), from a single sine and cosine.
         var (sin, cos) = MathF.SinCos(yaw * (MathF.PI / 360f));
-        var turned = new Quaternion(0f, sin, 0f, cos);
-        if (t.parent is null) t.localRotation = turned;
-        else SetWorldRotation(t, turned);
+        if (t.parent is not null)
+        {
+            SetWorldRotation(t, new Quaternion(0f, sin, 0f, cos));
+            return;
+        }
+        // Normalised here as Quaternion.Normalize would (each part over the root of the sum of squares, the zero
+        // parts adding nothing to it), but without its vector dot product, and not at all when the sine and cosine
+        // already square to exactly one, as they mostly do.
+        float lengthSq = sin * sin + cos * cos;
+        if (lengthSq != 1f)
+        {
+            float length = MathF.Sqrt(lengthSq);
+            sin /= length;
+            cos /= length;
+        }
+        t.SetNormalisedLocalRotation(new Quaternion(0f, sin, 0f, cos));
     }
 
     /// <summary>
@@ -265,23 +313,27 @@ public sealed class NavMeshAgent : Component
 
     private void AdvanceCorners(Vector2 p)
     {
-        while (_corner < _corners.Count - 1)
+        int corner = _corner;
+        while (corner < _corners.Count - 1)
         {
-            var c = _corners[_corner];
-            var prev = _corners[_corner - 1];
+            var c = _corners[corner];
+            var prev = _corners[corner - 1];
             // Reached, or already past it along its segment (pushed by others).
-            if (Vector2.DistanceSquared(p, c) <= CornerReach * CornerReach || Vector2.Dot(c - prev, p - c) >= 0f) _corner++;
+            if (Vector2.DistanceSquared(p, c) <= CornerReach * CornerReach || Vector2.Dot(c - prev, p - c) >= 0f) corner++;
             else break;
         }
+        if (corner != _corner) AimAt(corner);
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static Vector2 MoveTowards(Vector2 current, Vector2 target, float maxDelta)
     {
         var d = target - current;
-        // Within reach (as it is while the agent keeps its pace): the target itself, without taking the root.
-        if (RootCompare.SurelyAtMost(d.LengthSquared(), maxDelta)) return target;
-        float len = d.Length();
+        // Within reach (as it is while the agent keeps its pace): the target itself, without taking the root. The
+        // square as Vector2.LengthSquared works it out, without its vector dot product.
+        float lengthSq = d.X * d.X + d.Y * d.Y;
+        if (RootCompare.SurelyAtMost(lengthSq, maxDelta)) return target;
+        float len = MathF.Sqrt(lengthSq);
         return len <= maxDelta || len < 1e-9f ? target : current + d / len * maxDelta;
     }
 }

@@ -18,7 +18,11 @@ public sealed class NavigationWorld
     /// <summary>Share of the push turned sideways when two agents close in on each other, so head-on pairs slip past.</summary>
     private const float SideStep = 0.35f;
 
-    private readonly List<NavMeshAgent?> _agents = new();
+    // The agents in enabling order, with their transforms beside them (a step reads every agent's position: from
+    // this list it needs no visit to the agent's object first). Disabled ones leave a hole until the next step.
+    private NavMeshAgent?[] _agents = new NavMeshAgent?[16];
+    private Transform[] _transforms = new Transform[16];
+    private int _slots;
     private readonly NavAgentPairs _pairs = new();
     private readonly List<Vector2> _scratchCorners = new();
     private NavGrid? _grid;
@@ -131,8 +135,14 @@ public sealed class NavigationWorld
     internal void Register(NavMeshAgent agent)
     {
         if (agent.navSlot >= 0) return;
-        agent.navSlot = _agents.Count;
-        _agents.Add(agent);
+        if (_slots == _agents.Length)
+        {
+            Array.Resize(ref _agents, _slots * 2);
+            Array.Resize(ref _transforms, _slots * 2);
+        }
+        agent.navSlot = _slots;
+        _agents[_slots] = agent;
+        _transforms[_slots++] = agent.transform;
         agentCount++;
     }
 
@@ -148,22 +158,25 @@ public sealed class NavigationWorld
     private void Compact()
     {
         int w = 0;
-        for (int r = 0; r < _agents.Count; r++)
+        for (int r = 0; r < _slots; r++)
         {
             var a = _agents[r];
             if (a is null) continue;
             a.navSlot = w;
+            _transforms[w] = _transforms[r];
             _agents[w++] = a;
         }
-        _agents.RemoveRange(w, _agents.Count - w);
+        Array.Clear(_agents, w, _slots - w);
+        Array.Clear(_transforms, w, _slots - w);
+        _slots = w;
         _holes = false;
     }
 
     internal void Step(float dt)
     {
         if (_holes) Compact();
-        if (dt <= 0f || _agents.Count == 0) return;
-        int n = _agents.Count;
+        if (dt <= 0f || _slots == 0) return;
+        int n = _slots;
         if (_x.Length < n)
         {
             int cap = Math.Max(n, _x.Length * 2);
@@ -177,11 +190,20 @@ public sealed class NavigationWorld
             _pushStamp = 0;
         }
 
+        // Every agent's position first, in a loop of nothing but reads: the transforms are far apart in memory, and
+        // so they are fetched side by side rather than one after another between the steering of the agents.
+        for (int i = 0; i < n; i++)
+        {
+            var t = _transforms[i];
+            var at = t.parent is null ? t.localPosition : t.position;
+            _x[i] = at.X;
+            _z[i] = at.Z;
+        }
         float maxRadius = 0f;
         for (int i = 0; i < n; i++)
         {
             var a = _agents[i]!;
-            _live[i] = a.StepMotion(dt, out var p);
+            _live[i] = a.StepMotion(this, new Vector2(_x[i], _z[i]), dt, out var p);
             _x[i] = p.X;
             _z[i] = p.Y;
             if (!_live[i]) continue;
@@ -195,7 +217,7 @@ public sealed class NavigationWorld
 
         float y = groundHeight;
         for (int i = 0; i < n; i++)
-            if (_live[i]) _agents[i]!.ApplyStep(new Vector2(_x[i], _z[i]), y, dt);
+            if (_live[i]) _agents[i]!.ApplyStep(_transforms[i], new Vector2(_x[i], _z[i]), y, dt);
     }
 
     /// <summary>Pushes overlapping agents apart, each by half the overlap, a few passes over the pairs of touching cells.</summary>
