@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Brannoch.Engine;
 
@@ -60,11 +61,23 @@ public abstract class Collider : Component
     internal override void EngineDisable() => world.physics.Unregister(this);
 
     /// <summary>Position, rotation and scale of the object, read once per shape refresh.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal static void Pose(Transform t, out Vector3 position, out Quaternion rotation, out Vector3 scale)
     {
-        position = t.position;
-        rotation = t.rotation;
-        var s = t.lossyScale;
+        Vector3 s;
+        if (t.parent is null)
+        {
+            // An object at the root (a unit, a projectile) is where its own values say: read without the walk up.
+            position = t.localPosition;
+            rotation = t.localRotation;
+            s = t.localScale;
+        }
+        else
+        {
+            position = t.position;
+            rotation = t.rotation;
+            s = t.lossyScale;
+        }
         scale = new Vector3(MathF.Abs(s.X), MathF.Abs(s.Y), MathF.Abs(s.Z));
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Brannoch.Engine;
 
@@ -35,21 +36,25 @@ internal readonly struct ColliderShape
 
     public void GetBounds(out Vector3 min, out Vector3 max)
     {
-        if (isBox)
-        {
-            // Extent of a turned box along each world axis: sum of |axis component| * half extent.
-            var m = Matrix4x4.CreateFromQuaternion(rotation);
-            var e = new Vector3(
-                MathF.Abs(m.M11) * half.X + MathF.Abs(m.M21) * half.Y + MathF.Abs(m.M31) * half.Z,
-                MathF.Abs(m.M12) * half.X + MathF.Abs(m.M22) * half.Y + MathF.Abs(m.M32) * half.Z,
-                MathF.Abs(m.M13) * half.X + MathF.Abs(m.M23) * half.Y + MathF.Abs(m.M33) * half.Z);
-            min = center - e; max = center + e;
-        }
+        if (isBox) BoxBounds(out min, out max);
         else
         {
             var r = new Vector3(radius);
             min = Vector3.Min(a, b) - r; max = Vector3.Max(a, b) + r;
         }
+    }
+
+    // Kept out of line, so that the round shapes' bounds, worked out for every moving unit, stay short.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void BoxBounds(out Vector3 min, out Vector3 max)
+    {
+        // Extent of a turned box along each world axis: sum of |axis component| * half extent.
+        var m = Matrix4x4.CreateFromQuaternion(rotation);
+        var e = new Vector3(
+            MathF.Abs(m.M11) * half.X + MathF.Abs(m.M21) * half.Y + MathF.Abs(m.M31) * half.Z,
+            MathF.Abs(m.M12) * half.X + MathF.Abs(m.M22) * half.Y + MathF.Abs(m.M32) * half.Z,
+            MathF.Abs(m.M13) * half.X + MathF.Abs(m.M23) * half.Y + MathF.Abs(m.M33) * half.Z);
+        min = center - e; max = center + e;
     }
 
     /// <summary>True when a ball at <paramref name="p"/> of radius <paramref name="r"/> touches the shape.</summary>

@@ -67,32 +67,39 @@ public sealed partial class PhysicsWorld
     // in this step (it may have crossed a trigger); a resting solid is found by the triggers themselves. Its
     // search covers its box swept back along its own motion, on the grid's columns.
     //
-    // Every pair has a trigger on one side, so the triggers alone can find every pair, in two passes. Against the
-    // solids, each trigger looks on the grid in its swept box grown by the largest motion of any body that carries
-    // a solid: that holds every solid that could touch it, and stays small while only projectiles fly (the units
-    // are moved by their transforms, not by their bodies); a trigger sunk below every solid skips this pass, as a
-    // spent projectile falling through the ground does. Against each other, the triggers' swept boxes grown by
-    // the largest motion of any body are matched in a sweep along x. For each pair found so, both sides' searches
-    // are replayed as they would run on their own (the same column test, the same relative sweep from the
-    // searching side), and the pair touches when either of them finds it.
+    // Every pair has a trigger on one side, so the triggers alone can find every pair. Each trigger looks on the
+    // grid in its swept box grown by the largest motion of any body in the step, which holds every trigger that
+    // could touch it; a solid it keeps only when it lies in the swept box grown by the largest motion of a body
+    // that carries a solid, which stays small while only projectiles fly (the units are moved by their
+    // transforms, not by their bodies). A trigger sunk below every solid, as a spent projectile falling through
+    // the ground is, does not look on the grid at all: the others find it there, and the sunk ones find each other
+    // in a sweep along x of their own. For each pair found so, both sides' searches are replayed as they would run
+    // on their own (the same column test, the same relative sweep from the searching side), and the pair touches
+    // when either of them finds it.
 
     private static Vector3 MotionOf(in ColliderEntry e) => e.body?.stepMotion ?? Vector3.Zero;
 
     private static bool Searches(in ColliderEntry e, Vector3 motion) => e.isTrigger || motion != Vector3.Zero;
 
-    /// <summary>One trigger's search in the current step: its swept box, its columns and its box among the triggers.</summary>
+    /// <summary>One trigger's search in the current step: its swept box, its columns and its grown boxes.</summary>
     private struct TriggerSweep
     {
         public int slot;
         public Vector3 motion, sweptMin, sweptMax;
         public SpatialGrid.Reach reach;
+        /// <summary>The swept box grown by the largest motion of any body: where it looks for triggers.</summary>
         public Vector3 min, max;
+        /// <summary>The swept box grown by the largest motion of a body carrying a solid: where it keeps solids.</summary>
+        public SlotBox solidBox;
+        public bool sunk;
     }
 
-    // Per trigger of the step, in the order of _triggerSlots; and the triggers in order of their boxes' low x.
+    // Per trigger of the step, in the order of _triggerSlots, and where each trigger slot's sweep is; the sunk
+    // triggers (their sweeps' indices) by the low x of their boxes.
     private TriggerSweep[] _sweeps = new TriggerSweep[16];
-    private float[] _sweepLowX = new float[16];
-    private int[] _sweepOrder = new int[16];
+    private int[] _sweepOfSlot = new int[256];
+    private float[] _sunkLowX = new float[16];
+    private int[] _sunkOrder = new int[16];
 
     /// <summary>The largest motion, per axis, of any body in this step that carries a solid collider.</summary>
     private Vector3 MaxSolidMotion()
@@ -128,14 +135,18 @@ public sealed partial class PhysicsWorld
     {
         var reachAll = _maxStepMotion;
         var reachSolid = MaxSolidMotion();
+        bool solidsRest = reachSolid == Vector3.Zero;
         int n = _triggerSlots.Count;
         if (_sweeps.Length < n)
         {
             int size = Math.Max(n, _sweeps.Length * 2);
             _sweeps = new TriggerSweep[size];
-            _sweepLowX = new float[size];
-            _sweepOrder = new int[size];
+            _sunkLowX = new float[size];
+            _sunkOrder = new int[size];
         }
+        if (_sweepOfSlot.Length < _highWater) _sweepOfSlot = new int[_entries.Length];
+        // Every trigger's sweep first, so that two triggers meeting on the grid find each other's ready.
+        int sunk = 0;
         for (int i = 0; i < n; i++)
         {
             int slot = _triggerSlots[i];
@@ -144,9 +155,9 @@ public sealed partial class PhysicsWorld
             var motion = MotionOf(e);
             var sweptMin = Vector3.Min(e.min, e.min - motion);
             var sweptMax = Vector3.Max(e.max, e.max - motion);
-            Grow(sweptMin, sweptMax, motion, reachSolid, out var searchMin, out var searchMax);
+            Grow(sweptMin, sweptMax, motion, reachSolid, out var solidMin, out var solidMax);
             Grow(sweptMin, sweptMax, motion, reachAll, out sweep.min, out sweep.max);
-            if (!IsFinite(searchMin, searchMax) || !IsFinite(sweep.min, sweep.max))
+            if (!IsFinite(solidMin, solidMax) || !IsFinite(sweep.min, sweep.max))
             {
                 _touchingNextCount = 0;
                 _newContacts.Clear();
@@ -157,63 +168,95 @@ public sealed partial class PhysicsWorld
             sweep.sweptMin = sweptMin;
             sweep.sweptMax = sweptMax;
             sweep.reach = _grid.ReachOf(sweptMin, sweptMax);
-            _sweepLowX[i] = sweep.min.X;
-            _sweepOrder[i] = i;
-
+            sweep.solidBox = new SlotBox(solidMin, solidMax);
             // No solid reaches down to a trigger sunk this low.
-            if (searchMax.Y < _solidFloor) continue;
+            sweep.sunk = solidMax.Y < _solidFloor;
+            if (sweep.sunk)
+            {
+                _sunkLowX[sunk] = sweep.min.X;
+                _sunkOrder[sunk++] = i;
+            }
+            _sweepOfSlot[slot] = i;
+        }
+        for (int i = 0; i < n; i++)
+        {
+            ref var sweep = ref _sweeps[i];
+            if (sweep.sunk) continue;
+            int slot = sweep.slot;
+            ref var e = ref _entries[slot];
             // Whatever lies outside the grown box cannot touch this trigger in this step.
-            int found = _grid.QueryMeeting(searchMin, searchMax, _boxes);
+            int found = _grid.QueryMeeting(sweep.min, sweep.max, _boxes);
             var candidates = _grid.Found(found);
             for (int j = 0; j < candidates.Length; j++)
             {
                 int k = candidates[j];
                 ref var o = ref _entries[k];
-                // Other triggers are met in the pass among the triggers.
-                if (o.collider is null || o.isTrigger) continue;
-                if (o.body is null ? e.body is null : o.body == e.body) continue;
-                CheckPair(sweep, e, k, o);
+                if (o.collider is null || k == slot) continue;
+                if (o.isTrigger)
+                {
+                    ref var other = ref _sweeps[_sweepOfSlot[k]];
+                    // Two triggers that both look on the grid: the pair is the earlier one's to check.
+                    if (!other.sunk && o.order < e.order) continue;
+                    if (o.body is null ? e.body is null : o.body == e.body) continue;
+                    if (e.order < o.order) CheckTriggers(sweep, e, other, o);
+                    else CheckTriggers(other, o, sweep, e);
+                }
+                else
+                {
+                    if (!_boxes[k].Meets(sweep.solidBox)) continue;
+                    if (o.body is null ? e.body is null : o.body == e.body) continue;
+                    CheckSolid(sweep, e, k, o, solidsRest);
+                }
             }
         }
-        SearchAmongTriggers(n);
+        SearchAmongSunk(sunk);
         return true;
     }
 
-    /// <summary>Every two triggers whose grown boxes meet, found by a sweep along x; the earlier registered one searches first.</summary>
-    private void SearchAmongTriggers(int n)
+    /// <summary>Every two sunk triggers whose grown boxes meet, found by a sweep along x; the earlier registered one searches first.</summary>
+    private void SearchAmongSunk(int n)
     {
         if (n < 2) return;
-        Array.Sort(_sweepLowX, _sweepOrder, 0, n);
+        Array.Sort(_sunkLowX, _sunkOrder, 0, n);
         for (int a = 0; a < n; a++)
         {
-            ref var first = ref _sweeps[_sweepOrder[a]];
-            for (int b = a + 1; b < n && _sweepLowX[b] <= first.max.X; b++)
+            ref var first = ref _sweeps[_sunkOrder[a]];
+            for (int b = a + 1; b < n && _sunkLowX[b] <= first.max.X; b++)
             {
-                ref var second = ref _sweeps[_sweepOrder[b]];
+                ref var second = ref _sweeps[_sunkOrder[b]];
                 if (second.max.Y < first.min.Y || second.min.Y > first.max.Y ||
                     second.max.Z < first.min.Z || second.min.Z > first.max.Z) continue;
                 ref var e1 = ref _entries[first.slot];
                 ref var e2 = ref _entries[second.slot];
                 if (e1.body is null ? e2.body is null : e1.body == e2.body) continue;
-                if (e1.order < e2.order) CheckPair(first, e1, second.slot, e2);
-                else CheckPair(second, e2, first.slot, e1);
+                if (e1.order < e2.order) CheckTriggers(first, e1, second, e2);
+                else CheckTriggers(second, e2, first, e1);
             }
         }
     }
 
     /// <summary>
-    /// Replays both sides' own searches for a trigger and a candidate: the pair touches when the trigger's search
-    /// meets it, or when the candidate searches too and its search meets the trigger.
+    /// Replays both sides' own searches for a trigger and a solid candidate: the pair touches when the trigger's
+    /// search meets it, or when the solid's body moved and its search meets the trigger. While no body carrying a
+    /// solid moved in this step (<paramref name="solidsRest"/>), every solid's motion is zero without looking.
     /// </summary>
-    private void CheckPair(in TriggerSweep sweep, in ColliderEntry e, int k, in ColliderEntry o)
+    private void CheckSolid(in TriggerSweep sweep, in ColliderEntry e, int k, in ColliderEntry o, bool solidsRest)
     {
-        var otherMotion = MotionOf(o);
+        var otherMotion = solidsRest ? Vector3.Zero : MotionOf(o);
         bool touch = _grid.Lists(sweep.reach, k) && TouchesAlong(e, sweep.motion, o, otherMotion);
-        if (!touch && Searches(o, otherMotion))
+        if (!touch && otherMotion != Vector3.Zero)
         {
             var otherReach = _grid.ReachOf(Vector3.Min(o.min, o.min - otherMotion), Vector3.Max(o.max, o.max - otherMotion));
             touch = _grid.Lists(otherReach, sweep.slot) && TouchesAlong(o, otherMotion, e, sweep.motion);
         }
+        if (touch) Touching(e, o);
+    }
+
+    /// <summary>As <see cref="CheckSolid"/> for two triggers, both of which search; <paramref name="first"/> was registered first.</summary>
+    private void CheckTriggers(in TriggerSweep first, in ColliderEntry e, in TriggerSweep second, in ColliderEntry o)
+    {
+        bool touch = (_grid.Lists(first.reach, second.slot) && TouchesAlong(e, first.motion, o, second.motion)) ||
+                     (_grid.Lists(second.reach, first.slot) && TouchesAlong(o, second.motion, e, first.motion));
         if (touch) Touching(e, o);
     }
 

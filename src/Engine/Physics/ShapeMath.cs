@@ -239,7 +239,7 @@ internal static class ShapeMath
     /// Whether <paramref name="x"/>, moving by <paramref name="motion"/> to where it stands now (relative to
     /// <paramref name="y"/>), touched <paramref name="y"/> anywhere along the way.
     /// </summary>
-    public static bool TouchAlong(ColliderShape x, Vector3 motion, ColliderShape y)
+    public static bool TouchAlong(in ColliderShape x, Vector3 motion, in ColliderShape y)
     {
         if (motion.LengthSquared() < 1e-10f) return Touch(x, y);
         if (x.isBox && !y.isBox) return TouchAlong(y, -motion, x);

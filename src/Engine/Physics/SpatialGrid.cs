@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Brannoch.Engine;
 
@@ -78,6 +79,7 @@ internal sealed class SpatialGrid
     /// Whether the box still covers exactly the columns of <paramref name="r"/>: the common case of a unit moving
     /// inside its columns, told in single precision (the floor of a float is a float) without working out its range.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private bool StaysIn(in Range r, Vector3 min, Vector3 max) =>
         !r.large &&
         MathF.Floor(min.X * _inverseCell) == r.x0 && MathF.Floor(min.Z * _inverseCell) == r.z0 &&
