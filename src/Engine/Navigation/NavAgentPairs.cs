@@ -114,6 +114,50 @@ internal sealed class NavAgentPairs
         }
     }
 
+    /// <summary>
+    /// Follows the agents to their new indices after some of them left: <paramref name="newIndex"/>[a] is the new
+    /// index of agent a, or -1 for one that left, and those that stay keep their order. The last build then stands
+    /// for the agents that stayed (their pairs, cells and cell order), so the next build need not start over: a
+    /// battle loses agents in most frames, and starting over would sort them all again.
+    /// </summary>
+    public void Renumber(int[] newIndex)
+    {
+        if (_count < 0) return;
+        int stayed = 0;
+        for (int a = 0; a < _count; a++)
+        {
+            int w = newIndex[a];
+            if (w < 0) continue;
+            _cellX[w] = _cellX[a];
+            _cellZ[w] = _cellZ[a];
+            _wasLive[w] = _wasLive[a];
+            stayed++;
+        }
+        int m = 0;
+        for (int r = 0; r < _orderCount; r++)
+        {
+            int w = newIndex[_order[r]];
+            if (w < 0) continue;
+            _order[m] = w;
+            _orderKeys[m] = _orderKeys[r];
+            _placeOf[w] = m++;
+        }
+        _orderCount = m;
+        // The new indices keep the agents' order, so the pairs that stay keep their visiting order.
+        int kept = 0;
+        for (int k = 0; k < pairCount; k++)
+        {
+            long p = _pairs[k];
+            int i = Lower(p), j = (int)(uint)p;
+            int ni = newIndex[i], nj = newIndex[j];
+            if (ni < 0 || nj < 0) continue;
+            int cellOfJ = (int)(p >> 32) - i * 9;
+            _pairs[kept++] = ((long)(ni * 9 + cellOfJ) << 32) | (uint)nj;
+        }
+        pairCount = kept;
+        _count = stayed;
+    }
+
     /// <summary>How many agents may change cells for the last build to be patched rather than redone.</summary>
     private int PatchLimit()
     {
@@ -154,12 +198,12 @@ internal sealed class NavAgentPairs
         for (int k = 0; k < moved; k++)
         {
             int c = _moved[k];
-            int cx = _cellX[c], cz = _cellZ[c];
+            int cx = _cellX[c], cz = _cellZ[c], place = _placeOf[c];
             for (int oz = -1; oz <= 1; oz++)
             {
                 long row = ((long)cz + oz) << 32;
                 long lo = row + cx - 1 + XBias, hi = row + cx + 1 + XBias;
-                for (int b = LowerBound(m, lo); b < m && _orderKeys[b] <= hi; b++)
+                for (int b = LowerBoundNear(m, place, lo); b < m && _orderKeys[b] <= hi; b++)
                 {
                     int other = _order[b];
                     if (other == c || (_seen[other] == _stamp && other < c)) continue;
@@ -196,10 +240,47 @@ internal sealed class NavAgentPairs
         pairCount = total;
     }
 
-    /// <summary>First place in the cell order whose key is at least <paramref name="key"/>.</summary>
-    private int LowerBound(int m, long key)
+    /// <summary>
+    /// First place in the cell order whose key is at least <paramref name="key"/>, looked for outward from place
+    /// <paramref name="near"/> (by steps that double, then halving): a moved agent's neighbour cells are close to its
+    /// own place in the order, so this takes a few looks where a search of the whole order takes many.
+    /// </summary>
+    private int LowerBoundNear(int m, int near, long key)
     {
-        int lo = 0, hi = m;
+        var keys = _orderKeys;
+        int lo, hi, step = 1;
+        if (near < m && keys[near] < key)
+        {
+            // After near: the place is above lo, and not above hi.
+            lo = near + 1;
+            int probe = lo;
+            while (probe < m && keys[probe] < key)
+            {
+                lo = probe + 1;
+                probe += step;
+                step <<= 1;
+            }
+            hi = Math.Min(probe, m);
+        }
+        else
+        {
+            // At or before near.
+            hi = near;
+            int probe = near - 1;
+            while (probe >= 0 && keys[probe] >= key)
+            {
+                hi = probe;
+                probe -= step;
+                step <<= 1;
+            }
+            lo = Math.Max(probe + 1, 0);
+        }
+        return LowerBound(lo, hi, key);
+    }
+
+    /// <summary>First place from <paramref name="lo"/> below <paramref name="hi"/> whose key is at least <paramref name="key"/> (or hi).</summary>
+    private int LowerBound(int lo, int hi, long key)
+    {
         while (lo < hi)
         {
             int mid = (lo + hi) >>> 1;

@@ -38,6 +38,9 @@ public sealed class NavMeshAgent : Component
     private Quaternion _headingOf;
     private float _heading;
     private bool _headingKnown;
+    // The heading of the velocity last turned toward (see Wanted); NaN bits match no velocity a step makes.
+    private Vector2 _wantedOf = new(float.NaN, float.NaN);
+    private float _wanted;
 
     public float speed { get; set; } = 3.5f;
     /// <summary>Units per second squared, both speeding up and braking.</summary>
@@ -228,6 +231,14 @@ public sealed class NavMeshAgent : Component
             if (_cornerSuffix != 0f || !RootCompare.SurelyAtMost(toCornerSq, stoppingDistance + ArrivalTolerance))
                 desired = Desired(p, MathF.Sqrt(toCornerSq), out remaining);
         }
+        if (desired == Vector2.Zero && _velocity == Vector2.Zero)
+        {
+            // At rest and wanting no motion: speeding up toward no velocity leaves none, and there is no room to
+            // keep to, so the steering below would come to just this.
+            _velocity = Vector2.Zero;
+            next = nav.Constrain(p, p + _velocity * dt);
+            return true;
+        }
 
         var target = desired;
         float room = remaining - stoppingDistance;
@@ -265,7 +276,7 @@ public sealed class NavMeshAgent : Component
         if (!updateRotation || v.X * v.X + v.Y * v.Y < 1e-4f) return;
         var q = t.localRotation;
         float current = Heading(t, q);
-        float wanted = MathF.Atan2(v.X, v.Y) * (180f / MathF.PI);
+        float wanted = Wanted(v);
         float delta = Mathf.DeltaAngle(current, wanted);
         float maxTurn = angularSpeed * dt;
         if (delta == 0f && q.X == 0f && q.Z == 0f && t.parent is null) return; // upright and already facing its motion
@@ -306,6 +317,18 @@ public sealed class NavMeshAgent : Component
             _headingKnown = true;
         }
         return heading;
+    }
+
+    /// <summary>
+    /// The heading of velocity <paramref name="v"/> in degrees. A unit pressing on at the same velocity (against
+    /// another, or in a straight line) turns toward the very same bits frame after frame: the last answer is kept.
+    /// </summary>
+    private float Wanted(Vector2 v)
+    {
+        if (Unsafe.As<Vector2, long>(ref v) == Unsafe.As<Vector2, long>(ref _wantedOf)) return _wanted;
+        _wantedOf = v;
+        _wanted = MathF.Atan2(v.X, v.Y) * (180f / MathF.PI);
+        return _wanted;
     }
 
     private static bool SameBits(Quaternion a, Quaternion b) =>

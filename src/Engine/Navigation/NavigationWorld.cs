@@ -23,6 +23,8 @@ public sealed class NavigationWorld
     private NavMeshAgent?[] _agents = new NavMeshAgent?[16];
     private Transform[] _transforms = new Transform[16];
     private int _slots;
+    // Old slot to new slot (-1 for an agent that left) while holes are closed.
+    private int[] _renumber = Array.Empty<int>();
     private readonly NavAgentPairs _pairs = new();
     private readonly List<Vector2> _scratchCorners = new();
     private NavGrid? _grid;
@@ -157,10 +159,12 @@ public sealed class NavigationWorld
 
     private void Compact()
     {
+        if (_renumber.Length < _slots) _renumber = new int[_agents.Length];
         int w = 0;
         for (int r = 0; r < _slots; r++)
         {
             var a = _agents[r];
+            _renumber[r] = a is null ? -1 : w;
             if (a is null) continue;
             a.navSlot = w;
             _transforms[w] = _transforms[r];
@@ -170,6 +174,7 @@ public sealed class NavigationWorld
         Array.Clear(_transforms, w, _slots - w);
         _slots = w;
         _holes = false;
+        _pairs.Renumber(_renumber);
     }
 
     internal void Step(float dt)

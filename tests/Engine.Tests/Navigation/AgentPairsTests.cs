@@ -87,6 +87,48 @@ public class AgentPairsTests
         }
     }
 
+    [Theory]
+    [InlineData(60, 4f, 1, 1)]      // one agent leaves, none moves
+    [InlineData(120, 6f, 5, 2)]     // several leave, a few others step across cells
+    [InlineData(300, 10f, 40, 3)]   // many leave, many move: the next build sorts again
+    public void Agents_that_leave_are_dropped_and_the_others_renumbered(int count, float spread, int leaving, int seed)
+    {
+        var rng = new Random(seed);
+        var xs = new float[count];
+        var zs = new float[count];
+        var live = new bool[count];
+        for (int i = 0; i < count; i++)
+        {
+            xs[i] = (float)(rng.NextDouble() * 2 - 1) * spread;
+            zs[i] = (float)(rng.NextDouble() * 2 - 1) * spread;
+            live[i] = rng.Next(6) != 0;
+        }
+        var pairs = new NavAgentPairs();
+        pairs.Build(count, xs, zs, live, 1f);
+
+        for (int round = 0; round < 3; round++)
+        {
+            // Close the holes the way the world does: the others keep their order.
+            var leaves = new HashSet<int>();
+            while (leaves.Count < leaving) leaves.Add(rng.Next(count));
+            var newIndex = new int[count];
+            int w = 0;
+            for (int a = 0; a < count; a++)
+            {
+                newIndex[a] = leaves.Contains(a) ? -1 : w;
+                if (newIndex[a] < 0) continue;
+                xs[w] = xs[a];
+                zs[w] = zs[a];
+                live[w++] = live[a];
+            }
+            count = w;
+            pairs.Renumber(newIndex);
+            for (int k = 0; k < round * leaving / 2; k++) xs[rng.Next(count)] += 1.2f;
+            pairs.Build(count, xs, zs, live, 1f);
+            Assert.Equal(Walk(count, xs, zs, live, 1f), Listed(pairs));
+        }
+    }
+
     [Fact]
     public void An_update_right_after_the_crowd_grew_sees_all_its_moved_agents()
     {

@@ -60,9 +60,9 @@ public class ContactSearchTests
 
     /// <summary>
     /// A crowd of resting and moving solids (some on one body) over a ground, trigger balls flying fast across
-    /// columns and falling far below the ground, triggers carried by kinematic bodies, walkers that turn trigger or
-    /// solid and lose or regain their body, and a solid that waits deep below; returns every enter call and the
-    /// touching count of every step.
+    /// columns and falling far below the ground into trigger pools there, triggers carried by kinematic bodies,
+    /// walkers that turn trigger or solid and lose or regain their body, and a solid that waits deep below for a
+    /// while; returns every enter call and the touching count of every step.
     /// </summary>
     private static List<string> Run(int seed, bool searchEverySlot)
     {
@@ -72,6 +72,11 @@ public class ContactSearchTests
         var log = new List<string>();
         Vector3 Spot() => new(rng.NextSingle() * 24f - 12f, rng.NextSingle() * 2f, rng.NextSingle() * 24f - 12f);
         Box(w, "ground", new Vector3(0, -0.5f, 0), new Vector3(400, 1, 400)).AddComponent<ContactLog>().entered = log;
+        // Trigger pools below every solid: one resting, one carried about by a body.
+        var pool = Sphere(w, "pool", new Vector3(0, -7, 0), 5f);
+        pool.GetComponent<SphereCollider>()!.isTrigger = true;
+        pool.AddComponent<ContactLog>().entered = log;
+        var diver = Body(w, "diver", new Vector3(0, -20, 0), 6f, trigger: true, log).GetComponent<Rigidbody>()!;
         for (int i = 0; i < 30; i++)
         {
             var s = Sphere(w, $"rest{i}", Spot(), 0.3f + rng.NextSingle());
@@ -106,6 +111,7 @@ public class ContactSearchTests
             }
             if (step == 150) deep = Sphere(w, "deep", new Vector3(0, -60, 0), 8f);
             if (step == 220) deep!.SetActive(false);
+            diver.MovePosition(new Vector3(rng.NextSingle() * 16f - 8f, -20f, rng.NextSingle() * 16f - 8f));
             foreach (var rb in walkers)
                 if (rng.Next(3) > 0) rb.MovePosition(rb.position + new Vector3(rng.NextSingle() - 0.5f, 0f, rng.NextSingle() - 0.5f) * 6f);
             foreach (var rb in balls)
