@@ -26,6 +26,7 @@ public class CannonBall : Behaviour
     public const float SunkHeight = -2f;
 
     private bool _struck;
+    private readonly List<Collider> _hits = new();
 
     protected override void Awake() => rBody = GetComponent<Rigidbody>();
 
@@ -50,8 +51,10 @@ public class CannonBall : Behaviour
         var o = owner;
         if (o is not null)
         {
-            var hits = Physics.OverlapSphere(transform.position, BlastRadius, o.enemyLayer);
-            foreach (var c in hits) c.GetComponent<IDamageable>()?.TakeDamage(o.attackStrength, o);
+            // The projectile's own list, kept from hit to hit: a blast then makes no array.
+            var hits = _hits;
+            int n = Physics.OverlapSphere(transform.position, BlastRadius, hits, o.enemyLayer);
+            for (int i = 0; i < n; i++) hits[i].GetComponent<IDamageable>()?.TakeDamage(o.attackStrength, o);
         }
         StartCoroutine(Deactivate());
     }
