@@ -59,3 +59,34 @@ public class MeshPiecesTests
         Assert.Equal(6, open);
     }
 }
+
+/// <summary>The kept backdrop picture is reused only while every range drawn into it, floors included, stays the same.</summary>
+public class MeshRangesTests
+{
+    [Fact]
+    public void Ranges_are_the_same_only_with_the_same_floors_and_culling()
+    {
+        var field = new Raylib_cs.Mesh { VaoId = 7 };
+        var kept = new MeshRanges();
+        var now = new MeshRanges();
+        foreach (var r in new[] { kept, now })
+        {
+            r.Add(field, Matrix4x4.Identity, 0, 30);
+            r.Add(field, Matrix4x4.Identity, 30, 30); // joins the one before
+            r.Add(field, Matrix4x4.Identity, 90, 60, cullBackFaces: true);
+        }
+        Assert.True(now.SameAs(kept));
+        Assert.Equal(2, now.count);
+
+        now.Add(field, Matrix4x4.Identity, 300, 12, floor: true);
+        Assert.False(now.SameAs(kept)); // a floor piece came into view
+        now.CopyTo(kept);
+        Assert.True(now.SameAs(kept));
+
+        var culledInstead = new MeshRanges();
+        culledInstead.Add(field, Matrix4x4.Identity, 0, 60, cullBackFaces: true);
+        culledInstead.Add(field, Matrix4x4.Identity, 90, 60, cullBackFaces: true);
+        culledInstead.Add(field, Matrix4x4.Identity, 300, 12, floor: true);
+        Assert.False(culledInstead.SameAs(kept));
+    }
+}

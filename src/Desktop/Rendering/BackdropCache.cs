@@ -106,12 +106,12 @@ internal sealed unsafe class BackdropCache : IDisposable
 
     private void Paste()
     {
-        // Every pixel is replaced, colour and depth: no blending, and the depth test always passes over the clear.
+        // Every pixel is replaced, colour and depth: no blending (the scene's opaque pass has it off), and the depth
+        // test always passes over the clear.
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         Rlgl.DisableColorBlend();
         _screen.Draw(_paste);
-        Rlgl.EnableColorBlend();
     }
 
     private bool EnsureTarget(int w, int h)

@@ -23,6 +23,8 @@ internal sealed class PreparedMesh
     /// <summary>Centre and radius of the mesh's bounds, for culling.</summary>
     public Vector3 center;
     public float radius;
+    /// <summary>The mesh lies flat (its bounds' height under a hundredth of their radius): a floor, drawn after what stands on it.</summary>
+    public bool flat;
     /// <summary>A big mesh cut into pieces by ground area, each culled on its own (null until asked for).</summary>
     public MeshPieces? pieces;
     /// <summary>A copy on the GPU with the light already in its colours (for the prelit shader), and what it was lit for.</summary>
@@ -151,6 +153,7 @@ internal sealed class MeshCache : IDisposable
         {
             positions = pos, normals = nrm, colors = col, translucent = translucent, closed = ClosedTriangles(pos),
             center = center, radius = (mesh.boundsMax - center).Length(),
+            flat = mesh.boundsMax.Y - mesh.boundsMin.Y < 0.01f * (mesh.boundsMax - center).Length(),
         };
     }
 

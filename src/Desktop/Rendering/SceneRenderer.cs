@@ -68,7 +68,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         Rlgl.DisableBackfaceCulling();
         _prelit.Apply(s, vm.position);
+        // Everything up to the shadows is opaque: blending would only make the software renderer read back every
+        // pixel to leave it as it was written.
+        Rlgl.DisableColorBlend();
         DrawMeshes(world, vm, s, height);
+        Rlgl.EnableColorBlend();
 
         Rlgl.DisableDepthMask();
         _shadows.Draw(_spriteMat);
@@ -193,8 +197,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 foreach (var piece in cut.pieces)
                     if (vm.Sees(Vector3.Transform(piece.center, m), piece.radius * scale))
                     {
-                        _direct.Add(gpu, m, piece.first, piece.count);
-                        _direct.Add(gpu, m, piece.closedFirst, piece.closedCount, cullBackFaces: true);
+                        _direct.Add(gpu, m, piece.first, piece.count, floor: p.flat);
+                        _direct.Add(gpu, m, piece.closedFirst, piece.closedCount, cullBackFaces: true, floor: p.flat);
                     }
             }
             else if (p.translucent || tint.a < 0.999f) _translucent.Add(p, m, tint.ToRl(), r.lit, rig);
@@ -217,14 +221,20 @@ internal sealed unsafe class SceneRenderer : IDisposable
         lastDirectDraws = _direct.count;
         lastDrawn = drawn;
         _parts.Draw(farthest < s.fogStart ? _nearMat : _batchMat);
+        if (_floorsLeft) _direct.DrawFloors(_batchMat.Shader, vm);
     }
+
+    /// <summary>The floors of the field are still to be drawn this frame, after the army (see <see cref="DrawBackdrop"/>).</summary>
+    private bool _floorsLeft;
 
     /// <summary>
     /// The sky and the field's big meshes, or the picture of them kept from the frames before while nothing of them
-    /// changed; leaves the camera's matrices set with the depth test on.
+    /// changed; leaves the camera's matrices set with the depth test on. Drawn straight to the screen, the floors are
+    /// left for after the army, which then hides much of them from the depth test before they are coloured.
     /// </summary>
     private void DrawBackdrop(in ViewMatrices vm, RenderSettings s)
     {
+        _floorsLeft = false;
         var view = new BackdropView(vm.view, vm.projection, GetRenderWidth(), GetRenderHeight(),
             s.skyTop, s.skyHorizon, s.fogStart, s.fogEnd, _meshes.lightings);
         Rlgl.SetMatrixProjection(Matrix4x4.Identity);
@@ -237,7 +247,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Rlgl.SetMatrixProjection(Matrix4x4.Transpose(vm.projection));
             Rlgl.SetMatrixModelView(Matrix4x4.Transpose(vm.view));
             Rlgl.EnableDepthTest();
-            _direct.Draw(_batchMat.Shader, vm);
+            _floorsLeft = mode == BackdropCache.Mode.Draw;
+            _direct.Draw(_batchMat.Shader, vm, andFloors: !_floorsLeft);
             if (mode == BackdropCache.Mode.Record) _backdrop.EndRecord();
         }
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(vm.projection));

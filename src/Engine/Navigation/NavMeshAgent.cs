@@ -83,7 +83,8 @@ public sealed class NavMeshAgent : Component
         get
         {
             var p = Ground();
-            var d = Desired(p, Vector2.Distance(p, _cornerAt), out _);
+            float toCorner = Vector2.Distance(p, _cornerAt);
+            var d = Desired(p, toCorner, toCorner + _cornerSuffix);
             return new Vector3(d.X, 0f, d.Y);
         }
     }
@@ -196,16 +197,13 @@ public sealed class NavMeshAgent : Component
     }
 
     /// <summary>
-    /// Desired velocity at <paramref name="p"/>, <paramref name="toCorner"/> from the corner steered for (ignored
-    /// without a path), with the remaining path length.
+    /// Desired velocity at <paramref name="p"/>, <paramref name="toCorner"/> from the corner steered for and
+    /// <paramref name="remaining"/> from the end along the path (both ignored without a path).
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private Vector2 Desired(Vector2 p, float toCorner, out float remaining)
+    private Vector2 Desired(Vector2 p, float toCorner, float remaining)
     {
-        remaining = 0f;
-        if (!hasPath) return Vector2.Zero;
-        remaining = toCorner + _cornerSuffix;
-        if (isStopped || WithinStoppingDistance(remaining) || toCorner < 1e-6f) return Vector2.Zero;
+        if (!hasPath || isStopped || WithinStoppingDistance(remaining) || toCorner < 1e-6f) return Vector2.Zero;
         return (_cornerAt - p) / toCorner * speed;
     }
 
@@ -216,7 +214,12 @@ public sealed class NavMeshAgent : Component
     internal bool StepMotion(NavigationWorld nav, Vector2 p, float dt, out Vector2 next)
     {
         next = p;
-        if (!nav.Snap(ref p)) { _velocity = Vector2.Zero; return false; }
+        // (Snapped by value, not through a reference: the steering's position then stays out of memory.)
+        if (!nav.OnArea(p))
+        {
+            if (!nav.SnapOff(p, out var snapped)) { _velocity = Vector2.Zero; return false; }
+            p = snapped;
+        }
         var desired = Vector2.Zero;
         float remaining = 0f;
         if (hasPath)
@@ -229,13 +232,18 @@ public sealed class NavMeshAgent : Component
             // distance to it) is surely arrived from the square alone: it wants no motion, and the remaining
             // distance, which only a moving agent looks at, needs no root.
             if (_cornerSuffix != 0f || !RootCompare.SurelyAtMost(toCornerSq, stoppingDistance + ArrivalTolerance))
-                desired = Desired(p, MathF.Sqrt(toCornerSq), out remaining);
+            {
+                float toCorner = MathF.Sqrt(toCornerSq);
+                remaining = toCorner + _cornerSuffix;
+                desired = Desired(p, toCorner, remaining);
+            }
         }
         if (desired == Vector2.Zero && _velocity == Vector2.Zero)
         {
-            // At rest and wanting no motion: speeding up toward no velocity leaves none, and there is no room to
-            // keep to, so the steering below would come to just this.
-            _velocity = Vector2.Zero;
+            // At rest and wanting no motion: speeding up toward the desired velocity reaches it at once (the very
+            // same bits, zeros of either sign), and there is no room to keep to, so the steering below would come to
+            // just this.
+            _velocity = desired;
             next = nav.Constrain(p, p + _velocity * dt);
             return true;
         }
@@ -288,9 +296,16 @@ public sealed class NavMeshAgent : Component
             SetWorldRotation(t, new Quaternion(0f, sin, 0f, cos));
             return;
         }
-        // Normalised here as Quaternion.Normalize would (each part over the root of the sum of squares, the zero
-        // parts adding nothing to it), but without its vector dot product, and not at all when the sine and cosine
-        // already square to exactly one, as they mostly do.
+        t.SetNormalisedLocalRotation(NormalisedTurn(sin, cos));
+    }
+
+    /// <summary>
+    /// The turn (0, sin, 0, cos) as Quaternion.Normalize leaves it, bit for bit: each part over the root of the sum of
+    /// squares (the zero parts add nothing to it), but without Normalize's vector dot product, and with no division
+    /// at all when the sine and cosine already square to exactly one, as they mostly do.
+    /// </summary>
+    internal static Quaternion NormalisedTurn(float sin, float cos)
+    {
         float lengthSq = sin * sin + cos * cos;
         if (lengthSq != 1f)
         {
@@ -298,7 +313,7 @@ public sealed class NavMeshAgent : Component
             sin /= length;
             cos /= length;
         }
-        t.SetNormalisedLocalRotation(new Quaternion(0f, sin, 0f, cos));
+        return new Quaternion(0f, sin, 0f, cos);
     }
 
     /// <summary>

@@ -111,14 +111,20 @@ public sealed class NavigationWorld
 
     /// <summary>Puts a ground point back on the walkable area when it is at most <see cref="SnapDistance"/> off it.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    internal bool Snap(ref Vector2 p) => _grid is null || _grid.IsWalkable(p) || SnapOff(ref p);
-
-    private bool SnapOff(ref Vector2 p)
+    internal bool Snap(ref Vector2 p)
     {
-        if (!_grid!.NearestWalkable(p, SnapDistance, out var q)) return false;
+        if (OnArea(p)) return true;
+        if (!SnapOff(p, out var q)) return false;
         p = q;
         return true;
     }
+
+    /// <summary>True when the ground point is on the walkable area as it stands (no snapping needed).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal bool OnArea(Vector2 p) => _grid is null || _grid.IsWalkable(p);
+
+    /// <summary>The walkable point within <see cref="SnapDistance"/> of a ground point off the area, if there is one.</summary>
+    internal bool SnapOff(Vector2 p, out Vector2 snapped) => _grid!.NearestWalkable(p, SnapDistance, out snapped);
 
     /// <summary>Where a move from <paramref name="from"/> to <paramref name="to"/> ends: sliding along blocked cells and the floor edge.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
@@ -242,7 +248,11 @@ public sealed class NavigationWorld
             for (int k = 0, count = _pairs.pairCount; k < count; k++)
             {
                 _pairs.Pair(k, out int i, out int j);
-                PushApart(i, j);
+                // Most pairs of touching cells do not overlap: that is told here, without a call.
+                float dx = _x[i] - _x[j], dz = _z[i] - _z[j];
+                float minDist = _radius[i] + _radius[j];
+                float dsq = dx * dx + dz * dz;
+                if (dsq < minDist * minDist) PushApart(i, j, dx, dz, dsq, minDist);
             }
         }
     }
@@ -254,12 +264,9 @@ public sealed class NavigationWorld
         _pushedAgents[_pushedCount++] = agent;
     }
 
-    private void PushApart(int i, int j)
+    /// <summary>Pushes overlapping agents <paramref name="i"/> and <paramref name="j"/> apart (their offset, its square, and the sum of their radii).</summary>
+    private void PushApart(int i, int j, float dx, float dz, float dsq, float minDist)
     {
-        float dx = _x[i] - _x[j], dz = _z[i] - _z[j];
-        float minDist = _radius[i] + _radius[j];
-        float dsq = dx * dx + dz * dz;
-        if (dsq >= minDist * minDist) return;
         _pushed = true;
         float d = MathF.Sqrt(dsq);
         float nx, nz;

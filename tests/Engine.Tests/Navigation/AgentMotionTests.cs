@@ -122,4 +122,26 @@ public class AgentMotionTests
         Assert.False(agent.Warp(new Vector3(40, 0, 3)));
         Assert.Equal(new Vector3(15, 0.25f, 3), agent.transform.position);
     }
+
+    [Fact]
+    public void A_turn_is_stored_exactly_as_the_rotation_setter_would_normalise_it()
+    {
+        // Every heading in fine steps around the circle, with the sine and cosine a turn is made from; most square to
+        // exactly one, the rest are divided by their length.
+        int divided = 0;
+        for (int k = -40000; k <= 40000; k++)
+        {
+            float yaw = k * 0.0137f;
+            var (sin, cos) = MathF.SinCos(yaw * (MathF.PI / 360f));
+            if (sin * sin + cos * cos != 1f) divided++;
+            var expected = Quaternion.Normalize(new Quaternion(0f, sin, 0f, cos));
+            var turn = NavMeshAgent.NormalisedTurn(sin, cos);
+            Assert.True(BitConverter.SingleToInt32Bits(expected.X) == BitConverter.SingleToInt32Bits(turn.X)
+                        && BitConverter.SingleToInt32Bits(expected.Y) == BitConverter.SingleToInt32Bits(turn.Y)
+                        && BitConverter.SingleToInt32Bits(expected.Z) == BitConverter.SingleToInt32Bits(turn.Z)
+                        && BitConverter.SingleToInt32Bits(expected.W) == BitConverter.SingleToInt32Bits(turn.W),
+                $"yaw {yaw}: {turn} instead of {expected}");
+        }
+        Assert.InRange(divided, 1, 80000);
+    }
 }
