@@ -44,9 +44,14 @@ public sealed class EngineLog
         string line = TerminalText.Escape(level + message, int.MaxValue);
         if (_lines.Count >= memoryLimit) _lines.RemoveRange(0, memoryLimit / 10);
         _lines.Add(line);
-        string stamped = string.Create(CultureInfo.InvariantCulture, $"[{_clock.realtimeSinceStartup,9:0.000}] {line}");
-        if (echoToStandardError) Console.Error.WriteLine(stamped);
-        if (_file is not null) WriteToFile(stamped);
+        // The stamped form goes only to the terminal and the file: a world with neither (a battle run headless, a
+        // test) keeps the plain line and makes no stamp.
+        if (echoToStandardError || _file is not null)
+        {
+            string stamped = string.Create(CultureInfo.InvariantCulture, $"[{_clock.realtimeSinceStartup,9:0.000}] {line}");
+            if (echoToStandardError) Console.Error.WriteLine(stamped);
+            if (_file is not null) WriteToFile(stamped);
+        }
         lineWritten?.Invoke(line);
     }
 

@@ -58,8 +58,8 @@ internal sealed class Lifecycle
         if (c.hooks.hasUpdate) { c.updateSlot = _updaters.Count; _updaters.Add(c); }
         if (c.hooks.hasLateUpdate) { c.lateSlot = _lateUpdaters.Count; _lateUpdaters.Add(c); }
         if (!c.started) _pendingStart.Add((c, _world.inFrame ? _world.time.frameCount : -1));
-        _world.Guard(c, "EngineEnable", static c => c.EngineEnable());
-        _world.Guard(c, "OnEnable", static c => c.OnEnable());
+        if (c.hooks.hasEngineEnable) _world.Guard(c, "EngineEnable", static c => c.EngineEnable());
+        if (c.hooks.hasOnEnable) _world.Guard(c, "OnEnable", static c => c.OnEnable());
     }
 
     public void TryDisable(Component c)
@@ -68,8 +68,8 @@ internal sealed class Lifecycle
         c.enableCalled = false;
         if (c.updateSlot >= 0) { _updaters[c.updateSlot] = null; c.updateSlot = -1; _dirty = true; }
         if (c.lateSlot >= 0) { _lateUpdaters[c.lateSlot] = null; c.lateSlot = -1; _dirty = true; }
-        _world.Guard(c, "EngineDisable", static c => c.EngineDisable());
-        _world.Guard(c, "OnDisable", static c => c.OnDisable());
+        if (c.hooks.hasEngineDisable) _world.Guard(c, "EngineDisable", static c => c.EngineDisable());
+        if (c.hooks.hasOnDisable) _world.Guard(c, "OnDisable", static c => c.OnDisable());
     }
 
     /// <summary>Called after an object left the active hierarchy: disables its subtree and ends its routines.</summary>

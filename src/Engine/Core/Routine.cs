@@ -98,6 +98,14 @@ internal sealed class RoutineScheduler
 
     public void StopOwnedBy(GameObject obj)
     {
+        // A routine that deactivates its own object (a spent projectile going back to its pool) is the one running
+        // now: when it is the object's only live routine it is stopped without a walk of every routine of the world.
+        // (Any live routine of the object would do here: being its only one, it is the one the walk would stop.)
+        if (obj.liveRoutines == 1 && _running is { isDone: false } run && run.owner.gameObject == obj)
+        {
+            Stop(run);
+            return;
+        }
         // Stop decrements the object's count; once it is zero no routine of the object is left to find.
         for (int i = 0; i < _routines.Count && obj.liveRoutines > 0; i++)
         {
@@ -163,26 +171,20 @@ internal sealed class RoutineScheduler
     }
 
     /// <summary>Drops the finished routines, keeping the order of the others and their waits beside them.</summary>
-    private void Compact()
-    {
-        int keep = 0;
-        for (int i = 0; i < _routines.Count; i++)
-        {
-            var r = _routines[i];
-            if (r.isDone) continue;
-            if (keep != i)
-            {
-                _routines[keep] = r;
-                _waits[keep] = _waits[i];
-                r.slot = keep;
-            }
-            keep++;
-        }
-        Array.Clear(_waits, keep, _routines.Count - keep);
-        _routines.RemoveRange(keep, _routines.Count - keep);
-    }
+    private void Compact() => SlotCompaction.Compact(_routines, _waits, static r => !r.isDone, static (r, slot) => r.slot = slot);
+
+    // The routine whose body is running (a body may start another, which runs inside it); null between routines.
+    private Routine? _running;
 
     private void Advance(Routine r)
+    {
+        var outer = _running;
+        _running = r;
+        Step(r);
+        _running = outer;
+    }
+
+    private void Step(Routine r)
     {
         while (r.stack.Count > 0)
         {

@@ -21,11 +21,21 @@ internal sealed class TypeHooks
         hasUpdate = Overrides(type, nameof(Component.Update));
         hasLateUpdate = Overrides(type, nameof(Component.LateUpdate));
         hasStart = Overrides(type, nameof(Component.Start));
+        hasOnEnable = Overrides(type, nameof(Component.OnEnable));
+        hasOnDisable = Overrides(type, nameof(Component.OnDisable));
+        hasEngineEnable = Overrides(type, nameof(Component.EngineEnable));
+        hasEngineDisable = Overrides(type, nameof(Component.EngineDisable));
     }
 
     public bool hasUpdate { get; }
     public bool hasLateUpdate { get; }
     public bool hasStart { get; }
+    // Enable and disable calls that do something: a pooled projectile or a unit's model parts are enabled and
+    // disabled over and over, and most of their components leave these empty.
+    public bool hasOnEnable { get; }
+    public bool hasOnDisable { get; }
+    public bool hasEngineEnable { get; }
+    public bool hasEngineDisable { get; }
 
     public static TypeHooks For(Type t) => Cache.GetOrAdd(t, static t => new TypeHooks(t));
 

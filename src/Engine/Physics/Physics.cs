@@ -29,6 +29,9 @@ public static class Physics
     public static Collider[] OverlapSphere(Vector3 position, float radius, int layerMask = AllLayers)
         => World.Current.physics.OverlapSphere(position, radius, layerMask);
 
+    public static int OverlapSphere(Vector3 position, float radius, List<Collider> results, int layerMask = AllLayers)
+        => World.Current.physics.OverlapSphere(position, radius, results, layerMask);
+
     public static int OverlapSphereNonAlloc(Vector3 position, float radius, Collider[] results, int layerMask = AllLayers)
         => World.Current.physics.OverlapSphereNonAlloc(position, radius, results, layerMask);
 

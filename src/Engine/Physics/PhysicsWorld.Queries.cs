@@ -37,6 +37,19 @@ public sealed partial class PhysicsWorld
         return m;
     }
 
+    /// <summary>
+    /// As <see cref="OverlapSphere"/>, into <paramref name="results"/> (cleared first): every collider that touches, in
+    /// registration order, with no array made once the list has grown to the largest answer. Returns the count.
+    /// </summary>
+    public int OverlapSphere(Vector3 position, float radius, List<Collider> results, int layerMask = ~0)
+    {
+        results.Clear();
+        int n = CollectSphere(position, radius, layerMask);
+        for (int i = 0; i < n; i++) results.Add(_hitColliders[i]);
+        Array.Clear(_hitColliders, 0, n);
+        return n;
+    }
+
     /// <summary>Whether any collider of the mask touches the ball.</summary>
     public bool CheckSphere(Vector3 position, float radius, int layerMask = ~0)
     {

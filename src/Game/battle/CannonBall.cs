@@ -5,8 +5,8 @@ namespace Brannoch.Game.Battle;
 
 /// <summary>
 /// A pooled projectile (arrow or ball) on a trigger collider. At every new contact it damages every enemy of its
-/// owner within 1 unit by the owner's attack strength, and two seconds of game time after a contact it goes back to
-/// its pool. A ball without an owner (one of a standalone <see cref="Cannon"/>) has no side and no strength: it
+/// owner within 1 unit by the owner's attack strength, and two seconds of game time after its first contact it goes
+/// back to its pool. A ball without an owner (one of a standalone <see cref="Cannon"/>) has no side and no strength: it
 /// damages nothing and just goes back to its pool two seconds after its first contact.
 ///
 /// A projectile that sinks below the ground without having touched anything goes back to its pool at once: it can
@@ -26,6 +26,7 @@ public class CannonBall : Behaviour
     public const float SunkHeight = -2f;
 
     private bool _struck;
+    private readonly List<Collider> _hits = new();
 
     protected override void Awake() => rBody = GetComponent<Rigidbody>();
 
@@ -46,14 +47,19 @@ public class CannonBall : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
+        // Only the first contact's return counts: it puts the projectile back in its pool, which ends the waits a
+        // later contact would have started before any of them is over. So a later contact starts none.
+        bool first = !_struck;
         _struck = true;
         var o = owner;
         if (o is not null)
         {
-            var hits = Physics.OverlapSphere(transform.position, BlastRadius, o.enemyLayer);
-            foreach (var c in hits) c.GetComponent<IDamageable>()?.TakeDamage(o.attackStrength, o);
+            // The projectile's own list, kept from hit to hit: a blast then makes no array.
+            var hits = _hits;
+            int n = Physics.OverlapSphere(transform.position, BlastRadius, hits, o.enemyLayer);
+            for (int i = 0; i < n; i++) hits[i].GetComponent<IDamageable>()?.TakeDamage(o.attackStrength, o);
         }
-        StartCoroutine(Deactivate());
+        if (first) StartCoroutine(Deactivate());
     }
 
     public IEnumerator Deactivate()

@@ -47,6 +47,42 @@ public class LifecycleTests
         }
     }
 
+    private sealed class Returner : Behaviour
+    {
+        public int ticks;
+        public IEnumerator ReturnAfter(float s)
+        {
+            yield return new WaitForSeconds(s);
+            gameObject.SetActive(false);
+            yield return null;
+            ticks = -1000; // never reached: deactivating its object ended the routine
+        }
+        public IEnumerator Tick() { while (true) { yield return null; ticks++; } }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_routine_that_deactivates_its_own_object_ends_with_every_routine_of_that_object_only(bool alsoTicking)
+    {
+        using var world = new World();
+        var other = world.CreateObject("other").AddComponent<Returner>();
+        other.StartCoroutine(other.Tick());
+        var spent = world.CreateObject("ball").AddComponent<Returner>();
+        for (int round = 0; round < 2; round++)
+        {
+            spent.gameObject.SetActive(true);
+            spent.ticks = 0;
+            if (alsoTicking) spent.StartCoroutine(spent.Tick());
+            spent.StartCoroutine(spent.ReturnAfter(0.1f));
+            for (int i = 0; i < 12; i++) world.Step(1 / 60.0);
+            Assert.False(spent.gameObject.activeSelf);
+            Assert.Equal(1, world.routineCount);
+            Assert.Equal(alsoTicking ? 6 : 0, spent.ticks);
+        }
+        Assert.Equal(24, other.ticks);
+    }
+
     [Fact]
     public void Half_second_wait_at_sixty_frames_resumes_every_thirty_frames()
     {

@@ -104,6 +104,43 @@ public class BodyMotionTests
         Assert.Equal(2, hits.count);
     }
 
+    public enum HandMove { Flies, Rests, MovedTo }
+
+    [Theory]
+    [InlineData(HandMove.Flies)]
+    [InlineData(HandMove.Rests)]
+    [InlineData(HandMove.MovedTo)]
+    public void An_arrow_turned_by_hand_before_a_step_meets_what_it_reaches_where_the_step_leaves_it(HandMove move)
+    {
+        using var w = new World();
+        var unit = w.CreateObject("unit");
+        unit.transform.position = new Vector3(2.3f, 0, 0);
+        unit.AddComponent<SphereCollider>().radius = 0.35f;
+        // A shaft 2 long along its own z, at the origin: turned a quarter about y it lies along x.
+        var arrow = w.CreateObject("arrow");
+        var shaft = arrow.AddComponent<CapsuleCollider>();
+        shaft.radius = 0.05f; shaft.height = 2f; shaft.direction = 2; shaft.isTrigger = true;
+        var rb = arrow.AddComponent<Rigidbody>();
+        rb.useGravity = false;
+        var hits = arrow.AddComponent<Hits>();
+        w.physics.FixedStep(0.02f);
+        Assert.Equal(0, hits.count);
+
+        // Every way ends with the shaft from x = 0 to 2: its tip reaches the unit only turned and moved both.
+        arrow.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2);
+        switch (move)
+        {
+            case HandMove.Flies: rb.velocity = new Vector3(50, 0, 0); break;
+            case HandMove.Rests: arrow.transform.position = new Vector3(1, 0, 0); break;
+            case HandMove.MovedTo: rb.isKinematic = true; rb.MovePosition(new Vector3(1, 0, 0)); break;
+        }
+        w.physics.FixedStep(0.02f);
+        Assert.Equal(1, hits.count);
+        Assert.Equal(1, w.physics.contactCount);
+        Assert.Contains(arrow.GetComponent<Collider>()!, w.physics.OverlapSphere(new Vector3(1.95f, 0, 0), 0.02f));
+        Assert.Empty(w.physics.OverlapSphere(new Vector3(1, 0, 0.9f), 0.02f));
+    }
+
     [Fact]
     public void A_lobbed_ball_lands_where_the_ballistic_solution_says()
     {

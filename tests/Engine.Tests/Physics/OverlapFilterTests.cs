@@ -65,6 +65,21 @@ public class OverlapFilterTests
     }
 
     [Fact]
+    public void The_list_form_gives_every_hit_in_order_and_forgets_the_last_answer()
+    {
+        using var w = new World();
+        for (int i = 0; i < 70; i++) Sphere(w, "s" + i, new Vector3(i % 7, 0, i / 7), 0.3f);
+        var list = new List<Collider>();
+        // More hits than the engine's own first buffer holds: none is dropped.
+        Assert.Equal(70, w.physics.OverlapSphere(new Vector3(3, 0, 4.5f), 12f, list));
+        Assert.Equal(Names(w.physics.OverlapSphere(new Vector3(3, 0, 4.5f), 12f)), Names(list.ToArray()));
+        Assert.Equal(1, Brannoch.Engine.Physics.OverlapSphere(Vector3.Zero, 0.1f, list));
+        Assert.Equal(new[] { "s0" }, Names(list.ToArray()));
+        Assert.Equal(0, w.physics.OverlapSphere(new Vector3(50, 0, 0), 1f, list));
+        Assert.Empty(list);
+    }
+
+    [Fact]
     public void Disabled_colliders_and_inactive_objects_are_left_out_and_come_back_last_in_order()
     {
         using var w = new World();
