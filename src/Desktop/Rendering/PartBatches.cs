@@ -7,8 +7,9 @@ namespace Brannoch.Desktop.Rendering;
 /// <summary>
 /// The army's opaque small parts, lit and moved on the CPU on several cores at once: parts are queued during the
 /// scene walk, split into runs of about equal vertex count, each run fills its own <see cref="VertexBatch"/> on a
-/// worker thread of this class's own, and the batches are drawn one after another from the drawing thread. Opaque
-/// parts are depth-tested, so the order they go out in does not matter. The workers are kept waiting between frames
+/// worker thread of this class's own, and the batches are drawn one after another from the drawing thread, each as
+/// soon as its run is filled (the drawing thread sets up one batch's triangles while the others are still being lit).
+/// Opaque parts are depth-tested, so the order they go out in does not matter. The workers are kept waiting between frames
 /// rather than borrowed from the thread pool, whose idle threads were seen to join a frame's runs too late to help.
 /// </summary>
 internal sealed class PartBatches : IDisposable
@@ -31,7 +32,7 @@ internal sealed class PartBatches : IDisposable
     private int _queuedVertices;
     private readonly Thread[] _workers;
     private readonly SemaphoreSlim[] _go;
-    private readonly CountdownEvent _done = new(0);
+    private readonly ManualResetEventSlim[] _filled;
     private volatile bool _stopping;
     private LightRig _light;
     private Vector3 _eye;
@@ -44,26 +45,20 @@ internal sealed class PartBatches : IDisposable
         for (int i = 0; i < n; i++) _batches[i] = new VertexBatch(capacity / n);
         _starts = new int[n + 1];
         _go = new SemaphoreSlim[n];
+        _filled = new ManualResetEventSlim[n];
         _workers = new Thread[n];
         for (int i = 0; i < n; i++)
         {
             int k = i;
             _go[k] = new SemaphoreSlim(0);
+            _filled[k] = new ManualResetEventSlim(false);
             _workers[k] = new Thread(() => Work(k)) { IsBackground = true, Name = $"Part lighting {k}" };
             _workers[k].Start();
         }
     }
 
-    /// <summary>Vertices that went into the batches (after facing-away triangles were dropped).</summary>
-    public int count
-    {
-        get
-        {
-            int c = 0;
-            for (int i = 0; i < _runs; i++) c += _batches[i].count;
-            return c;
-        }
-    }
+    /// <summary>Vertices that went into the batches at the last <see cref="Draw"/> (after facing-away triangles were dropped).</summary>
+    public int count { get; private set; }
 
     public void Clear()
     {
@@ -80,7 +75,7 @@ internal sealed class PartBatches : IDisposable
 
     /// <summary>
     /// Starts filling the batches from the queued parts on the workers (as many runs as there is enough to share out)
-    /// and returns at once; <see cref="EndFill"/> waits for them. Nothing may be queued in between.
+    /// and returns at once; <see cref="Draw"/> waits for each in turn. Nothing may be queued in between.
     /// </summary>
     public void BeginFill(LightRig light, Vector3 eye, PixelGrid grid = default)
     {
@@ -99,12 +94,12 @@ internal sealed class PartBatches : IDisposable
         _light = light;
         _eye = eye;
         _grid = grid;
-        _done.Reset(runs);
-        for (int k = 0; k < runs; k++) _go[k].Release();
+        for (int k = 0; k < runs; k++)
+        {
+            _filled[k].Reset();
+            _go[k].Release();
+        }
     }
-
-    /// <summary>Waits until the runs started by <see cref="BeginFill"/> are done.</summary>
-    public void EndFill() => _done.Wait();
 
     private void Work(int k)
     {
@@ -113,7 +108,7 @@ internal sealed class PartBatches : IDisposable
             _go[k].Wait();
             if (_stopping) return;
             try { FillRun(k, _light, _eye); }
-            finally { _done.Signal(); }
+            finally { _filled[k].Set(); }
         }
     }
 
@@ -128,14 +123,21 @@ internal sealed class PartBatches : IDisposable
         }
     }
 
-    /// <summary>Draws the batches, each handed to the driver's rasteriser as soon as it is set up (the last goes with the frame).</summary>
+    /// <summary>
+    /// Draws the batches started by <see cref="BeginFill"/>, each once its run is filled, and hands each to the
+    /// driver's rasteriser as soon as it is set up (the last goes with the frame).
+    /// </summary>
     public void Draw(Material material)
     {
+        int vertices = 0;
         for (int i = 0; i < _runs; i++)
         {
+            _filled[i].Wait();
             _batches[i].Draw(material);
+            vertices += _batches[i].count;
             if (i < _runs - 1) DriverQueue.Submit();
         }
+        count = vertices;
     }
 
     public void Dispose()
@@ -144,7 +146,7 @@ internal sealed class PartBatches : IDisposable
         foreach (var go in _go) go.Release();
         foreach (var w in _workers) w.Join();
         foreach (var go in _go) go.Dispose();
-        _done.Dispose();
+        foreach (var filled in _filled) filled.Dispose();
         foreach (var b in _batches) b.Dispose();
     }
 }

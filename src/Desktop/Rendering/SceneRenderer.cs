@@ -9,7 +9,9 @@ namespace Brannoch.Desktop.Rendering;
 
 /// <summary>
 /// Draws the 3D view of a world through its main camera: sky gradient, meshes (big ones one by one, small ones
-/// merged into one batch per frame), soft shadow blobs, translucent parts and particles.
+/// merged into one batch per frame), soft shadow blobs, translucent parts and particles. The opaque pass goes out
+/// sky and standing field first, then the army, then the floor (which the army and hills then partly hide from the
+/// depth test), handed to the software renderer's rasteriser threads piece by piece as it is set up.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
@@ -216,11 +218,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _parts.BeginFill(rig, vm.position, new PixelGrid(vm.view * vm.projection, GetRenderWidth(), GetRenderHeight()));
         DrawBackdrop(vm, s);
         DriverQueue.Submit();
-        _parts.EndFill();
+        _parts.Draw(farthest < s.fogStart ? _nearMat : _batchMat);
         lastBatchedVertices = _parts.count + _translucent.count;
         lastDirectDraws = _direct.count;
         lastDrawn = drawn;
-        _parts.Draw(farthest < s.fogStart ? _nearMat : _batchMat);
         if (_floorsLeft) _direct.DrawFloors(_batchMat.Shader, vm);
     }
 

@@ -104,23 +104,8 @@ public sealed class AnimationSystem
         if (!drawn && a.slot == i && !a.asleep && a.settled) Sleep(a, i);
     }
 
-    private void CompactAnimators()
-    {
-        int keep = 0;
-        for (int i = 0; i < _animators.Count; i++)
-        {
-            if (_animators[i] is not { } a) continue;
-            if (keep != i)
-            {
-                _animators[keep] = a;
-                _sleepers[keep] = _sleepers[i];
-                a.slot = keep;
-            }
-            keep++;
-        }
-        Array.Clear(_sleepers, keep, _animators.Count - keep);
-        _animators.RemoveRange(keep, _animators.Count - keep);
-    }
+    private void CompactAnimators() =>
+        SlotCompaction.Compact(_animators, _sleepers, static a => a is not null, static (a, slot) => a!.slot = slot);
 
     private void Clear<T>(List<T?> list, T item) where T : class
     {

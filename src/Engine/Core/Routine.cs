@@ -171,24 +171,7 @@ internal sealed class RoutineScheduler
     }
 
     /// <summary>Drops the finished routines, keeping the order of the others and their waits beside them.</summary>
-    private void Compact()
-    {
-        int keep = 0;
-        for (int i = 0; i < _routines.Count; i++)
-        {
-            var r = _routines[i];
-            if (r.isDone) continue;
-            if (keep != i)
-            {
-                _routines[keep] = r;
-                _waits[keep] = _waits[i];
-                r.slot = keep;
-            }
-            keep++;
-        }
-        Array.Clear(_waits, keep, _routines.Count - keep);
-        _routines.RemoveRange(keep, _routines.Count - keep);
-    }
+    private void Compact() => SlotCompaction.Compact(_routines, _waits, static r => !r.isDone, static (r, slot) => r.slot = slot);
 
     // The routine whose body is running (a body may start another, which runs inside it); null between routines.
     private Routine? _running;

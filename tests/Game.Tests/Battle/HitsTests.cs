@@ -95,6 +95,29 @@ public class HitsTests
     }
 
     [Fact]
+    public void An_arrow_in_flight_points_along_its_velocity_every_frame_even_when_turned_between_physics_steps()
+    {
+        using var f = new BattleFixture(seed: 3);
+        var archer = f.Place(Kind.Archer, Side.Orc, 0, -10);
+        var target = f.Place(Kind.Melee, Side.Player, 0, 20);
+        f.StartBattle();
+        archer.nav.enabled = false;
+        target.nav.enabled = false;
+        archer.Target = target;
+        archer.ProjectileEvent();
+        var arrow = f.roster.arrowPool[0];
+        for (int frame = 0; frame < 12; frame++)
+        {
+            // Frames of 1/60 s against physics steps of 1/50 s: some frames leave the velocity as it was.
+            if (frame % 3 == 2) arrow.transform.rotation = Quaternion.Identity;
+            f.Step();
+            var along = new GameObject("along").transform;
+            along.rotation = Mathf.LookRotation(arrow.velocity);
+            Assert.Equal(along.rotation, arrow.transform.rotation);
+        }
+    }
+
+    [Fact]
     public void A_ball_without_an_owner_damages_nothing_and_returns_to_its_pool()
     {
         using var f = new BattleFixture();
