@@ -262,13 +262,26 @@ internal sealed class SpatialGrid
         return count;
     }
 
+    /// <summary>
+    /// Notes the column's slots whose box meets the query box. Whether a box meets is as likely one way as the
+    /// other, so it is not branched on: each slot is written at the end of the found list and kept by counting it.
+    /// A slot that does not meet may be marked as seen all the same: it meets in no other column either.
+    /// </summary>
     private void NoteMeeting(Column col, in SlotBox box, SlotBox[] boxes, ref int count)
     {
         var items = col.items;
-        for (int i = 0; i < col.count; i++)
+        int n = col.count;
+        if (count + n > _found.Length) Array.Resize(ref _found, Math.Max(count + n, _found.Length * 2));
+        var found = _found;
+        var seen = _seen;
+        int stamp = _queryStamp;
+        for (int i = 0; i < n; i++)
         {
             int slot = items[i];
-            if (boxes[slot].Meets(box)) Note(slot, ref count);
+            bool take = boxes[slot].Meets(box) & seen[slot] != stamp;
+            seen[slot] = stamp;
+            found[count] = slot;
+            count += take ? 1 : 0;
         }
     }
 
