@@ -83,12 +83,44 @@ public static class Mathf
         }
         right = Vector3.Normalize(right);
         Vector3 newUp = Vector3.Cross(forward, right);
-        var m = new Matrix4x4(
-            right.X, right.Y, right.Z, 0,
-            newUp.X, newUp.Y, newUp.Z, 0,
-            forward.X, forward.Y, forward.Z, 0,
-            0, 0, 0, 1);
-        return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(m));
+        return Quaternion.Normalize(FromBasis(right, newUp, forward));
+    }
+
+    /// <summary>
+    /// The rotation whose rows are <paramref name="r"/>, <paramref name="u"/> and <paramref name="f"/>: the very
+    /// steps, in the same order, of building that rotation matrix and converting it, bit for bit. Every flying arrow
+    /// and every turning unit asks for a heading each frame, and the library's conversion takes its whole matrix by
+    /// value and is not inlined.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal static Quaternion FromBasis(Vector3 r, Vector3 u, Vector3 f)
+    {
+        // Matrix rows: M11 M12 M13 = r, M21 M22 M23 = u, M31 M32 M33 = f.
+        float trace = r.X + u.Y + f.Z;
+        if (trace > 0f)
+        {
+            float s = MathF.Sqrt(trace + 1f);
+            float w = s * 0.5f;
+            s = 0.5f / s;
+            return new Quaternion((u.Z - f.Y) * s, (f.X - r.Z) * s, (r.Y - u.X) * s, w);
+        }
+        if (r.X >= u.Y && r.X >= f.Z)
+        {
+            float s = MathF.Sqrt(1f + r.X - u.Y - f.Z);
+            float inv = 0.5f / s;
+            return new Quaternion(0.5f * s, (r.Y + u.X) * inv, (r.Z + f.X) * inv, (u.Z - f.Y) * inv);
+        }
+        if (u.Y > f.Z)
+        {
+            float s = MathF.Sqrt(1f + u.Y - r.X - f.Z);
+            float inv = 0.5f / s;
+            return new Quaternion((u.X + r.Y) * inv, 0.5f * s, (f.Y + u.Z) * inv, (f.X - r.Z) * inv);
+        }
+        {
+            float s = MathF.Sqrt(1f + f.Z - r.X - u.Y);
+            float inv = 0.5f / s;
+            return new Quaternion((f.X + r.Z) * inv, (f.Y + u.Z) * inv, 0.5f * s, (r.Y - u.X) * inv);
+        }
     }
 
     public static Quaternion LookRotation(Vector3 forward) => LookRotation(forward, Vector3.UnitY);
