@@ -33,13 +33,17 @@ public partial class Warrior
     /// <summary>The blow of the melee attack clip: 60 to every enemy collider near the hit point, a sword sound for each collider.</summary>
     public void HitEvent()
     {
-        var colliders = Physics.OverlapSphere(HitPoint, BlowRadius, enemyLayer);
-        foreach (var c in colliders)
+        // The unit's own list, kept from blow to blow: a blow then makes no array.
+        var hits = _blowHits;
+        int n = Physics.OverlapSphere(HitPoint, BlowRadius, hits, enemyLayer);
+        for (int i = 0; i < n; i++)
         {
-            c.GetComponent<IDamageable>()?.TakeDamage(BlowDamage, this);
+            hits[i].GetComponent<IDamageable>()?.TakeDamage(BlowDamage, this);
             PlayerAudioEffect(AudioManager.Instance?.SwordAttack);
         }
     }
+
+    private readonly List<Collider> _blowHits = new();
 
     public void TakeDamage(int damageAmount, Warrior attacker)
     {

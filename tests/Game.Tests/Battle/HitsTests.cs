@@ -79,33 +79,32 @@ public class HitsTests
     public void An_arrow_released_at_a_standing_target_flies_to_it_and_hurts_it_in_its_owners_name()
     {
         using var f = new BattleFixture(seed: 3);
-        var archer = f.Place(Kind.Archer, Side.Orc, 0, -10);
-        var target = f.Place(Kind.Melee, Side.Player, 0, 0);
-        f.StartBattle();
-        archer.nav.enabled = false;
-        target.nav.enabled = false;
-        archer.transform.rotation = Quaternion.Identity;
-        archer.Target = target;
-        archer.ProjectileEvent();
-        var arrow = f.roster.arrowPool[0];
+        var (archer, target, arrow) = Shoot(f, targetZ: 0);
         f.Run(2f);
         int damage = TestUnits.Health - target.currentHealth; // one blast per contact: the target, then the ground beside it
         Assert.True(damage > 0 && damage % archer.attackStrength == 0, $"damage {damage}");
         Assert.Same(archer, arrow.GetComponent<CannonBall>()!.owner);
     }
 
+    /// <summary>An orc archer at z -10, facing +z, shoots the first pooled arrow at a standing player unit.</summary>
+    private static (Warrior archer, Warrior target, Rigidbody arrow) Shoot(BattleFixture f, float targetZ)
+    {
+        var archer = f.Place(Kind.Archer, Side.Orc, 0, -10);
+        var target = f.Place(Kind.Melee, Side.Player, 0, targetZ);
+        f.StartBattle();
+        archer.nav.enabled = false;
+        target.nav.enabled = false;
+        archer.transform.rotation = Quaternion.Identity;
+        archer.Target = target;
+        archer.ProjectileEvent();
+        return (archer, target, f.roster.arrowPool[0]);
+    }
+
     [Fact]
     public void An_arrow_in_flight_points_along_its_velocity_every_frame_even_when_turned_between_physics_steps()
     {
         using var f = new BattleFixture(seed: 3);
-        var archer = f.Place(Kind.Archer, Side.Orc, 0, -10);
-        var target = f.Place(Kind.Melee, Side.Player, 0, 20);
-        f.StartBattle();
-        archer.nav.enabled = false;
-        target.nav.enabled = false;
-        archer.Target = target;
-        archer.ProjectileEvent();
-        var arrow = f.roster.arrowPool[0];
+        var arrow = Shoot(f, targetZ: 20).arrow;
         for (int frame = 0; frame < 12; frame++)
         {
             // Frames of 1/60 s against physics steps of 1/50 s: some frames leave the velocity as it was.
