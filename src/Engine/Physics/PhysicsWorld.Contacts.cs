@@ -10,14 +10,18 @@ public sealed partial class PhysicsWorld
         public bool Before(PairKey o) => low < o.low || (low == o.low && high < o.high);
     }
 
-    private readonly record struct NewContact(PairKey key, Collider low, Rigidbody? lowBody, Collider high, Rigidbody? highBody);
+    /// <summary>A pair found touching in this step: its key and the slots of its lower and higher registered side.</summary>
+    private readonly record struct Touch(PairKey key, int lowSlot, int highSlot);
 
-    // The pairs touching after the last step, sorted, and the ones being found in this step.
+    private readonly record struct NewContact(Collider low, Rigidbody? lowBody, Collider high, Rigidbody? highBody);
+
+    // The pairs touching after the last step, sorted, and the ones being found in this step (sorted once it is
+    // over). The new ones of the step are those of the second list missing from the first: one walk along both
+    // finds them, already in the order they are raised in.
     private PairKey[] _touching = new PairKey[16];
     private int _touchingCount;
-    private PairKey[] _touchingNext = new PairKey[16];
+    private Touch[] _touchingNext = new Touch[16];
     private int _touchingNextCount;
-    private readonly List<NewContact> _newContacts = new();
     private NewContact[] _dispatch = new NewContact[16];
 
     /// <summary>
@@ -38,25 +42,31 @@ public sealed partial class PhysicsWorld
     private void UpdateContacts()
     {
         _touchingNextCount = 0;
-        _newContacts.Clear();
         if (_triggerSlots.Count > 0)
         {
             if (searchEverySlot || !_stepMotionFinite || !SearchFromTriggers()) SearchFromEverySlot();
         }
-        _touchingNextCount = SortUnique(_touchingNext, _touchingNextCount);
-        (_touching, _touchingNext) = (_touchingNext, _touching);
-        _touchingCount = _touchingNextCount;
+        int found = SortUnique(_touchingNext, _touchingNextCount);
         _touchingNextCount = 0;
-        if (_newContacts.Count == 0) return;
-        int n = _newContacts.Count;
-        if (_dispatch.Length < n) _dispatch = new NewContact[Math.Max(n, _dispatch.Length * 2)];
-        _newContacts.CopyTo(_dispatch);
-        _newContacts.Clear();
-        Array.Sort(_dispatch, 0, n, ContactOrder.Instance);
+        // The new pairs, with their colliders and bodies taken before any is told: a handler may switch colliders off.
+        int n = 0;
+        for (int i = 0, j = 0; i < found; i++)
+        {
+            var t = _touchingNext[i];
+            while (j < _touchingCount && _touching[j].Before(t.key)) j++;
+            if (j < _touchingCount && _touching[j] == t.key) continue;
+            if (n == _dispatch.Length) Array.Resize(ref _dispatch, n * 2);
+            ref var low = ref _entries[t.lowSlot];
+            ref var high = ref _entries[t.highSlot];
+            _dispatch[n++] = new NewContact(low.collider!, low.body, high.collider!, high.body);
+        }
+        if (_touching.Length < found) _touching = new PairKey[Math.Max(found, _touching.Length * 2)];
+        for (int i = 0; i < found; i++) _touching[i] = _touchingNext[i].key;
+        _touchingCount = found;
+        if (n == 0) return;
         for (int i = 0; i < n; i++)
         {
             var c = _dispatch[i];
-            if (i > 0 && c.key == _dispatch[i - 1].key) continue;
             Deliver(c.low, c.lowBody, c.high);
             Deliver(c.high, c.highBody, c.low);
         }
@@ -160,7 +170,6 @@ public sealed partial class PhysicsWorld
             if (!IsFinite(solidMin, solidMax) || !IsFinite(sweep.min, sweep.max))
             {
                 _touchingNextCount = 0;
-                _newContacts.Clear();
                 return false;
             }
             sweep.slot = slot;
@@ -249,7 +258,7 @@ public sealed partial class PhysicsWorld
             var otherReach = _grid.ReachOf(Vector3.Min(o.min, o.min - otherMotion), Vector3.Max(o.max, o.max - otherMotion));
             touch = _grid.Lists(otherReach, sweep.slot) && TouchesAlong(o, otherMotion, e, sweep.motion);
         }
-        if (touch) Touching(e, o);
+        if (touch) Touching(sweep.slot, e, k, o);
     }
 
     /// <summary>As <see cref="CheckSolid"/> for two triggers, both of which search; <paramref name="first"/> was registered first.</summary>
@@ -257,7 +266,7 @@ public sealed partial class PhysicsWorld
     {
         bool touch = (_grid.Lists(first.reach, second.slot) && TouchesAlong(e, first.motion, o, second.motion)) ||
                      (_grid.Lists(second.reach, first.slot) && TouchesAlong(o, second.motion, e, first.motion));
-        if (touch) Touching(e, o);
+        if (touch) Touching(first.slot, e, second.slot, o);
     }
 
     /// <summary>Every searching collider runs its own search: the way for steps where a search box is not finite.</summary>
@@ -278,7 +287,7 @@ public sealed partial class PhysicsWorld
                 ref var o = ref _entries[k];
                 if (o.collider is null || (!e.isTrigger && !o.isTrigger)) continue;
                 if (o.body is null ? e.body is null : o.body == e.body) continue;
-                if (TouchesAlong(e, motion, o, MotionOf(o))) Touching(e, o);
+                if (TouchesAlong(e, motion, o, MotionOf(o))) Touching(slot, e, k, o);
             }
         }
     }
@@ -294,52 +303,29 @@ public sealed partial class PhysicsWorld
         return ShapeMath.TouchAlong(e.shape, relative, o.shape);
     }
 
-    private void Touching(in ColliderEntry e, in ColliderEntry o)
+    private void Touching(int slot, in ColliderEntry e, int other, in ColliderEntry o)
     {
-        var key = e.order < o.order ? new PairKey(e.order, o.order) : new PairKey(o.order, e.order);
         if (_touchingNextCount == _touchingNext.Length) Array.Resize(ref _touchingNext, _touchingNextCount * 2);
-        _touchingNext[_touchingNextCount++] = key;
-        if (Contains(_touching, _touchingCount, key)) return;
-        _newContacts.Add(e.order < o.order
-            ? new NewContact(key, e.collider!, e.body, o.collider!, o.body)
-            : new NewContact(key, o.collider!, o.body, e.collider!, e.body));
+        _touchingNext[_touchingNextCount++] = e.order < o.order
+            ? new Touch(new PairKey(e.order, o.order), slot, other)
+            : new Touch(new PairKey(o.order, e.order), other, slot);
     }
 
-    /// <summary>Sorts the keys and drops repeats; returns how many are left.</summary>
+    /// <summary>Sorts the pairs by key and drops repeats; returns how many are left.</summary>
     /// <remarks>The pairs of a step mostly come in the order of the step before, so insertion sort is nearly linear.</remarks>
-    private static int SortUnique(PairKey[] keys, int n)
+    private static int SortUnique(Touch[] pairs, int n)
     {
         for (int i = 1; i < n; i++)
         {
-            var k = keys[i];
+            var p = pairs[i];
             int j = i - 1;
-            while (j >= 0 && k.Before(keys[j])) { keys[j + 1] = keys[j]; j--; }
-            keys[j + 1] = k;
+            while (j >= 0 && p.key.Before(pairs[j].key)) { pairs[j + 1] = pairs[j]; j--; }
+            pairs[j + 1] = p;
         }
         int keep = Math.Min(n, 1);
         for (int i = 1; i < n; i++)
-            if (keys[i] != keys[keep - 1]) keys[keep++] = keys[i];
+            if (pairs[i].key != pairs[keep - 1].key) pairs[keep++] = pairs[i];
         return keep;
-    }
-
-    private static bool Contains(PairKey[] sorted, int n, PairKey key)
-    {
-        int lo = 0, hi = n - 1;
-        while (lo <= hi)
-        {
-            int mid = (lo + hi) >> 1;
-            var m = sorted[mid];
-            if (m == key) return true;
-            if (m.Before(key)) lo = mid + 1;
-            else hi = mid - 1;
-        }
-        return false;
-    }
-
-    private sealed class ContactOrder : IComparer<NewContact>
-    {
-        public static readonly ContactOrder Instance = new();
-        public int Compare(NewContact x, NewContact y) => x.key.Before(y.key) ? -1 : y.key.Before(x.key) ? 1 : 0;
     }
 
     /// <summary>
