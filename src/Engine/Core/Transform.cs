@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.Intrinsics;
 
 namespace Brannoch.Engine;
 
@@ -53,7 +52,7 @@ public sealed class Transform
         // A pose that holds (a one-key track, a clip held at its end, a dead unit's last pose) writes the very same
         // rotation frame after frame: the normalised form of the last value written is kept, so that such a write
         // is a comparison, not a root and a division. NaN never compares equal, so it takes the full way below.
-        if (SameBits(value, _lastWritten) && _lastNormalised == _localRotation) return;
+        if (Bits.Same(value, _lastWritten) && _lastNormalised == _localRotation) return;
         _lastWritten = value;
         value = Quaternion.Normalize(value);
         _lastNormalised = value;
@@ -66,8 +65,6 @@ public sealed class Transform
     private Quaternion _lastWritten;
     private Quaternion _lastNormalised = new(float.NaN, float.NaN, float.NaN, float.NaN);
 
-    private static bool SameBits(Quaternion a, Quaternion b) =>
-        Vector128.AsInt32(a.AsVector128()) == Vector128.AsInt32(b.AsVector128());
 
     internal void SetLocalScaleIfChanged(Vector3 value)
     {

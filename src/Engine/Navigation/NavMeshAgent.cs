@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
-using System.Runtime.Intrinsics;
 
 namespace Brannoch.Engine;
 
@@ -322,7 +321,7 @@ public sealed class NavMeshAgent : Component
     /// </summary>
     private float Heading(Transform t, Quaternion localRotation)
     {
-        if (t.parent is null && _headingKnown && SameBits(localRotation, _headingOf)) return _heading;
+        if (t.parent is null && _headingKnown && Bits.Same(localRotation, _headingOf)) return _heading;
         var f = t.forward;
         float heading = MathF.Atan2(f.X, f.Z) * (180f / MathF.PI);
         if (t.parent is null)
@@ -340,14 +339,12 @@ public sealed class NavMeshAgent : Component
     /// </summary>
     private float Wanted(Vector2 v)
     {
-        if (Unsafe.As<Vector2, long>(ref v) == Unsafe.As<Vector2, long>(ref _wantedOf)) return _wanted;
+        if (Bits.Same(v, _wantedOf)) return _wanted;
         _wantedOf = v;
         _wanted = MathF.Atan2(v.X, v.Y) * (180f / MathF.PI);
         return _wanted;
     }
 
-    private static bool SameBits(Quaternion a, Quaternion b) =>
-        Vector128.AsInt32(a.AsVector128()) == Vector128.AsInt32(b.AsVector128());
 
     private void AdvanceCorners(Vector2 p)
     {

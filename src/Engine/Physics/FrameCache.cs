@@ -1,6 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
-using System.Runtime.Intrinsics;
 
 namespace Brannoch.Engine;
 
@@ -23,13 +21,6 @@ internal struct FrameCache
     public readonly bool Fits(Quaternion q, Vector3 s)
     {
         if (!valid) return false;
-        var a = Unsafe.As<Quaternion, Vector128<int>>(ref q);
-        var b = Unsafe.As<Quaternion, Vector128<int>>(ref Unsafe.AsRef(in rotation));
-        return a == b && SameBits(s, scale);
+        return Bits.Same(q, rotation) && Bits.Same(s, scale);
     }
-
-    public static bool SameBits(Vector3 a, Vector3 b) =>
-        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X) &&
-        BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y) &&
-        BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
 }

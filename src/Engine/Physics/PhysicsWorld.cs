@@ -326,7 +326,7 @@ public sealed partial class PhysicsWorld
             f.edited = false;
             e.isTrigger = c.isTrigger;
         }
-        else if (FrameCache.SameBits(p, f.position)) return false;
+        else if (Bits.Same(p, f.position)) return false;
         f.position = p;
         e.shape = f.frame.PlaceAt(p);
         e.shape.GetBounds(out e.min, out e.max);

@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using System.Runtime.Intrinsics;
 using Brannoch.Engine;
 
 namespace Brannoch.Game.Battle;
@@ -48,7 +47,7 @@ public class CannonBall : Behaviour
         // A frame without a physics step leaves the velocity as it was: the arrow already points along it, unless
         // something else turned it since, so the same heading is not worked out and written again.
         var t = transform;
-        if (SameBits(v, _headedAlong) && SameBits(t.rotation, _heading)) return;
+        if (Bits.Same(v, _headedAlong) && Bits.Same(t.rotation, _heading)) return;
         t.rotation = Mathf.LookRotation(v);
         _headedAlong = v;
         _heading = t.rotation;
@@ -57,13 +56,6 @@ public class CannonBall : Behaviour
     // The velocity the arrow was last turned along, and the rotation that turn left it with.
     private Vector3 _headedAlong = new(float.NaN);
     private Quaternion _heading;
-
-    // Bit for bit: a zero of the other sign is another rotation to the pose and the heading worked out from it.
-    private static bool SameBits(Vector3 a, Vector3 b) =>
-        Vector128.AsInt32(a.AsVector128()) == Vector128.AsInt32(b.AsVector128());
-
-    private static bool SameBits(Quaternion a, Quaternion b) =>
-        Vector128.AsInt32(a.AsVector128()) == Vector128.AsInt32(b.AsVector128());
 
     protected override void OnTriggerEnter(Collider other)
     {
