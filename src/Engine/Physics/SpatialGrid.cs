@@ -213,53 +213,42 @@ internal sealed class SpatialGrid
     }
 
     /// <summary>Every slot whose columns meet the box from <paramref name="min"/> to <paramref name="max"/>, each once.</summary>
-    public int Query(Vector3 min, Vector3 max)
-    {
-        if (++_queryStamp == int.MaxValue) { Array.Clear(_seen); _queryStamp = 1; }
-        int count = 0;
-        for (int i = 0; i < _large.Count; i++) Note(_large[i], ref count);
-        var q = ReachOf(min, max);
-        if (q.kind == Reach.None) return count;
-        if (q.kind == Reach.All)
-        {
-            foreach (var col in _window)
-                if (col is not null)
-                    for (int i = 0; i < col.count; i++) Note(col.items[i], ref count);
-            foreach (var (_, col) in _far)
-                for (int i = 0; i < col.count; i++) Note(col.items[i], ref count);
-            return count;
-        }
-        for (int x = q.x0; x <= q.x1; x++)
-            for (int z = q.z0; z <= q.z1; z++)
-                if (ColumnAt(x, z) is { } col)
-                    for (int i = 0; i < col.count; i++) Note(col.items[i], ref count);
-        return count;
-    }
+    public int Query(Vector3 min, Vector3 max) => Walk(min, max, null);
 
     /// <summary>
     /// As <see cref="Query"/>, keeping only the slots whose box in <paramref name="boxes"/> meets the query box:
     /// the boxes are tested as the columns are walked, and only those that pass are noted.
     /// </summary>
-    public int QueryMeeting(Vector3 min, Vector3 max, SlotBox[] boxes)
+    public int QueryMeeting(Vector3 min, Vector3 max, SlotBox[] boxes) => Walk(min, max, boxes);
+
+    /// <summary>The walk of both queries: every slot of the reached columns, or only those whose box meets.</summary>
+    private int Walk(Vector3 min, Vector3 max, SlotBox[]? boxes)
     {
         var box = new SlotBox(min, max);
         if (++_queryStamp == int.MaxValue) { Array.Clear(_seen); _queryStamp = 1; }
         int count = 0;
         for (int i = 0; i < _large.Count; i++)
-            if (boxes[_large[i]].Meets(box)) Note(_large[i], ref count);
+            if (boxes is null || boxes[_large[i]].Meets(box)) Note(_large[i], ref count);
         var q = ReachOf(min, max);
         if (q.kind == Reach.None) return count;
         if (q.kind == Reach.All)
         {
             foreach (var col in _window)
-                if (col is not null) NoteMeeting(col, box, boxes, ref count);
-            foreach (var (_, col) in _far) NoteMeeting(col, box, boxes, ref count);
+                if (col is not null) NoteColumn(col, box, boxes, ref count);
+            foreach (var (_, col) in _far) NoteColumn(col, box, boxes, ref count);
             return count;
         }
         for (int x = q.x0; x <= q.x1; x++)
             for (int z = q.z0; z <= q.z1; z++)
-                if (ColumnAt(x, z) is { } col) NoteMeeting(col, box, boxes, ref count);
+                if (ColumnAt(x, z) is { } col) NoteColumn(col, box, boxes, ref count);
         return count;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void NoteColumn(Column col, in SlotBox box, SlotBox[]? boxes, ref int count)
+    {
+        if (boxes is not null) { NoteMeeting(col, box, boxes, ref count); return; }
+        for (int i = 0; i < col.count; i++) Note(col.items[i], ref count);
     }
 
     /// <summary>
