@@ -192,6 +192,8 @@ internal sealed class SpatialGrid
     }
 
     /// <summary>Which columns <see cref="Query"/> would walk for the box from <paramref name="min"/> to <paramref name="max"/>.</summary>
+    /// <remarks>Inlined: handed back from a call, the small struct was read back whole before its pieces had landed.</remarks>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public Reach ReachOf(Vector3 min, Vector3 max)
     {
         double x0 = Math.Floor(min.X * _inverseCell), z0 = Math.Floor(min.Z * _inverseCell);
