@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Brannoch.Engine;
 
@@ -84,9 +85,9 @@ public sealed partial class PhysicsWorld
         var own = c.transform;
         _frames[slot] = new FrameCache { transform = own, nextOnTransform = own.firstColliderSlot };
         own.firstColliderSlot = slot;
-        Compute(ref e, ref _frames[slot]);
+        Compute(ref e, ref _frames[slot], out var min, out var max);
         CountSolid(e, +1);
-        SetBox(slot, e);
+        SetBox(slot, min, max, e.isTrigger);
         if (e.isTrigger) _triggerSlots.Add(slot);
         _grid.Insert(slot, e.min, e.max);
         _colliderCount++;
@@ -296,47 +297,56 @@ public sealed partial class PhysicsWorld
     {
         ref var e = ref _entries[slot];
         bool wasTrigger = e.isTrigger;
-        if (!Compute(ref e, ref _frames[slot])) return;
-        SetBox(slot, e);
+        if (!Compute(ref e, ref _frames[slot], out var min, out var max)) return;
+        SetBox(slot, min, max, e.isTrigger);
         if (wasTrigger != e.isTrigger)
         {
             if (e.isTrigger) _triggerSlots.Add(slot);
             else _triggerSlots.Remove(slot);
             if (e.body is not null) e.body.solidColliders += e.isTrigger ? -1 : 1;
         }
-        _grid.Move(slot, e.min, e.max);
+        _grid.Move(slot, min, max);
     }
 
     /// <summary>
     /// Places the collider's shape where its object is now; false when nothing changed since it was last placed (the
     /// same position, rotation and scale, bit for bit, and no edit), which leaves the shape as it was. Its frame is
     /// worked out again only when the object's rotation or scale is not exactly the one it was made for, or the
-    /// collider itself was edited.
+    /// collider itself was edited. The new box comes back in <paramref name="min"/> and <paramref name="max"/> too,
+    /// so that placing it in the packed boxes and on the grid does not read back what was just written.
     /// </summary>
-    private static bool Compute(ref ColliderEntry e, ref FrameCache f)
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static bool Compute(ref ColliderEntry e, ref FrameCache f, out Vector3 min, out Vector3 max)
     {
         Collider.Pose(f.transform!, out var p, out var q, out var s);
         if (f.edited || !f.Fits(q, s))
         {
             var c = e.collider!;
-            f.frame = c.Frame(q, s);
+            c.Frame(q, s, out f.frame);
             f.rotation = q;
             f.scale = s;
             f.valid = true;
             f.edited = false;
             e.isTrigger = c.isTrigger;
         }
-        else if (Bits.Same(p, f.position)) return false;
+        else if (Bits.Same(p, f.position))
+        {
+            min = max = default;
+            return false;
+        }
         f.position = p;
-        e.shape = f.frame.PlaceAt(p);
-        e.shape.GetBounds(out e.min, out e.max);
+        var shape = f.frame.PlaceAt(p);
+        shape.GetBounds(out min, out max);
+        e.shape = shape;
+        e.min = min;
+        e.max = max;
         return true;
     }
 
-    private void SetBox(int slot, in ColliderEntry e)
+    private void SetBox(int slot, Vector3 min, Vector3 max, bool isTrigger)
     {
-        _boxes[slot] = new SlotBox(e.min, e.max);
-        if (!e.isTrigger) _solidFloor = MathF.Min(_solidFloor, e.min.Y);
+        _boxes[slot] = new SlotBox(min, max);
+        if (!isTrigger) _solidFloor = MathF.Min(_solidFloor, min.Y);
     }
 
     /// <summary>Sets <see cref="_solidFloor"/> to the lowest solid box's bottom again, once the lowest ones may have gone.</summary>

@@ -192,6 +192,8 @@ internal sealed class SpatialGrid
     }
 
     /// <summary>Which columns <see cref="Query"/> would walk for the box from <paramref name="min"/> to <paramref name="max"/>.</summary>
+    /// <remarks>Inlined: handed back from a call, the small struct was read back whole before its pieces had landed.</remarks>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public Reach ReachOf(Vector3 min, Vector3 max)
     {
         double x0 = Math.Floor(min.X * _inverseCell), z0 = Math.Floor(min.Z * _inverseCell);
@@ -254,24 +256,28 @@ internal sealed class SpatialGrid
     /// <summary>
     /// Notes the column's slots whose box meets the query box. Whether a box meets is as likely one way as the
     /// other, so it is not branched on: each slot is written at the end of the found list and kept by counting it.
-    /// A slot that does not meet may be marked as seen all the same: it meets in no other column either.
+    /// A slot that does not meet may be marked as seen all the same: it meets in no other column either. The count
+    /// is kept in a local while the column is walked: through the reference, every slot waited on the one before.
     /// </summary>
     private void NoteMeeting(Column col, in SlotBox box, SlotBox[] boxes, ref int count)
     {
         var items = col.items;
         int n = col.count;
-        if (count + n > _found.Length) Array.Resize(ref _found, Math.Max(count + n, _found.Length * 2));
+        int c = count;
+        if (c + n > _found.Length) Array.Resize(ref _found, Math.Max(c + n, _found.Length * 2));
         var found = _found;
         var seen = _seen;
         int stamp = _queryStamp;
+        var query = box;
         for (int i = 0; i < n; i++)
         {
             int slot = items[i];
-            bool take = boxes[slot].Meets(box) & seen[slot] != stamp;
+            bool take = boxes[slot].Meets(query) & seen[slot] != stamp;
             seen[slot] = stamp;
-            found[count] = slot;
-            count += take ? 1 : 0;
+            found[c] = slot;
+            c += take ? 1 : 0;
         }
+        count = c;
     }
 
     private void Note(int slot, ref int count)
