@@ -9,7 +9,7 @@ public sealed class AnimatorState
     {
         this.name = name;
         _clip = clip;
-        this.speed = speed;
+        _speed = speed;
         nameHash = Animator.StringToHash(name);
     }
 
@@ -22,6 +22,12 @@ public sealed class AnimatorState
         set { _clip = value; AnimatorController.StructureChanged(); }
     }
     private AnimationClip _clip;
-    public float speed { get; set; }
+    /// <summary>The state's play speed; changing it wakes every sleeping animator, as a change of the controller does.</summary>
+    public float speed
+    {
+        get => _speed;
+        set { _speed = value; AnimatorController.StructureChanged(); }
+    }
+    private float _speed;
     public IReadOnlyList<AnimatorTransition> transitions => outgoing;
 }
