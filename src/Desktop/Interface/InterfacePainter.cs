@@ -29,10 +29,15 @@ internal sealed class InterfacePainter : IDisposable
 
     public int lastDrawn { get; private set; }
 
+    /// <summary>Call at the start of each frame, before anything is drawn: makes what last frame's interface asked for.</summary>
+    public void BeginFrame() => _text.BeginFrame();
+
+    /// <summary>Textures made so far for sprites and outlined lines.</summary>
+    public long texturesMade => _sprites.count + _text.linesMade;
+
     public void Draw(World world)
     {
         var list = world.ui.DrawOrder();
-        _text.BeginFrame();
         int drawn = 0;
         for (int i = 0; i < list.Count; i++)
         {

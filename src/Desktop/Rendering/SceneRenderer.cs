@@ -58,6 +58,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public int lastDirectDraws { get; private set; }
     public int lastDrawn { get; private set; }
     public int lastParticles => _particles.lastCount;
+    /// <summary>Meshes prepared and big meshes lit for the GPU so far.</summary>
+    public long meshesMade => _meshes.count + _meshes.lightings;
     public Material spriteMaterial => _spriteMat;
 
     public void Draw(World world, Camera cam, int width, int height)
