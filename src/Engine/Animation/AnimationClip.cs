@@ -148,6 +148,12 @@ public sealed class AnimationClip
         if (standing) binding.Hold(t);
     }
 
+    /// <summary>
+    /// True while the full pose at <paramref name="time"/> that <paramref name="binding"/> (one of this clip's) last
+    /// found standing still stands: sampling it again would change nothing.
+    /// </summary>
+    internal bool StillHolds(Binding binding, float time) => binding.version == _version && binding.Holds(time);
+
     /// <summary>Clip time of an elapsed play time: wrapped for looping clips, held at the ends otherwise.</summary>
     public float LocalTime(double elapsed)
     {
