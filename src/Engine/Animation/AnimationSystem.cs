@@ -11,7 +11,6 @@ public sealed class AnimationSystem
     // _animators[i] (the animator knows its slot).
     private readonly List<Animator?> _animators = new();
     private SleepingAnimator[] _sleepers = new SleepingAnimator[16];
-    private int _asleep;
     private readonly List<Animation?> _players = new();
     private readonly List<ParticleSystem> _particles = new();
     // The particle systems with something to do (emitting, or with particles out), in the order of _particles:
@@ -59,20 +58,12 @@ public sealed class AnimationSystem
         ref var s = ref _sleepers[a.slot];
         a.WakeAt(s.elapsed);
         s = default;
-        _asleep--;
-    }
-
-    private void WakeAll()
-    {
-        for (int i = 0; i < _animators.Count && _asleep > 0; i++)
-            if (_animators[i] is { asleep: true } a) Wake(a);
     }
 
     private void Sleep(Animator a, int i)
     {
         ref var s = ref _sleepers[i];
         a.Sleep(ref s);
-        _asleep++;
     }
     internal void Remove(Animation a) => Clear(_players, a);
     internal void Remove(ParticleSystem p)
@@ -101,7 +92,7 @@ public sealed class AnimationSystem
     {
         try { a.Step(dt, drawn); }
         catch (Exception e) { _world.ReportException(a, "Animator", e); }
-        if (!drawn && a.slot == i && !a.asleep && a.settled) Sleep(a, i);
+        if (a.slot == i && !a.asleep && a.SettledFor(drawn)) Sleep(a, i);
     }
 
     private void CompactAnimators() =>
@@ -118,7 +109,6 @@ public sealed class AnimationSystem
     internal void Step(float dt)
     {
         bool drawn = _world.renderer is not null;
-        if (drawn && _asleep > 0) WakeAll(); // a settled animator sleeps only while its pose is not wanted
         int n = _animators.Count;
         for (int i = 0; i < n; i++)
         {
@@ -126,7 +116,7 @@ public sealed class AnimationSystem
             if (a is null) continue;
             if (_sleepers[i].asleep) // read from the system's own array: a sleeping animator is not touched
             {
-                if (_sleepers[i].TryStep(dt)) continue;
+                if (_sleepers[i].TryStep(dt, drawn)) continue;
                 Wake(a);
             }
             StepAwake(a, i, dt, drawn);

@@ -8,14 +8,20 @@ public sealed class AnimatorState
     internal AnimatorState(string name, AnimationClip clip, float speed)
     {
         this.name = name;
-        this.clip = clip;
+        _clip = clip;
         this.speed = speed;
         nameHash = Animator.StringToHash(name);
     }
 
     public string name { get; }
     public int nameHash { get; }
-    public AnimationClip clip { get; set; }
+    /// <summary>The state's clip; changing it wakes every sleeping animator (one in this state poses the new clip).</summary>
+    public AnimationClip clip
+    {
+        get => _clip;
+        set { _clip = value; AnimatorController.StructureChanged(); }
+    }
+    private AnimationClip _clip;
     public float speed { get; set; }
     public IReadOnlyList<AnimatorTransition> transitions => outgoing;
 }

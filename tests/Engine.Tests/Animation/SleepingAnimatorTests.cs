@@ -108,4 +108,46 @@ public class SleepingAnimatorTests
         if (change == "new event") Assert.Contains(early.culled.listener.heard, h => h.EndsWith(":late"));
         if (change == "new transition") Assert.Equal("Rest", early.culled.animator.GetCurrentAnimatorStateInfo(0).name);
     }
+    // Drawn, an animator whose clip has played to its end sleeps while its last pose stands; each case then changes
+    // what that pose should be, and the next frame drawn must pose it as an animator stepping itself would.
+    [Theory]
+    [InlineData("nothing", 0f)]
+    [InlineData("game code turns the arm", 0f)]
+    [InlineData("the state gets another clip", 60f)]
+    [InlineData("the animator poses another model", 0f)]
+    [InlineData("the arm is replaced", 0f)]
+    public void Sleeps_drawn_while_its_last_pose_stands_and_poses_again_once_it_does_not(string change, float yaw)
+    {
+        using var world = new World { renderer = new DrawsNothing() };
+        var c = new AnimatorController("Fallen");
+        var fall = c.AddState("Fall", new AnimationClip("fall", 0.5f, false)
+            .AddRotationKeys("Model/Arm", (0f, new Vector3(-30, 0, 0)), (0.5f, new Vector3(-90, 0, 0))));
+        var u = Create(world, c, AnimatorCullingMode.CullUpdateTransforms);
+        var arm = u.arm;
+        for (int f = 0; f < 60; f++) world.Step(1 / 60.0);
+        Assert.True(u.animator.asleep);
+
+        switch (change)
+        {
+            case "game code turns the arm": arm.localRotation = Quaternion.Identity; break;
+            case "the state gets another clip":
+                fall.clip = new AnimationClip("lie", 0.5f, false).AddRotationKeys("Model/Arm", (0f, new Vector3(-90, yaw, 0)));
+                break;
+            case "the animator poses another model":
+                var other = world.CreateObject("Other", u.animator.transform);
+                arm = world.CreateObject("Arm", world.CreateObject("Model", other.transform).transform).transform;
+                u.animator.avatarRoot = other.transform;
+                break;
+            case "the arm is replaced":
+                var model = arm.parent!;
+                world.Destroy(arm.gameObject);
+                arm = world.CreateObject("Arm", model).transform;
+                break;
+        }
+        for (int f = 0; f < 3; f++) world.Step(1 / 60.0);
+
+        var expected = Mathf.Euler(new Vector3(-90, yaw, 0));
+        Assert.True(MathF.Abs(Quaternion.Dot(expected, arm.localRotation)) > 0.99999f, $"{arm.localRotation} != {expected}");
+        Assert.True(u.animator.asleep);
+    }
 }
