@@ -71,11 +71,14 @@ public sealed class AnimationClip
         while (i > 0 && _events[i - 1].time > e.time) i--;
         _events.Insert(i, e);
         eventsVersion++;
+        Interlocked.Increment(ref anyEventsVersion);
         return this;
     }
 
     /// <summary>Changes whenever an event is added (a bound from <see cref="NextEventAfter"/> is then stale).</summary>
     internal int eventsVersion;
+    /// <summary>Changes whenever an event is added to any clip.</summary>
+    internal static int anyEventsVersion;
 
     public AnimationClip AddRotationKeys(string path, params (float time, Vector3 euler)[] keys)
     {
@@ -147,6 +150,12 @@ public sealed class AnimationClip
         }
         if (standing) binding.Hold(t);
     }
+
+    /// <summary>
+    /// True while the full pose at <paramref name="time"/> that <paramref name="binding"/> (one of this clip's) last
+    /// found standing still stands: sampling it again would change nothing.
+    /// </summary>
+    internal bool StillHolds(Binding binding, float time) => binding.version == _version && binding.Holds(time);
 
     /// <summary>Clip time of an elapsed play time: wrapped for looping clips, held at the ends otherwise.</summary>
     public float LocalTime(double elapsed)
