@@ -323,7 +323,7 @@ public sealed class NavMeshAgent : Component
     {
         if (t.parent is null && _headingKnown && Bits.Same(localRotation, _headingOf)) return _heading;
         var f = t.forward;
-        float heading = MathF.Atan2(f.X, f.Z) * (180f / MathF.PI);
+        float heading = Arctangent.Atan2(f.X, f.Z) * (180f / MathF.PI);
         if (t.parent is null)
         {
             _headingOf = localRotation;
@@ -341,7 +341,7 @@ public sealed class NavMeshAgent : Component
     {
         if (Bits.Same(v, _wantedOf)) return _wanted;
         _wantedOf = v;
-        _wanted = MathF.Atan2(v.X, v.Y) * (180f / MathF.PI);
+        _wanted = Arctangent.Atan2(v.X, v.Y) * (180f / MathF.PI);
         return _wanted;
     }
 
