@@ -1,4 +1,7 @@
+using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
+using System.Runtime.Intrinsics.X86;
 
 namespace Brannoch.Engine;
 
@@ -28,6 +31,88 @@ internal static class Arctangent
     private static readonly float T0 = F(0x3eaaaaab), T1 = F(0xbe4ccccd), T2 = F(0x3e124925), T3 = F(0xbde38e38);
     private static readonly float T4 = F(0x3dba2e6e), T5 = F(0xbd9d8795), T6 = F(0x3d886b35), T7 = F(0xbd6ef16b);
     private static readonly float T8 = F(0x3d4bda59), T9 = F(0xbd15a221), T10 = F(0x3c8569d7);
+
+    // For the eight-wide form: the reduction of t to (A t + B) / (C t + D) about each reference angle, and the angle
+    // (Hi + Lo) added back, by rows: t below 0.4375 (kept as it is, nothing added back), below 11/16 (about atan 0.5),
+    // below 19/16 (atan 1), below 2.4375 (atan 1.5), and above (atan infinity, by -1 / t). Each row gives the very
+    // bits of the library's expression for its interval: A t is exact for A of 0, 1 and 2, and adding a zero changes
+    // nothing here. A row is picked for each lane by its index, the eight entries of a table being one vector.
+    private static readonly Vector256<float> RowA = Vector256.Create(1f, 2f, 1f, 1f, 0f, 0f, 0f, 0f);
+    private static readonly Vector256<float> RowB = Vector256.Create(0f, -1f, -1f, -1.5f, -1f, 0f, 0f, 0f);
+    private static readonly Vector256<float> RowC = Vector256.Create(0f, 1f, 1f, 1.5f, 1f, 0f, 0f, 0f);
+    private static readonly Vector256<float> RowD = Vector256.Create(1f, 2f, 1f, 1f, 0f, 0f, 0f, 0f);
+    private static readonly Vector256<float> RowHi = Vector256.Create(0f, Hi0, Hi1, Hi2, Hi3, 0f, 0f, 0f);
+    private static readonly Vector256<float> RowLo = Vector256.Create(0f, Lo0, Lo1, Lo2, Lo3, 0f, 0f, 0f);
+
+    /// <summary>
+    /// <see cref="Atan2(float, float)"/> of many pairs at once: <paramref name="results"/>[k] is the angle of
+    /// (<paramref name="xs"/>[k], <paramref name="ys"/>[k]), the same bits. Eight at a time where the processor has
+    /// the instructions, which turns the steering's arctangents from a chain of waits into one pass.
+    /// </summary>
+    public static void Atan2(ReadOnlySpan<float> ys, ReadOnlySpan<float> xs, Span<float> results)
+    {
+        int n = Math.Min(ys.Length, Math.Min(xs.Length, results.Length));
+        int k = 0;
+        if (Avx2.IsSupported)
+        {
+            for (; k + 8 <= n; k += 8)
+            {
+                var r = Eight(Vector256.Create(ys.Slice(k, 8)), Vector256.Create(xs.Slice(k, 8)), out uint rare);
+                r.CopyTo(results.Slice(k, 8));
+                for (; rare != 0; rare &= rare - 1)
+                {
+                    int lane = k + BitOperations.TrailingZeroCount(rare);
+                    results[lane] = Atan2(ys[lane], xs[lane]);
+                }
+            }
+        }
+        for (; k < n; k++) results[k] = Atan2(ys[k], xs[k]);
+    }
+
+    /// <summary>
+    /// Eight arctangents of the common case, every step as the library takes it but with its branches made selections.
+    /// The lanes of <paramref name="rare"/> (zeros, infinities, NaNs, ratios beyond 2^60 either way, and arguments
+    /// below 2^-29 or from 2^25 on) are left to the scalar form.
+    /// </summary>
+    private static Vector256<float> Eight(Vector256<float> y, Vector256<float> x, out uint rare)
+    {
+        var hx = x.AsInt32();
+        var hy = y.AsInt32();
+        var magnitude = Vector256.Create(0x7fffffff);
+        var ix = hx & magnitude;
+        var iy = hy & magnitude;
+        var zero = Vector256<int>.Zero;
+        var infinity = Vector256.Create(0x7f800000);
+        var odd = Vector256.Equals(ix, zero) | Vector256.Equals(iy, zero)
+            | Vector256.GreaterThanOrEqual(ix, infinity) | Vector256.GreaterThanOrEqual(iy, infinity);
+
+        var t = Vector256.Abs(y / x);
+        var it = t.AsInt32();
+        // (A ratio beyond 2^60 either way is beyond these bounds too.)
+        odd |= Vector256.LessThan(it, Vector256.Create(0x31000000)) | Vector256.GreaterThanOrEqual(it, Vector256.Create(0x4c000000));
+        rare = odd.AsSingle().ExtractMostSignificantBits();
+
+        // Each comparison that holds is -1: their sum is minus the row.
+        var row = zero - (Vector256.GreaterThanOrEqual(it, Vector256.Create(0x3ee00000))
+            + Vector256.GreaterThanOrEqual(it, Vector256.Create(0x3f300000))
+            + Vector256.GreaterThanOrEqual(it, Vector256.Create(0x3f980000))
+            + Vector256.GreaterThanOrEqual(it, Vector256.Create(0x401c0000)));
+        var u = (Avx2.PermuteVar8x32(RowA, row) * t + Avx2.PermuteVar8x32(RowB, row))
+            / (Avx2.PermuteVar8x32(RowC, row) * t + Avx2.PermuteVar8x32(RowD, row));
+        var uu = u * u;
+        var w = uu * uu;
+        var s1 = uu * (Vector256.Create(T0) + w * (Vector256.Create(T2) + w * (Vector256.Create(T4) + w * (Vector256.Create(T6)
+            + w * (Vector256.Create(T8) + w * Vector256.Create(T10))))));
+        var s2 = w * (Vector256.Create(T1) + w * (Vector256.Create(T3) + w * (Vector256.Create(T5) + w * (Vector256.Create(T7)
+            + w * Vector256.Create(T9)))));
+        // For the first row Hi and Lo are 0, and 0 - ((u s - 0) - u) rounds as the library's u - u s.
+        var z = Avx2.PermuteVar8x32(RowHi, row) - ((u * (s1 + s2) - Avx2.PermuteVar8x32(RowLo, row)) - u);
+        // The quadrant: x below 0 takes the angle from pi ((z - PiLo) - pi below the axis is minus that, rounded
+        // alike), y below 0 the sign.
+        var fromPi = Vector256.Create(Pi) - (z - Vector256.Create(PiLo));
+        var r = Vector256.ConditionalSelect(Vector256.ShiftRightArithmetic(hx, 31).AsSingle(), fromPi, z);
+        return (r.AsInt32() ^ (hy & Vector256.Create(int.MinValue))).AsSingle();
+    }
 
     /// <summary>The angle of (x, y) from the x axis, in radians: what <c>MathF.Atan2(y, x)</c> returns, to the bit.</summary>
     public static float Atan2(float y, float x)

@@ -2,15 +2,25 @@ namespace Brannoch.Engine.Tests.Math;
 
 /// <summary>
 /// The steering's arctangent stands in for <see cref="MathF.Atan2"/> in every replayed battle: it must give the same
-/// bits for every input, the branches for zeros, infinities, NaNs and extreme ratios as much as the common case.
+/// bits for every input, the branches for zeros, infinities, NaNs and extreme ratios as much as the common case, one
+/// at a time and eight at a time (the odd lanes of a batch fall back to the one-at-a-time form, so special values are
+/// mixed into batches of ordinary ones too).
 /// </summary>
 public class ArctangentTests
 {
-    private static void Same(float y, float x)
+    private static void SameAsLibrary(List<float> ys, List<float> xs)
     {
-        int expected = BitConverter.SingleToInt32Bits(MathF.Atan2(y, x));
-        int actual = BitConverter.SingleToInt32Bits(Arctangent.Atan2(y, x));
-        if (expected != actual) Assert.Fail($"atan2({y:R}, {x:R}): library {expected:x8}, managed {actual:x8}");
+        var batch = new float[ys.Count];
+        Arctangent.Atan2(ys.ToArray(), xs.ToArray(), batch);
+        for (int k = 0; k < ys.Count; k++)
+        {
+            float y = ys[k], x = xs[k];
+            int expected = BitConverter.SingleToInt32Bits(MathF.Atan2(y, x));
+            int single = BitConverter.SingleToInt32Bits(Arctangent.Atan2(y, x));
+            int inBatch = BitConverter.SingleToInt32Bits(batch[k]);
+            if (expected != single || expected != inBatch)
+                Assert.Fail($"atan2({y:R}, {x:R}): library {expected:x8}, managed {single:x8}, in a batch {inBatch:x8}");
+        }
     }
 
     [Fact]
@@ -33,15 +43,32 @@ public class ArctangentTests
                 values.Add(v);
                 values.Add(-v);
             }
+        var ys = new List<float>();
+        var xs = new List<float>();
+        var rng = new Random(3);
         foreach (float y in values)
             foreach (float x in values)
-                Same(y, x);
+            {
+                ys.Add(y);
+                xs.Add(x);
+                // and an ordinary pair beside it, so that batches mix the two
+                ys.Add((float)rng.NextDouble() - 0.5f);
+                xs.Add((float)rng.NextDouble() - 0.5f);
+            }
+        SameAsLibrary(ys, xs);
     }
 
     [Fact]
     public void A_seeded_sweep_matches_the_library()
     {
         var rng = new Random(18);
+        var ys = new List<float>();
+        var xs = new List<float>();
+        void Same(float y, float x)
+        {
+            ys.Add(y);
+            xs.Add(x);
+        }
         for (int k = 0; k < 400_000; k++)
         {
             // Any bits at all; both parts within 2^70 of each other (around the cut-off at 2^60); and directions of
@@ -56,5 +83,6 @@ public class ArctangentTests
             float angle = (float)(rng.NextDouble() * 2 * System.Math.PI), length = (float)rng.NextDouble() * 8f;
             Same(MathF.Sin(angle) * length, MathF.Cos(angle) * length);
         }
+        SameAsLibrary(ys, xs);
     }
 }
