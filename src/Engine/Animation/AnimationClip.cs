@@ -21,6 +21,31 @@ public sealed class AnimationClip
     {
         public int version = -1;
         public Transform?[] targets = Array.Empty<Transform?>();
+        // A full pose at clip time _heldTime found every target already standing in it (writing it changed nothing).
+        // Each target then names this binding as its holder, and any change of a target's pose, or its end, makes
+        // the binding forget (see Transform.heldBy): while held, writing the pose at that time again would change
+        // nothing either, so a dead unit's last pose, or any clip held at its end, is not written again at all.
+        private float _heldTime;
+        private bool _held;
+
+        public void Forget() => _held = false;
+
+        /// <summary>Remembers that the full pose at <paramref name="time"/> stands on every target.</summary>
+        public void Hold(float time)
+        {
+            foreach (var target in targets)
+            {
+                if (target is null) continue;
+                // A transform knows one holder: one it had before can no longer be told of changes, so it forgets.
+                if (target.heldBy is { } other && other != this) other.Forget();
+                target.heldBy = this;
+            }
+            _heldTime = time;
+            _held = true;
+        }
+
+        /// <summary>True when the full pose at <paramref name="time"/> was found standing and no target has moved or gone since.</summary>
+        public bool Holds(float time) => _held && BitConverter.SingleToInt32Bits(time) == BitConverter.SingleToInt32Bits(_heldTime);
     }
 
     public AnimationClip(string name, float length, bool loop)
@@ -46,11 +71,14 @@ public sealed class AnimationClip
         while (i > 0 && _events[i - 1].time > e.time) i--;
         _events.Insert(i, e);
         eventsVersion++;
+        Interlocked.Increment(ref anyEventsVersion);
         return this;
     }
 
     /// <summary>Changes whenever an event is added (a bound from <see cref="NextEventAfter"/> is then stale).</summary>
     internal int eventsVersion;
+    /// <summary>Changes whenever an event is added to any clip.</summary>
+    internal static int anyEventsVersion;
 
     public AnimationClip AddRotationKeys(string path, params (float time, Vector3 euler)[] keys)
     {
@@ -108,15 +136,26 @@ public sealed class AnimationClip
         if (_tracks.Count == 0 || weight <= 0f) return;
         float t = LocalTime(time);
         if (binding.version != _version) Resolve(root, binding);
+        bool full = weight >= 1f;
+        if (full && binding.Holds(t)) return;
+        // A full pose that moves no target stands as written: remembered, so that the next frames can skip it.
+        bool standing = full;
         var targets = binding.targets;
         for (int i = 0; i < _tracks.Count; i++)
         {
             var target = targets[i];
             if (target is null) continue;
-            if (target.objectDestroyed) { binding.version = -1; continue; } // a replaced model: look again next time
-            _tracks[i].Apply(target, t, weight);
+            if (target.objectDestroyed) { binding.version = -1; standing = false; continue; } // a replaced model: look again next time
+            if (_tracks[i].Apply(target, t, weight)) standing = false;
         }
+        if (standing) binding.Hold(t);
     }
+
+    /// <summary>
+    /// True while the full pose at <paramref name="time"/> that <paramref name="binding"/> (one of this clip's) last
+    /// found standing still stands: sampling it again would change nothing.
+    /// </summary>
+    internal bool StillHolds(Binding binding, float time) => binding.version == _version && binding.Holds(time);
 
     /// <summary>Clip time of an elapsed play time: wrapped for looping clips, held at the ends otherwise.</summary>
     public float LocalTime(double elapsed)
@@ -138,6 +177,7 @@ public sealed class AnimationClip
             b.targets[i] = p.Length == 0 ? root : root.Find(p);
         }
         b.version = _version;
+        b.Forget();
     }
 
     /// <summary>

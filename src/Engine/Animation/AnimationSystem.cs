@@ -11,7 +11,6 @@ public sealed class AnimationSystem
     // _animators[i] (the animator knows its slot).
     private readonly List<Animator?> _animators = new();
     private SleepingAnimator[] _sleepers = new SleepingAnimator[16];
-    private int _asleep;
     private readonly List<Animation?> _players = new();
     private readonly List<ParticleSystem> _particles = new();
     // The particle systems with something to do (emitting, or with particles out), in the order of _particles:
@@ -19,6 +18,14 @@ public sealed class AnimationSystem
     private readonly List<ParticleSystem> _awake = new();
     private long _particleOrder;
     private bool _dirty;
+    // Sleepers with no event ever ahead, culled while undrawn, are dormant: not visited at all. Their frames' steps
+    // are kept in _frames and replayed onto their play time, with the same arithmetic in the same order, when they
+    // wake (see PlayTimeLog). _passedBelow: during the loop over the animators, the slots below it have taken this
+    // frame's step; outside the loop all have.
+    private readonly PlayTimeLog _frames = new();
+    private int _dormant;
+    private int _dormantStructure, _dormantEvents;
+    private int _passedBelow = int.MaxValue;
 
     internal AnimationSystem(World world) => _world = world;
 
@@ -26,6 +33,9 @@ public sealed class AnimationSystem
     public IReadOnlyList<ParticleSystem> particleSystems => _particles;
     public int animatorCount => _animators.Count(a => a is not null);
     public int playerCount => _players.Count(p => p is not null);
+
+    /// <summary>Whether <paramref name="a"/> sleeps dormant (not visited each frame); for tests.</summary>
+    internal bool IsDormant(Animator a) => a.asleep && _sleepers[a.slot].dormant;
 
     internal void Add(Animator a)
     {
@@ -57,22 +67,42 @@ public sealed class AnimationSystem
     {
         if (!a.asleep) return;
         ref var s = ref _sleepers[a.slot];
+        if (s.dormant) Rouse(ref s, a.slot);
         a.WakeAt(s.elapsed);
         s = default;
-        _asleep--;
     }
 
-    private void WakeAll()
-    {
-        for (int i = 0; i < _animators.Count && _asleep > 0; i++)
-            if (_animators[i] is { asleep: true } a) Wake(a);
-    }
-
-    private void Sleep(Animator a, int i)
+    private void Sleep(Animator a, int i, bool drawn)
     {
         ref var s = ref _sleepers[i];
         a.Sleep(ref s);
-        _asleep++;
+        if (drawn || !s.CanDoze()) return;
+        if (_dormant++ == 0) (_dormantStructure, _dormantEvents) = (AnimatorController.structureVersion, AnimationClip.anyEventsVersion);
+        s.Doze(_frames.next);
+    }
+
+    /// <summary>A dormant sleeper goes back to being stepped each frame, its play time brought up to this moment.</summary>
+    private void Rouse(ref SleepingAnimator s, int slot)
+    {
+        s.elapsed = _frames.Replay(s.elapsed, s.speed, s.stateSpeed, s.since, slot < _passedBelow ? _frames.next : _frames.next - 1);
+        s.dormant = false;
+        _dormant--;
+    }
+
+    private void RouseAll()
+    {
+        for (int i = 0; i < _animators.Count && _dormant > 0; i++)
+            if (_sleepers[i].dormant) Rouse(ref _sleepers[i], i);
+    }
+
+    /// <summary>
+    /// After anything that may have changed what the dormant sleepers rely on (any controller, any clip's events),
+    /// they are stepped again: each finds out on its next step, as it would have had it been visited.
+    /// </summary>
+    private void RouseIfChanged()
+    {
+        if (_dormant > 0 && (_dormantStructure != AnimatorController.structureVersion || _dormantEvents != AnimationClip.anyEventsVersion))
+            RouseAll();
     }
     internal void Remove(Animation a) => Clear(_players, a);
     internal void Remove(ParticleSystem p)
@@ -101,7 +131,20 @@ public sealed class AnimationSystem
     {
         try { a.Step(dt, drawn); }
         catch (Exception e) { _world.ReportException(a, "Animator", e); }
-        if (!drawn && a.slot == i && !a.asleep && a.settled) Sleep(a, i);
+        if (a.slot == i && !a.asleep && a.SettledFor(drawn)) Sleep(a, i, drawn);
+    }
+
+    /// <summary>Brings every dormant sleeper's play time up to the frames logged, so that the log can start over.</summary>
+    private void CatchUp()
+    {
+        for (int i = 0; i < _animators.Count; i++)
+        {
+            ref var s = ref _sleepers[i];
+            if (!s.dormant) continue;
+            s.elapsed = _frames.Replay(s.elapsed, s.speed, s.stateSpeed, s.since, _frames.next);
+            s.since = _frames.next;
+        }
+        _frames.Clear();
     }
 
     private void CompactAnimators() =>
@@ -118,19 +161,34 @@ public sealed class AnimationSystem
     internal void Step(float dt)
     {
         bool drawn = _world.renderer is not null;
-        if (drawn && _asleep > 0) WakeAll(); // a settled animator sleeps only while its pose is not wanted
+        // Until this frame's step is logged, every dormant sleeper has taken every step in the log.
+        if (_dormant > 0)
+        {
+            // A drawn frame wants poses; a step the log cannot replay exactly is taken by each sleeper itself.
+            if (drawn || !PlayTimeLog.Replayable(dt)) RouseAll();
+            else RouseIfChanged();
+        }
+        if (_dormant == 0) _frames.Clear();
+        else if (_frames.full) CatchUp();
+        _frames.Add(dt);
+        _passedBelow = 0;
         int n = _animators.Count;
         for (int i = 0; i < n; i++)
         {
+            ref var s = ref _sleepers[i]; // read from the system's own array: a sleeping animator is not touched
+            if (s.dormant) continue;
             var a = _animators[i];
             if (a is null) continue;
-            if (_sleepers[i].asleep) // read from the system's own array: a sleeping animator is not touched
+            if (s.asleep)
             {
-                if (_sleepers[i].TryStep(dt)) continue;
+                if (s.TryStep(dt, drawn)) continue;
                 Wake(a);
             }
+            _passedBelow = i;
             StepAwake(a, i, dt, drawn);
+            RouseIfChanged();
         }
+        _passedBelow = int.MaxValue;
         n = _players.Count;
         for (int i = 0; i < n; i++)
         {

@@ -41,6 +41,11 @@ public sealed class Animator : Component
     internal bool asleep;
     private float _speed = 1f;
     private AnimatorCullingMode _cullingMode = AnimatorCullingMode.AlwaysAnimate;
+    private Transform? _avatarRoot;
+    // The last full pose this animator wrote: the clip, the root it posed and the binding of the one on the other.
+    private AnimationClip? _posedClip;
+    private Transform? _posedRoot;
+    private AnimationClip.Binding? _posed;
 
     public AnimatorController? runtimeAnimatorController
     {
@@ -78,9 +83,13 @@ public sealed class Animator : Component
     }
 
     /// <summary>The transform whose subtree the clips animate; null animates this object's own transform.</summary>
-    public Transform? avatarRoot { get; set; }
+    public Transform? avatarRoot
+    {
+        get => _avatarRoot;
+        set { Rouse(); _avatarRoot = value; }
+    }
 
-    private Transform animatedRoot => avatarRoot is { } r && !r.gameObject.isDestroyed ? r : transform;
+    private Transform animatedRoot => _avatarRoot is { } r && !r.objectDestroyed ? r : transform;
 
     /// <summary>The id of a parameter or state name (32-bit FNV-1a of its characters).</summary>
     public static int StringToHash(string name)
@@ -261,13 +270,31 @@ public sealed class Animator : Component
     }
 
     /// <summary>
-    /// True when, until something changes, a frame would do no more than move the play time on: not posed while
-    /// undrawn, no cross-fade, no transition can hold (as last found), and no event search is due.
+    /// True when, until something changes, a frame would do no more than move the play time on: no cross-fade, no
+    /// transition can hold (as last found), no event search is due, and either the frame poses nothing (culled
+    /// while undrawn) or its pose is held (see <see cref="heldPose"/>).
     /// </summary>
-    internal bool settled => _cullingMode == AnimatorCullingMode.CullUpdateTransforms && _fromState is null
+    internal bool SettledFor(bool drawn) => _fromState is null
         && _state is not null && ReferenceEquals(_quietState, _state) && _quietValues == _valuesVersion
         && _quietStructure == AnimatorController.structureVersion && _controller is not null
-        && _valueCount == _controller.parameterCount && _cursor.settled;
+        && _valueCount == _controller.parameterCount && _cursor.settled
+        && (!(drawn || _cullingMode == AnimatorCullingMode.AlwaysAnimate) || heldPose is not null);
+
+    /// <summary>
+    /// The binding of this animator's pose while that pose is held: the current state's clip does not loop and has
+    /// played to its end, so every frame poses it at the same clip time, and that pose, as last written, was found
+    /// standing (see <see cref="AnimationClip.Binding"/>); null otherwise.
+    /// </summary>
+    private AnimationClip.Binding? heldPose
+    {
+        get
+        {
+            var clip = _state!.clip;
+            if (_posed is null || !ReferenceEquals(_posedClip, clip) || clip.loop || !(_cursor.elapsed >= clip.length)) return null;
+            if (!ReferenceEquals(_posedRoot, animatedRoot)) return null;
+            return clip.StillHolds(_posed, clip.LocalTime(_cursor.elapsed)) ? _posed : null;
+        }
+    }
 
     /// <summary>Hands this animator's frames to the system (see <see cref="SleepingAnimator"/>).</summary>
     internal void Sleep(ref SleepingAnimator s)
@@ -280,6 +307,10 @@ public sealed class Animator : Component
         s.nextEvent = _cursor.nextEvent;
         s.eventsVersion = _cursor.eventsVersion;
         s.structureVersion = _quietStructure;
+        s.alwaysPoses = _cullingMode == AnimatorCullingMode.AlwaysAnimate;
+        s.pose = heldPose;
+        s.poseRoot = _posedRoot;
+        s.poseTime = s.clip.LocalTime(s.elapsed);
         asleep = true;
     }
 
@@ -312,7 +343,9 @@ public sealed class Animator : Component
     {
         float time = clip.LocalTime(elapsed);
         if (weight <= 0f) return;
-        clip.Sample(root, time, weight, BindingOf(clip, root));
+        var binding = BindingOf(clip, root);
+        clip.Sample(root, time, weight, binding);
+        if (weight >= 1f) (_posedClip, _posedRoot, _posed) = (clip, root, binding);
     }
 
     private AnimationClip.Binding BindingOf(AnimationClip clip, Transform root)

@@ -8,14 +8,26 @@ public sealed class AnimatorState
     internal AnimatorState(string name, AnimationClip clip, float speed)
     {
         this.name = name;
-        this.clip = clip;
-        this.speed = speed;
+        _clip = clip;
+        _speed = speed;
         nameHash = Animator.StringToHash(name);
     }
 
     public string name { get; }
     public int nameHash { get; }
-    public AnimationClip clip { get; set; }
-    public float speed { get; set; }
+    /// <summary>The state's clip; changing it wakes every sleeping animator (one in this state poses the new clip).</summary>
+    public AnimationClip clip
+    {
+        get => _clip;
+        set { _clip = value; AnimatorController.StructureChanged(); }
+    }
+    private AnimationClip _clip;
+    /// <summary>The state's play speed; changing it wakes every sleeping animator, as a change of the controller does.</summary>
+    public float speed
+    {
+        get => _speed;
+        set { _speed = value; AnimatorController.StructureChanged(); }
+    }
+    private float _speed;
     public IReadOnlyList<AnimatorTransition> transitions => outgoing;
 }

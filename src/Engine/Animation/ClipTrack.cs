@@ -72,24 +72,28 @@ internal sealed class ClipTrack
         return Quaternion.Normalize(q);
     }
 
-    /// <summary>Writes this track's pose at <paramref name="t"/> onto <paramref name="target"/>, blended by <paramref name="weight"/>.</summary>
-    public void Apply(Transform target, float t, float weight)
+    /// <summary>
+    /// Writes this track's pose at <paramref name="t"/> onto <paramref name="target"/>, blended by
+    /// <paramref name="weight"/>; true when that changed the target.
+    /// </summary>
+    public bool Apply(Transform target, float t, float weight)
     {
-        bool full = weight >= 1f;
+        bool full = weight >= 1f, moved = false;
         if (positions.Length > 0)
         {
             var p = Evaluate(positions, t);
-            target.SetLocalPositionIfChanged(full ? p : Vector3.Lerp(target.localPosition, p, weight));
+            moved |= target.SetLocalPositionIfChanged(full ? p : Vector3.Lerp(target.localPosition, p, weight));
         }
         if (rotations.Length > 0)
         {
             var r = Evaluate(rotations, t);
-            target.SetLocalRotationIfChanged(full ? r : Blend(target.localRotation, r, weight));
+            moved |= target.SetLocalRotationIfChanged(full ? r : Blend(target.localRotation, r, weight));
         }
         if (scales.Length > 0)
         {
             var s = Evaluate(scales, t);
-            target.SetLocalScaleIfChanged(full ? s : Vector3.Lerp(target.localScale, s, weight));
+            moved |= target.SetLocalScaleIfChanged(full ? s : Vector3.Lerp(target.localScale, s, weight));
         }
+        return moved;
     }
 }

@@ -34,7 +34,11 @@ public sealed class GameObject
     public bool isDestroyed
     {
         get => transform.objectDestroyed;
-        internal set => transform.objectDestroyed = value;
+        internal set
+        {
+            transform.objectDestroyed = value;
+            if (value) transform.LetGoOfHeldPose();
+        }
     }
     internal bool destroyQueued;
     internal bool underConstruction;

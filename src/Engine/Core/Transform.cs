@@ -14,7 +14,15 @@ public sealed class Transform
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
 
-    internal Transform(GameObject owner) => gameObject = owner;
+    internal Transform(GameObject owner)
+    {
+        gameObject = owner;
+        _world = owner.world;
+    }
+
+    // The object's world, kept here as well: a moving unit tells the physics world of every move, and reaching it
+    // through the object cost a visit to another line of memory (the object's) for each unit each frame.
+    private readonly World _world;
 
     public GameObject gameObject { get; }
 
@@ -40,25 +48,27 @@ public sealed class Transform
     }
 
     // Writes of a sampled pose: a value that did not change does not count as a move.
-    internal void SetLocalPositionIfChanged(Vector3 value)
+    internal bool SetLocalPositionIfChanged(Vector3 value)
     {
-        if (value == _localPosition) return;
+        if (value == _localPosition) return false;
         _localPosition = value;
         Moved();
+        return true;
     }
 
-    internal void SetLocalRotationIfChanged(Quaternion value)
+    internal bool SetLocalRotationIfChanged(Quaternion value)
     {
         // A pose that holds (a one-key track, a clip held at its end, a dead unit's last pose) writes the very same
         // rotation frame after frame: the normalised form of the last value written is kept, so that such a write
         // is a comparison, not a root and a division. NaN never compares equal, so it takes the full way below.
-        if (Bits.Same(value, _lastWritten) && _lastNormalised == _localRotation) return;
+        if (Bits.Same(value, _lastWritten) && _lastNormalised == _localRotation) return false;
         _lastWritten = value;
         value = Quaternion.Normalize(value);
         _lastNormalised = value;
-        if (value == _localRotation) return;
+        if (value == _localRotation) return false;
         _localRotation = value;
         Moved();
+        return true;
     }
 
     // The last value given to SetLocalRotationIfChanged and its normalised form (NaN: none yet).
@@ -66,11 +76,12 @@ public sealed class Transform
     private Quaternion _lastNormalised = new(float.NaN, float.NaN, float.NaN, float.NaN);
 
 
-    internal void SetLocalScaleIfChanged(Vector3 value)
+    internal bool SetLocalScaleIfChanged(Vector3 value)
     {
-        if (value == _localScale) return;
+        if (value == _localScale) return false;
         _localScale = value;
         Moved();
+        return true;
     }
 
     // Physics bookkeeping: how many registered colliders sit on this transform or below it, and whether the
@@ -82,9 +93,22 @@ public sealed class Transform
     internal int firstColliderSlot = -1;
     internal bool physicsDirty;
 
+    /// <summary>
+    /// The clip pose found standing on this transform and kept from being written again (see
+    /// <see cref="AnimationClip.Binding"/>); any change of this transform's pose, or its object's end, lets it go.
+    /// </summary>
+    internal AnimationClip.Binding? heldBy;
+
+    internal void LetGoOfHeldPose()
+    {
+        heldBy?.Forget();
+        heldBy = null;
+    }
+
     private void Moved()
     {
-        if (colliderWatchers > 0 && !physicsDirty) gameObject.world.physics.TransformMoved(this);
+        if (heldBy is not null) LetGoOfHeldPose();
+        if (colliderWatchers > 0 && !physicsDirty) _world.physics.TransformMoved(this);
     }
 
     public Vector3 localEulerAngles

@@ -19,7 +19,7 @@ public sealed class CapsuleCollider : Collider
     /// <summary>0 = X, 1 = Y (upright), 2 = Z.</summary>
     public int direction { get => _direction; set { _direction = Math.Clamp(value, 0, 2); ShapeChanged(); } }
 
-    internal override ShapeFrame Frame(Quaternion q, Vector3 s)
+    internal override void Frame(Quaternion q, Vector3 s, out ShapeFrame frame)
     {
         var offset = Offset(q, s);
         Vector3 axis; float axisScale, radiusScale;
@@ -32,6 +32,6 @@ public sealed class CapsuleCollider : Collider
         float r = _radius * radiusScale;
         float half = MathF.Max(0f, _height * axisScale * 0.5f - r);
         var d = Vector3.Transform(axis, q) * half;
-        return new ShapeFrame(ShapeFrame.Capsule, offset, d, r, Quaternion.Identity);
+        frame = new ShapeFrame(ShapeFrame.Capsule, offset, d, r, Quaternion.Identity);
     }
 }

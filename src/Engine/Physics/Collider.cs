@@ -46,11 +46,16 @@ public abstract class Collider : Component
     internal ColliderShape ComputeShape()
     {
         Pose(transform, out var p, out var q, out var s);
-        return Frame(q, s).PlaceAt(p);
+        Frame(q, s, out var frame);
+        return frame.PlaceAt(p);
     }
 
-    /// <summary>The shape's frame for an object of rotation <paramref name="q"/> and (unsigned) scale <paramref name="s"/>.</summary>
-    internal abstract ShapeFrame Frame(Quaternion q, Vector3 s);
+    /// <summary>
+    /// The shape's frame for an object of rotation <paramref name="q"/> and (unsigned) scale <paramref name="s"/>,
+    /// written where the caller keeps it: handing it back by value made the caller copy it in one wide read of what
+    /// had just been written in narrow pieces, which the processor cannot forward and waits for.
+    /// </summary>
+    internal abstract void Frame(Quaternion q, Vector3 s, out ShapeFrame frame);
 
     protected void ShapeChanged()
     {

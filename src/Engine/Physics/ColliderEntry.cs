@@ -13,6 +13,4 @@ internal struct ColliderEntry
     public bool isTrigger;
     public bool dirty;
     public Rigidbody? body;
-    /// <summary>The body sits on the collider's own object, so that the body's motion moves this very transform.</summary>
-    public bool bodyOnObject;
 }

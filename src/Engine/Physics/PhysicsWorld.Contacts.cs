@@ -312,15 +312,28 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Sorts the pairs by key and drops repeats; returns how many are left.</summary>
-    /// <remarks>The pairs of a step mostly come in the order of the step before, so insertion sort is nearly linear.</remarks>
+    /// <remarks>
+    /// The pairs of a step are few, so insertion sort it is; each pair's place is found first and the ones after it
+    /// move up in one block copy (moved one by one, every pair went through a temporary and stalled on it). In a
+    /// battle the triggers mostly find their pairs from the highest key down, which is insertion sort's worst case:
+    /// a list that falls more often than it rises is turned round first. Repeats of a pair are equal in every
+    /// field, so their order among themselves does not matter.
+    /// </remarks>
     private static int SortUnique(Touch[] pairs, int n)
     {
+        var span = pairs.AsSpan(0, n);
+        int falls = 0;
+        for (int i = 1; i < n; i++)
+            if (span[i].key.Before(span[i - 1].key)) falls++;
+        if (2 * falls > n) span.Reverse();
         for (int i = 1; i < n; i++)
         {
-            var p = pairs[i];
-            int j = i - 1;
-            while (j >= 0 && p.key.Before(pairs[j].key)) { pairs[j + 1] = pairs[j]; j--; }
-            pairs[j + 1] = p;
+            var p = span[i];
+            int j = i;
+            while (j > 0 && p.key.Before(span[j - 1].key)) j--;
+            if (j == i) continue;
+            span[j..i].CopyTo(span[(j + 1)..]);
+            span[j] = p;
         }
         int keep = Math.Min(n, 1);
         for (int i = 1; i < n; i++)

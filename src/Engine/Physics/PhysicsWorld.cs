@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Brannoch.Engine;
 
@@ -80,13 +81,13 @@ public sealed partial class PhysicsWorld
         }
         c.slot = slot;
         ref var e = ref _entries[slot];
-        e = new ColliderEntry { collider = c, order = ++_sequence, body = BodyOf(c, out bool onObject), bodyOnObject = onObject };
+        e = new ColliderEntry { collider = c, order = ++_sequence, body = BodyOf(c) };
         var own = c.transform;
         _frames[slot] = new FrameCache { transform = own, nextOnTransform = own.firstColliderSlot };
         own.firstColliderSlot = slot;
-        Compute(ref e, ref _frames[slot]);
+        Compute(ref e, ref _frames[slot], out var min, out var max);
         CountSolid(e, +1);
-        SetBox(slot, e);
+        SetBox(slot, min, max, e.isTrigger);
         if (e.isTrigger) _triggerSlots.Add(slot);
         _grid.Insert(slot, e.min, e.max);
         _colliderCount++;
@@ -156,24 +157,15 @@ public sealed partial class PhysicsWorld
         _steppedBodies.Insert(i, rb);
     }
 
-    /// <summary>
-    /// The registered body a collider moves with: the nearest one on its object or above; <paramref name="onObject"/>
-    /// tells whether it is on the collider's own object.
-    /// </summary>
-    private static Rigidbody? BodyOf(Collider c, out bool onObject)
+    /// <summary>The registered body a collider moves with: the nearest one on its object or above.</summary>
+    private static Rigidbody? BodyOf(Collider c)
     {
-        var own = c.transform;
-        for (var t = own; t is not null; t = t.parent)
+        for (var t = c.transform; t is not null; t = t.parent)
         {
             var comps = t.gameObject.components;
             for (int i = 0; i < comps.Count; i++)
-                if (comps[i] is Rigidbody { slot: >= 0 } rb)
-                {
-                    onObject = t == own;
-                    return rb;
-                }
+                if (comps[i] is Rigidbody { slot: >= 0 } rb) return rb;
         }
-        onObject = false;
         return null;
     }
 
@@ -192,7 +184,7 @@ public sealed partial class PhysicsWorld
             {
                 ref var e = ref _entries[c.slot];
                 CountSolid(e, -1);
-                e.body = BodyOf(c, out e.bodyOnObject);
+                e.body = BodyOf(c);
                 CountSolid(e, +1);
             }
         for (int i = 0; i < t.childCount; i++) RebindBodies(t.GetChild(i));
@@ -243,29 +235,18 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < t.childCount; i++) RefreshSubtree(t.GetChild(i));
     }
 
-    /// <summary>
-    /// Brings every moved or edited collider's cached shape up to date. Before the bodies move in a fixed step
-    /// (<paramref name="bodiesMoveNext"/>), a moved object that its own body is about to move again (a flying
-    /// arrow, turned by its own code) is left for the sync after the motion: nothing reads the shapes in between,
-    /// and one refresh places it where the step leaves it.
-    /// </summary>
-    internal void SyncTransforms(bool bodiesMoveNext = false)
+    /// <summary>Brings every moved or edited collider's cached shape up to date.</summary>
+    internal void SyncTransforms()
     {
         if (_movedTransforms.Count > 0)
         {
-            int keep = 0;
             for (int i = 0; i < _movedTransforms.Count; i++)
             {
                 var t = _movedTransforms[i];
-                if (bodiesMoveNext && MovedByOwnBody(t))
-                {
-                    _movedTransforms[keep++] = t;
-                    continue;
-                }
                 t.physicsDirty = false;
                 RefreshSubtree(t);
             }
-            _movedTransforms.RemoveRange(keep, _movedTransforms.Count - keep);
+            _movedTransforms.Clear();
         }
         if (_dirtySlots.Count == 0) return;
         for (int i = 0; i < _dirtySlots.Count; i++)
@@ -279,64 +260,60 @@ public sealed partial class PhysicsWorld
         _dirtySlots.Clear();
     }
 
-    /// <summary>
-    /// Whether the fixed step's motion will move the transform through a body on its own object: one that falls or
-    /// flies, or was asked to move. Such a transform stays listed as moved (and marked), so the motion does not list
-    /// it again.
-    /// </summary>
-    private bool MovedByOwnBody(Transform t)
-    {
-        int slot = t.firstColliderSlot;
-        if (slot < 0) return false;
-        ref var e = ref _entries[slot];
-        return e.bodyOnObject && e.body is { stepped: true } rb && (!rb.isKinematic || rb.pendingMove is not null);
-    }
-
     private void Refresh(int slot)
     {
         ref var e = ref _entries[slot];
         bool wasTrigger = e.isTrigger;
-        if (!Compute(ref e, ref _frames[slot])) return;
-        SetBox(slot, e);
+        if (!Compute(ref e, ref _frames[slot], out var min, out var max)) return;
+        SetBox(slot, min, max, e.isTrigger);
         if (wasTrigger != e.isTrigger)
         {
             if (e.isTrigger) _triggerSlots.Add(slot);
             else _triggerSlots.Remove(slot);
             if (e.body is not null) e.body.solidColliders += e.isTrigger ? -1 : 1;
         }
-        _grid.Move(slot, e.min, e.max);
+        _grid.Move(slot, min, max);
     }
 
     /// <summary>
     /// Places the collider's shape where its object is now; false when nothing changed since it was last placed (the
     /// same position, rotation and scale, bit for bit, and no edit), which leaves the shape as it was. Its frame is
     /// worked out again only when the object's rotation or scale is not exactly the one it was made for, or the
-    /// collider itself was edited.
+    /// collider itself was edited. The new box comes back in <paramref name="min"/> and <paramref name="max"/> too,
+    /// so that placing it in the packed boxes and on the grid does not read back what was just written.
     /// </summary>
-    private static bool Compute(ref ColliderEntry e, ref FrameCache f)
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static bool Compute(ref ColliderEntry e, ref FrameCache f, out Vector3 min, out Vector3 max)
     {
         Collider.Pose(f.transform!, out var p, out var q, out var s);
         if (f.edited || !f.Fits(q, s))
         {
             var c = e.collider!;
-            f.frame = c.Frame(q, s);
+            c.Frame(q, s, out f.frame);
             f.rotation = q;
             f.scale = s;
             f.valid = true;
             f.edited = false;
             e.isTrigger = c.isTrigger;
         }
-        else if (Bits.Same(p, f.position)) return false;
+        else if (Bits.Same(p, f.position))
+        {
+            min = max = default;
+            return false;
+        }
         f.position = p;
-        e.shape = f.frame.PlaceAt(p);
-        e.shape.GetBounds(out e.min, out e.max);
+        var shape = f.frame.PlaceAt(p);
+        shape.GetBounds(out min, out max);
+        e.shape = shape;
+        e.min = min;
+        e.max = max;
         return true;
     }
 
-    private void SetBox(int slot, in ColliderEntry e)
+    private void SetBox(int slot, Vector3 min, Vector3 max, bool isTrigger)
     {
-        _boxes[slot] = new SlotBox(e.min, e.max);
-        if (!e.isTrigger) _solidFloor = MathF.Min(_solidFloor, e.min.Y);
+        _boxes[slot] = new SlotBox(min, max);
+        if (!isTrigger) _solidFloor = MathF.Min(_solidFloor, min.Y);
     }
 
     /// <summary>Sets <see cref="_solidFloor"/> to the lowest solid box's bottom again, once the lowest ones may have gone.</summary>
@@ -354,12 +331,15 @@ public sealed partial class PhysicsWorld
 
     // ---- the fixed step -----------------------------------------------------------------------------------
 
-    /// <summary>One fixed step: bodies gain gravity and move, then trigger contacts along that motion are raised.</summary>
+    /// <summary>
+    /// One fixed step: bodies gain gravity and move, then trigger contacts along that motion are raised. The shapes
+    /// of objects moved since the last sync are brought up to date once, after the motion: nothing reads them
+    /// before, and an object its body moves again (a flying arrow, turned by its own code) is placed only where the
+    /// step leaves it.
+    /// </summary>
     internal void FixedStep(float dt)
     {
         if (_bodiesHaveGaps) CompactBodies();
-        SyncTransforms(bodiesMoveNext: true);
-        if (++_stepsSinceFloor >= 256) RecomputeSolidFloor();
         var g = gravity;
         _maxStepMotion = Vector3.Zero;
         _stepMotionFinite = true;
@@ -372,6 +352,8 @@ public sealed partial class PhysicsWorld
         }
         _steppedBodies.RemoveRange(keep, _steppedBodies.Count - keep);
         SyncTransforms();
+        // Every few hundred steps the lowest solid box is found afresh, from the boxes as the step leaves them.
+        if (++_stepsSinceFloor >= 256) RecomputeSolidFloor();
         UpdateContacts();
     }
 

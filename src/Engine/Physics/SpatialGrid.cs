@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
 
 namespace Brannoch.Engine;
 
@@ -49,6 +50,9 @@ internal sealed class SpatialGrid
     private int _columnCount;
     private readonly List<int> _large = new();
     private Range[] _ranges = new Range[64];
+    // Per slot, the first and last column of its range along x and z (x0, z0, x1, z1) as floats, or NaN for a large
+    // one, so that the test of a moved box against its range is one comparison of four lanes.
+    private Vector128<float>[] _cells = new Vector128<float>[64];
     private int[] _seen = new int[64];
     private int _queryStamp;
     private int[] _found = new int[64];
@@ -76,14 +80,21 @@ internal sealed class SpatialGrid
     }
 
     /// <summary>
-    /// Whether the box still covers exactly the columns of <paramref name="r"/>: the common case of a unit moving
-    /// inside its columns, told in single precision (the floor of a float is a float) without working out its range.
+    /// Whether the box still covers exactly the columns of the slot's range: the common case of a unit moving inside
+    /// its columns, told in single precision (the floor of a float is a float) without working out its range.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private bool StaysIn(in Range r, Vector3 min, Vector3 max) =>
-        !r.large &&
-        MathF.Floor(min.X * _inverseCell) == r.x0 && MathF.Floor(min.Z * _inverseCell) == r.z0 &&
-        MathF.Floor(max.X * _inverseCell) == r.x1 && MathF.Floor(max.Z * _inverseCell) == r.z1;
+    private bool StaysIn(int slot, Vector3 min, Vector3 max)
+    {
+        var corners = Vector128.Create(min.X, min.Z, max.X, max.Z) * _inverseCell;
+        return Vector128.EqualsAll(Vector128.Floor(corners), _cells[slot]);
+    }
+
+    private void SetRange(int slot, in Range r)
+    {
+        _ranges[slot] = r;
+        _cells[slot] = r.large ? Vector128.Create(float.NaN) : Vector128.Create((float)r.x0, r.z0, r.x1, r.z1);
+    }
 
     private static long Key(int x, int z) => ((long)x << 32) ^ (uint)z;
 
@@ -93,20 +104,27 @@ internal sealed class SpatialGrid
         {
             int n = Math.Max(slot + 1, _ranges.Length * 2);
             Array.Resize(ref _ranges, n);
+            Array.Resize(ref _cells, n);
             Array.Resize(ref _seen, n);
         }
         var r = RangeOf(min, max);
-        _ranges[slot] = r;
+        SetRange(slot, r);
         Add(slot, r);
     }
 
+    /// <summary>Re-lists a moved slot; only a box that left its columns goes on to the work of <see cref="Relist"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void Move(int slot, Vector3 min, Vector3 max)
     {
-        if (StaysIn(_ranges[slot], min, max)) return;
+        if (!StaysIn(slot, min, max)) Relist(slot, min, max);
+    }
+
+    private void Relist(int slot, Vector3 min, Vector3 max)
+    {
         var r = RangeOf(min, max);
         if (r.SameAs(_ranges[slot])) return;
         Take(slot, _ranges[slot]);
-        _ranges[slot] = r;
+        SetRange(slot, r);
         Add(slot, r);
     }
 
@@ -192,6 +210,8 @@ internal sealed class SpatialGrid
     }
 
     /// <summary>Which columns <see cref="Query"/> would walk for the box from <paramref name="min"/> to <paramref name="max"/>.</summary>
+    /// <remarks>Inlined: handed back from a call, the small struct was read back whole before its pieces had landed.</remarks>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public Reach ReachOf(Vector3 min, Vector3 max)
     {
         double x0 = Math.Floor(min.X * _inverseCell), z0 = Math.Floor(min.Z * _inverseCell);
@@ -254,24 +274,28 @@ internal sealed class SpatialGrid
     /// <summary>
     /// Notes the column's slots whose box meets the query box. Whether a box meets is as likely one way as the
     /// other, so it is not branched on: each slot is written at the end of the found list and kept by counting it.
-    /// A slot that does not meet may be marked as seen all the same: it meets in no other column either.
+    /// A slot that does not meet may be marked as seen all the same: it meets in no other column either. The count
+    /// is kept in a local while the column is walked: through the reference, every slot waited on the one before.
     /// </summary>
     private void NoteMeeting(Column col, in SlotBox box, SlotBox[] boxes, ref int count)
     {
         var items = col.items;
         int n = col.count;
-        if (count + n > _found.Length) Array.Resize(ref _found, Math.Max(count + n, _found.Length * 2));
+        int c = count;
+        if (c + n > _found.Length) Array.Resize(ref _found, Math.Max(c + n, _found.Length * 2));
         var found = _found;
         var seen = _seen;
         int stamp = _queryStamp;
+        var query = box;
         for (int i = 0; i < n; i++)
         {
             int slot = items[i];
-            bool take = boxes[slot].Meets(box) & seen[slot] != stamp;
+            bool take = boxes[slot].Meets(query) & seen[slot] != stamp;
             seen[slot] = stamp;
-            found[count] = slot;
-            count += take ? 1 : 0;
+            found[c] = slot;
+            c += take ? 1 : 0;
         }
+        count = c;
     }
 
     private void Note(int slot, ref int count)

@@ -9,6 +9,6 @@ public sealed class SphereCollider : Collider
 
     public float radius { get => _radius; set { _radius = value; ShapeChanged(); } }
 
-    internal override ShapeFrame Frame(Quaternion q, Vector3 s) =>
-        new(ShapeFrame.Sphere, Offset(q, s), Vector3.Zero, _radius * MathF.Max(s.X, MathF.Max(s.Y, s.Z)), Quaternion.Identity);
+    internal override void Frame(Quaternion q, Vector3 s, out ShapeFrame frame) =>
+        frame = new(ShapeFrame.Sphere, Offset(q, s), Vector3.Zero, _radius * MathF.Max(s.X, MathF.Max(s.Y, s.Z)), Quaternion.Identity);
 }

@@ -24,7 +24,8 @@ internal sealed class NearestEnemyIndex
 
     private readonly List<Warrior> _list;
     private int _frame = -1, _steps = -1, _version = -1, _count = -1;
-    private float _minX, _minZ, _cell = 1f;
+    // The grid's corner, the far end of its last row (the snapshot's own bounds: every unit lies within them).
+    private float _minX, _minZ, _topZ, _cell = 1f;
     private int _nx = 1, _nz = 1, _n;
     private int[] _cellStart = new int[2];
     private int[] _fill = Array.Empty<int>();
@@ -53,92 +54,98 @@ internal sealed class NearestEnemyIndex
         if (!IsCurrent(frame, steps, version)) Build(frame, steps, version);
         if (_n == 0) return null;
 
+        // The rings of cells around the unit's own cell (clamped into the grid: the unit may stand outside it, an
+        // army still walking up to the other), out to the first ring that holds an eligible unit. Its distance
+        // bounds the answer, which the rows below then look for only where it can lie. The winner is the least
+        // distance and then the earliest in the list, whichever order the cells are looked at in.
         int cx = CellX(from.X), cz = CellZ(from.Z);
-        Warrior? choice = null;
-        float best = float.PositiveInfinity;
-        int bestIndex = int.MaxValue;
+        var found = new Found();
         int maxRing = Math.Max(Math.Max(cx, _nx - 1 - cx), Math.Max(cz, _nz - 1 - cz));
-        for (int ring = 0; ring <= maxRing; ring++)
+        int ring = 0;
+        for (; ring <= maxRing; ring++)
         {
-            // The ring's four sides (clipped to the grid), each skipped when all of it lies farther (on the ground,
-            // which the 3D distance never undercuts) than the best so far, with a margin for rounding so that ties
-            // are still seen. The sides are measured from the unit itself, which may stand outside the grid (an
-            // army still walking up to the other): rings only grow away from it, so a ring wholly beyond the best
-            // ends the search.
-            float limit = best * (1f + 1e-5f) + 1e-4f;
-            int z0 = cz - ring, z1 = cz + ring, x0 = cx - ring, x1 = cx + ring;
-            int xa = Math.Max(x0, 0), xb = Math.Min(x1, _nx - 1), za = Math.Max(z0 + 1, 0), zb = Math.Min(z1 - 1, _nz - 1);
-            bool any = false;
-            if (z0 >= 0 && Reach(from, xa, xb, z0, z0) <= limit) { any = true; ScanRow(z0, xa, xb, from, ref choice, ref best, ref bestIndex); }
-            if (ring > 0 && z1 < _nz && Reach(from, xa, xb, z1, z1) <= limit) { any = true; ScanRow(z1, xa, xb, from, ref choice, ref best, ref bestIndex); }
-            if (ring > 0 && za <= zb)
-            {
-                if (x0 >= 0 && Reach(from, x0, x0, za, zb) <= limit) { any = true; ScanColumn(x0, za, zb, from, ref choice, ref best, ref bestIndex); }
-                if (x1 < _nx && Reach(from, x1, x1, za, zb) <= limit) { any = true; ScanColumn(x1, za, zb, from, ref choice, ref best, ref bestIndex); }
-            }
-            if (!any && choice is not null) break;
+            ScanRing(cx, cz, ring, from, ref found);
+            if (found.choice is not null) break;
         }
-        return choice;
+        if (found.choice is null) return null;
+
+        // Every row of cells within the best so far (with a margin for rounding, so that ties are still seen), the
+        // nearest rows first, each over the stretch of cells within it. Before, the rings went on until one lay
+        // wholly beyond the best: from a unit behind its army's lines that took a dozen rings and more, each of
+        // four sides measured, for a best that lay in one or two rows of the other army's front.
+        int down = cz, up = cz + 1;
+        bool downward = true, upward = up < _nz;
+        while (downward || upward)
+        {
+            if (downward && (downward = ScanRowWithin(down, cx, cz, ring, from, ref found))) downward = --down >= 0;
+            if (upward && (upward = ScanRowWithin(up, cx, cz, ring, from, ref found))) upward = ++up < _nz;
+        }
+        return found.choice;
     }
 
-    // A side of a ring is scanned only over the cells that can hold something within the best so far (with the
-    // ring test's margin): a unit outside the other army's grid (the armies still walking up to each other) sees
-    // the rings' sides reach deep into that army, where only the cells near its front can hold the nearest. The
-    // band is worked out once per side from the best found before it; finds within the side only narrow what
-    // could win, so the band still holds everything that could.
-    private void ScanRow(int z, int xa, int xb, Vector3 from, ref Warrior? choice, ref float best, ref int bestIndex)
+    /// <summary>The best so far of a search: the unit, its distance and its index in the list.</summary>
+    private struct Found
     {
-        if (Band(from.X, Reach(from, 0, _nx - 1, z, z), best, out float low, out float high))
+        public Warrior? choice;
+        public float best;
+        public int bestIndex;
+
+        public Found()
         {
-            xa = Math.Max(xa, CellX(low));
-            xb = Math.Min(xb, CellX(high));
+            choice = null;
+            best = float.PositiveInfinity;
+            bestIndex = int.MaxValue;
         }
-        for (int x = xa; x <= xb; x++) Scan(z * _nx + x, from, ref choice, ref best, ref bestIndex);
     }
 
-    private void ScanColumn(int x, int za, int zb, Vector3 from, ref Warrior? choice, ref float best, ref int bestIndex)
+    /// <summary>Looks at every cell of the ring <paramref name="ring"/> cells around (<paramref name="cx"/>, <paramref name="cz"/>), clipped to the grid.</summary>
+    private void ScanRing(int cx, int cz, int ring, Vector3 from, ref Found found)
     {
-        if (Band(from.Z, Reach(from, x, x, 0, _nz - 1), best, out float low, out float high))
+        int x0 = Math.Max(cx - ring, 0), x1 = Math.Min(cx + ring, _nx - 1);
+        if (cz - ring >= 0) ScanCells((cz - ring) * _nx, x0, x1, from, ref found);
+        if (ring == 0) return;
+        if (cz + ring < _nz) ScanCells((cz + ring) * _nx, x0, x1, from, ref found);
+        for (int z = Math.Max(cz - ring + 1, 0), z1 = Math.Min(cz + ring - 1, _nz - 1); z <= z1; z++)
         {
-            za = Math.Max(za, CellZ(low));
-            zb = Math.Min(zb, CellZ(high));
+            if (cx - ring >= 0) Scan(z * _nx + cx - ring, from, ref found);
+            if (cx + ring < _nx) Scan(z * _nx + cx + ring, from, ref found);
         }
-        for (int z = za; z <= zb; z++) Scan(z * _nx + x, from, ref choice, ref best, ref bestIndex);
     }
 
     /// <summary>
-    /// Along a row or column <paramref name="across"/> away on the ground, the stretch around <paramref name="at"/>
-    /// within the best so far (with the margin); false while nothing has been found (all of it may hold the nearest).
+    /// Looks at the cells of row <paramref name="z"/> within the best so far, leaving out those of the first
+    /// <paramref name="rings"/> + 1 rings around (<paramref name="cx"/>, <paramref name="cz"/>), which were all
+    /// looked at; false when the whole row lies farther than the best (and so every row beyond it).
     /// </summary>
-    private static bool Band(float at, float across, float best, out float low, out float high)
+    private bool ScanRowWithin(int z, int cx, int cz, int rings, Vector3 from, ref Found found)
     {
-        low = high = at;
-        if (float.IsPositiveInfinity(best)) return false;
-        float limit = best * (1f + 1e-5f) + 1e-4f;
+        // On the ground, which the 3D distance never undercuts.
+        float limit = found.best * (1f + 1e-5f) + 1e-4f;
+        float across = Across(from.Z, _minZ + z * _cell, z == _nz - 1 ? _topZ : _minZ + (z + 1) * _cell);
+        if (across > limit) return false;
         float half = MathF.Sqrt(MathF.Max(limit * limit - across * across, 0f)) * (1f + 1e-5f) + 1e-4f;
-        low = at - half;
-        high = at + half;
+        int xa = CellX(from.X - half), xb = CellX(from.X + half), row = z * _nx;
+        if (Math.Abs(z - cz) > rings)
+        {
+            ScanCells(row, xa, xb, from, ref found);
+            return true;
+        }
+        ScanCells(row, xa, Math.Min(xb, cx - rings - 1), from, ref found);
+        ScanCells(row, Math.Max(xa, cx + rings + 1), xb, from, ref found);
         return true;
     }
 
-    /// <summary>
-    /// The ground distance from <paramref name="from"/> to the cells <paramref name="xa"/>..<paramref name="xb"/> by
-    /// <paramref name="za"/>..<paramref name="zb"/>; the grid's outer cells reach without end (they hold what the
-    /// clamping puts there).
-    /// </summary>
-    private float Reach(Vector3 from, int xa, int xb, int za, int zb)
+    /// <summary>The distance from <paramref name="at"/> to the stretch <paramref name="low"/>..<paramref name="high"/> (0 inside it).</summary>
+    private static float Across(float at, float low, float high) => MathF.Max(MathF.Max(low - at, at - high), 0f);
+
+    private void ScanCells(int row, int xa, int xb, Vector3 from, ref Found found)
     {
-        float lowX = xa == 0 ? float.NegativeInfinity : _minX + xa * _cell;
-        float highX = xb == _nx - 1 ? float.PositiveInfinity : _minX + (xb + 1) * _cell;
-        float lowZ = za == 0 ? float.NegativeInfinity : _minZ + za * _cell;
-        float highZ = zb == _nz - 1 ? float.PositiveInfinity : _minZ + (zb + 1) * _cell;
-        float dx = MathF.Max(MathF.Max(lowX - from.X, from.X - highX), 0f);
-        float dz = MathF.Max(MathF.Max(lowZ - from.Z, from.Z - highZ), 0f);
-        return MathF.Sqrt(dx * dx + dz * dz);
+        for (int x = xa; x <= xb; x++) Scan(row + x, from, ref found);
     }
 
-    private void Scan(int cell, Vector3 from, ref Warrior? choice, ref float best, ref int bestIndex)
+    private void Scan(int cell, Vector3 from, ref Found found)
     {
+        float best = found.best;
         // The squared distance rules out the clearly farther without a square root (the margin keeps every
         // candidate whose rounded distance could equal the best); the attacker limit, which reads the unit's list,
         // is asked only of those that would win.
@@ -148,11 +155,11 @@ internal sealed class NearestEnemyIndex
             if (Vector3.DistanceSquared(from, _pos[k]) > farSquared) continue;
             float d = Vector3.Distance(from, _pos[k]);
             int idx = _listIndex[k];
-            if ((d < best || (d == best && idx < bestIndex)) && _attackers[k].Count <= NearestEnemy.MaxAttackers)
+            if ((d < best || (d == best && idx < found.bestIndex)) && _attackers[k].Count <= NearestEnemy.MaxAttackers)
             {
-                best = d;
-                bestIndex = idx;
-                choice = _units[k];
+                found.best = best = d;
+                found.bestIndex = idx;
+                found.choice = _units[k];
                 farSquared = best * best * 1.0001f;
             }
         }
@@ -205,6 +212,7 @@ internal sealed class NearestEnemyIndex
         _minZ = minZ;
         _nx = Math.Min((int)(w / _cell) + 1, MaxCellsPerAxis + 1);
         _nz = Math.Min((int)(h / _cell) + 1, MaxCellsPerAxis + 1);
+        _topZ = MathF.Max(maxZ, minZ + _nz * _cell);
         int cells = _nx * _nz;
         Ensure(ref _cellStart, cells + 1);
         Ensure(ref _fill, cells);

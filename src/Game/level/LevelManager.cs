@@ -211,8 +211,8 @@ public partial class LevelManager : Behaviour, ILevelObjectives
     /// <summary>The archer button's press: a volley of every archer, ignored while no unit listens.</summary>
     public void ArchersFired()
     {
-        var listeners = FireArchersEvent.Handlers;
-        if (listeners is null) return;
+        var listeners = FireArchersEvent.Snapshot;
+        if (listeners.Length == 0) return;
         if (BattleTutorial.Due) _tutorial.VolleyFired();
         StartCoroutine(PlayArrowSound(ArrowSoundDelay));
         _arrowCharge.Discharge();
@@ -221,17 +221,17 @@ public partial class LevelManager : Behaviour, ILevelObjectives
             fireArrowsButton.GetComponent<Animation>()?.Stop();
             fireArrowsButton.transform.localScale = Vector3.One;
         }
-        listeners();
+        foreach (var heard in listeners) heard();
     }
 
     /// <summary>The cannon button's press: a volley of every cannon, ignored while no unit listens.</summary>
     public void CannonsFired()
     {
-        var listeners = FireCannonsEvent.Handlers;
-        if (listeners is null) return;
+        var listeners = FireCannonsEvent.Snapshot;
+        if (listeners.Length == 0) return;
         StartCoroutine(PlayArrowSound(CannonSoundDelay));
         _cannonCharge.Discharge();
-        listeners();
+        foreach (var heard in listeners) heard();
     }
 
     /// <summary>Plays the volley sound after <paramref name="delay"/> seconds of game time.</summary>
@@ -242,13 +242,22 @@ public partial class LevelManager : Behaviour, ILevelObjectives
     }
 
     /// <summary>Raises <see cref="OnFireArchers"/> when it has a subscriber.</summary>
-    internal static void RaiseFireArchers() => FireArchersEvent.Handlers?.Invoke();
+    internal static void RaiseFireArchers()
+    {
+        foreach (var heard in FireArchersEvent.Snapshot) heard();
+    }
 
     /// <summary>Raises <see cref="OnFireCannons"/> when it has a subscriber.</summary>
-    internal static void RaiseFireCannons() => FireCannonsEvent.Handlers?.Invoke();
+    internal static void RaiseFireCannons()
+    {
+        foreach (var heard in FireCannonsEvent.Snapshot) heard();
+    }
 
     /// <summary>Raises <see cref="ShowTutorialInstructions"/> when it has a subscriber.</summary>
-    internal static void RaiseShowTutorialInstructions() => TutorialInstructionsEvent.Handlers?.Invoke();
+    internal static void RaiseShowTutorialInstructions()
+    {
+        foreach (var heard in TutorialInstructionsEvent.Snapshot) heard();
+    }
 
     // The battle tutorial's steps, as the scene's bindings and the units call them (see BattleTutorial).
 

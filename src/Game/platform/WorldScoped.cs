@@ -48,12 +48,13 @@ public static class WorldScoped
 /// <summary>
 /// A static event whose subscribers are kept per world: declare one per event and forward the event's
 /// <c>add</c> and <c>remove</c> to <see cref="Add"/> and <see cref="Remove"/>; <see cref="Handlers"/> are the
-/// current world's subscribers in the order they came.
+/// current world's subscribers in the order they came, <see cref="Snapshot"/> the same one by one.
 ///
 /// Every unit subscribes to several of these and unsubscribes when it dies. A plain multicast delegate copies its
 /// whole list of subscribers on every add and remove, which over a battle costs the square of the army; here they
-/// are kept in a list with holes (see <see cref="Subscribers"/>), and the delegate the event is raised with is
-/// combined again only when it is asked for after a change (events are raised a few times a battle).
+/// are kept in a list with holes (see <see cref="Subscribers"/>). An event that every unit hears (a volley order,
+/// the groups' setup) is raised through <see cref="Snapshot"/>: combining thousands of subscribers into one delegate
+/// again after every death makes a new delegate object per subscriber, where the snapshot is one copy of the list.
 /// </summary>
 public sealed class WorldEvent<T> where T : Delegate
 {
@@ -77,6 +78,13 @@ public sealed class WorldEvent<T> where T : Delegate
     /// <summary>The current world's subscribers, or null when there are none.</summary>
     public T? Handlers => (T?)List.Combined;
 
+    /// <summary>
+    /// The current world's subscribers in order, one by one, as they stand now: calling each in turn is raising the
+    /// event (a subscriber added or removed meanwhile changes later snapshots only, as with a delegate). The array is
+    /// shared until the next change; it is not to be written.
+    /// </summary>
+    public T[] Snapshot => List.Snapshot<T>();
+
     private Subscribers List
     {
         get
@@ -95,22 +103,26 @@ public sealed class WorldEvent<T> where T : Delegate
 
 /// <summary>
 /// One event's subscribers in the order they came: a list with holes where one left, each subscriber's places
-/// (equal delegates may subscribe more than once) and the combined delegate, made again only after a change.
+/// (equal delegates may subscribe more than once), and the combined delegate and the snapshot, each made again only
+/// when asked for after a change.
 /// </summary>
 internal sealed class Subscribers
 {
     private readonly List<Delegate?> _order = new();
     private readonly Dictionary<Delegate, List<int>> _places = new();
     private int _holes;
+    private int _version;
     private Delegate? _combined;
-    private bool _changed;
+    private int _combinedVersion;
+    private Array? _snapshot;
+    private int _snapshotVersion = -1;
 
     public void Add(Delegate single)
     {
         if (!_places.TryGetValue(single, out var at)) _places[single] = at = new List<int>(1);
         at.Add(_order.Count);
         _order.Add(single);
-        _changed = true;
+        _version++;
     }
 
     public void RemoveLast(Delegate single)
@@ -121,8 +133,25 @@ internal sealed class Subscribers
         if (at.Count == 0) _places.Remove(single);
         _order[place] = null;
         _holes++;
-        _changed = true;
-        if (_holes > 16 && _holes > _order.Count / 2) Reset(Combined);
+        _version++;
+        if (_holes > 16 && _holes > _order.Count / 2) CloseHoles();
+    }
+
+    /// <summary>Moves the subscribers together over the holes, in order, and their places with them.</summary>
+    private void CloseHoles()
+    {
+        var moved = new int[_order.Count];
+        int k = 0;
+        for (int i = 0; i < _order.Count; i++)
+        {
+            if (_order[i] is not { } d) continue;
+            moved[i] = k;
+            _order[k++] = d;
+        }
+        _order.RemoveRange(k, _order.Count - k);
+        _holes = 0;
+        foreach (var at in _places.Values)
+            for (int j = 0; j < at.Count; j++) at[j] = moved[at[j]];
     }
 
     /// <summary>Replaces the subscribers with <paramref name="combined"/>'s, in its order.</summary>
@@ -133,18 +162,29 @@ internal sealed class Subscribers
         _holes = 0;
         if (combined is not null) foreach (var single in combined.GetInvocationList()) Add(single);
         _combined = combined;
-        _changed = false;
+        _combinedVersion = _version;
     }
 
     public Delegate? Combined
     {
         get
         {
-            if (!_changed) return _combined;
+            if (_combinedVersion == _version) return _combined;
             _combined = _order.Count - _holes == 0 ? null : Delegate.Combine(_order.Where(d => d is not null).ToArray());
-            _changed = false;
+            _combinedVersion = _version;
             return _combined;
         }
+    }
+
+    public T[] Snapshot<T>() where T : Delegate
+    {
+        if (_snapshotVersion == _version && _snapshot is T[] kept) return kept;
+        var all = new T[_order.Count - _holes];
+        int k = 0;
+        foreach (var d in _order) if (d is not null) all[k++] = (T)d;
+        _snapshot = all;
+        _snapshotVersion = _version;
+        return all;
     }
 }
 

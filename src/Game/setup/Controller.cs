@@ -130,10 +130,16 @@ public class Controller : Behaviour, RewardedVideoListenrer
     }
 
     /// <summary>Raises <see cref="OnGroupSetup"/> when it has a subscriber.</summary>
-    internal static void RaiseGroupSetup() => GroupSetupEvent.Handlers?.Invoke();
+    internal static void RaiseGroupSetup()
+    {
+        foreach (var heard in GroupSetupEvent.Snapshot) heard();
+    }
 
     /// <summary>Raises <see cref="OnSetMovementPath"/> when it has a subscriber.</summary>
-    internal static void RaiseSetMovementPath() => SetMovementPathEvent.Handlers?.Invoke();
+    internal static void RaiseSetMovementPath()
+    {
+        foreach (var heard in SetMovementPathEvent.Snapshot) heard();
+    }
 
     /// <summary>Raises <see cref="OnAddPlayer"/> when it has a subscriber.</summary>
     internal static void RaiseAddPlayer() => AddPlayerEvent.Handlers?.Invoke();

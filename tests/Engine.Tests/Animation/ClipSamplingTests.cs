@@ -54,6 +54,47 @@ public class ClipSamplingTests
         Assert.Equal(45f, armB.localEulerAngles.Y, 2);
     }
 
+    // A pose found standing is not written again until something moves one of its bones; each case moves the arm (or
+    // the clip) by another way between two samples of a clip held at its end, and the clip must pose it again.
+    [Theory]
+    [InlineData("game code turns the bone")]
+    [InlineData("another clip poses the bone")]
+    [InlineData("a cross-fade blends the bone")]
+    [InlineData("the clip gains keys")]
+    [InlineData("the bone is replaced")]
+    public void A_pose_held_at_its_end_is_written_again_once_something_moves_its_bones(string disturbance)
+    {
+        using var world = new World();
+        var root = world.CreateObject("Unit").transform;
+        var body = world.CreateObject("Body", root).transform;
+        var arm = world.CreateObject("Arm", body).transform;
+        var clip = Clip();
+        clip.Sample(root, 9f);
+        clip.Sample(root, 9f); // writes nothing: the pose stands
+
+        switch (disturbance)
+        {
+            case "game code turns the bone": arm.localRotation = Mathf.Euler(new Vector3(0, 10, 0)); break;
+            case "another clip poses the bone":
+                new AnimationClip("wave", 1f, loop: false).AddRotationKeys("Body/Arm", (0f, new Vector3(0, 30, 0))).Sample(root, 0f);
+                break;
+            case "a cross-fade blends the bone":
+                new AnimationClip("wave", 1f, loop: false).AddRotationKeys("Body/Arm", (0f, new Vector3(0, 30, 0))).Sample(root, 0f, 0.5f);
+                break;
+            case "the clip gains keys": clip.AddRotationKeys("Body/Arm", (3f, new Vector3(0, 120, 0))); break;
+            case "the bone is replaced":
+                world.Destroy(arm.gameObject);
+                arm = world.CreateObject("Arm", body).transform;
+                break;
+        }
+        clip.Sample(root, 9f);
+        clip.Sample(root, 9f); // a replaced bone is looked up on the sample after the one that found it gone
+
+        float expected = disturbance == "the clip gains keys" ? 120f : 90f;
+        Assert.Equal(expected, arm.localEulerAngles.Y, 2);
+        Assert.Equal(10f, root.localPosition.X, 3);
+    }
+
     [Theory]
     [InlineData(2.5f, 0.5f)]
     [InlineData(-0.25f, 0.75f)]

@@ -108,4 +108,98 @@ public class SleepingAnimatorTests
         if (change == "new event") Assert.Contains(early.culled.listener.heard, h => h.EndsWith(":late"));
         if (change == "new transition") Assert.Equal("Rest", early.culled.animator.GetCurrentAnimatorStateInfo(0).name);
     }
+    // Drawn, an animator whose clip has played to its end sleeps while its last pose stands; each case then changes
+    // what that pose should be, and the next frame drawn must pose it as an animator stepping itself would.
+    [Theory]
+    [InlineData("nothing", 0f)]
+    [InlineData("game code turns the arm", 0f)]
+    [InlineData("the state gets another clip", 60f)]
+    [InlineData("the animator poses another model", 0f)]
+    [InlineData("the arm is replaced", 0f)]
+    public void Sleeps_drawn_while_its_last_pose_stands_and_poses_again_once_it_does_not(string change, float yaw)
+    {
+        using var world = new World { renderer = new DrawsNothing() };
+        var c = new AnimatorController("Fallen");
+        var fall = c.AddState("Fall", new AnimationClip("fall", 0.5f, false)
+            .AddRotationKeys("Model/Arm", (0f, new Vector3(-30, 0, 0)), (0.5f, new Vector3(-90, 0, 0))));
+        var u = Create(world, c, AnimatorCullingMode.CullUpdateTransforms);
+        var arm = u.arm;
+        for (int f = 0; f < 60; f++) world.Step(1 / 60.0);
+        Assert.True(u.animator.asleep);
+
+        switch (change)
+        {
+            case "game code turns the arm": arm.localRotation = Quaternion.Identity; break;
+            case "the state gets another clip":
+                fall.clip = new AnimationClip("lie", 0.5f, false).AddRotationKeys("Model/Arm", (0f, new Vector3(-90, yaw, 0)));
+                break;
+            case "the animator poses another model":
+                var other = world.CreateObject("Other", u.animator.transform);
+                arm = world.CreateObject("Arm", world.CreateObject("Model", other.transform).transform).transform;
+                u.animator.avatarRoot = other.transform;
+                break;
+            case "the arm is replaced":
+                var model = arm.parent!;
+                world.Destroy(arm.gameObject);
+                arm = world.CreateObject("Arm", model).transform;
+                break;
+        }
+        for (int f = 0; f < 3; f++) world.Step(1 / 60.0);
+
+        var expected = Mathf.Euler(new Vector3(-90, yaw, 0));
+        Assert.True(MathF.Abs(Quaternion.Dot(expected, arm.localRotation)) > 0.99999f, $"{arm.localRotation} != {expected}");
+        Assert.True(u.animator.asleep);
+    }
+    // A culled sleeper with no event ahead is not visited at all while undrawn; its play time is caught up when it
+    // wakes. Frames of uneven length, and each way of waking it (early and late in the animators' order, in the
+    // middle of the animation step or between frames, after the log of frames has started over), must leave it
+    // exactly where an animator stepped every frame stands.
+    [Theory]
+    [InlineData("asked for its state", 30)]
+    [InlineData("another animator's event asks", 30)]
+    [InlineData("another animator's event adds a transition", 30)]
+    [InlineData("a clip gains an event", 30)]
+    [InlineData("its state's speed changes", 30)]
+    [InlineData("drawn", 30)]
+    [InlineData("a frame of negative length", 30)]
+    [InlineData("asked for its state", 9000)]
+    public void A_dormant_animator_wakes_exactly_where_one_stepped_every_frame_stands(string wake, int frames)
+    {
+        using var world = new World();
+        var c = new AnimatorController("Idler");
+        var idle = c.AddState("Idle", new AnimationClip("idle", 1.7f, true), speed: 0.9f);
+        var walk = c.AddState("Walk", new AnimationClip("walk", 0.7f, true));
+        var early = (always: Create(world, c, AnimatorCullingMode.AlwaysAnimate), culled: Create(world, c, AnimatorCullingMode.CullUpdateTransforms));
+        var callerController = new AnimatorController("Caller");
+        callerController.AddState("Call", new AnimationClip("call", 0.5f, true).AddEvent(0.4f, "Beat", "call"));
+        var caller = Create(world, callerController, AnimatorCullingMode.AlwaysAnimate);
+        var late = (always: Create(world, c, AnimatorCullingMode.AlwaysAnimate), culled: Create(world, c, AnimatorCullingMode.CullUpdateTransforms));
+        var pairs = new[] { early, late };
+        var seen = new List<string>();
+
+        double Uneven(int f) => (1 + f % 7) / 97.0;
+        for (int f = 0; f < frames; f++) world.Step(Uneven(f));
+        Assert.All(pairs, p => Assert.True(world.animation.IsDormant(p.culled.animator)));
+
+        switch (wake)
+        {
+            case "asked for its state": break;
+            case "another animator's event asks":
+                caller.listener.onBeat = () => { foreach (var p in pairs) seen.Add(State(p.always) + " | " + State(p.culled)); };
+                break;
+            case "another animator's event adds a transition":
+                caller.listener.onBeat = () => { c.AddTransition(idle, walk, 0f); caller.listener.onBeat = null; };
+                break;
+            case "a clip gains an event": caller.listener.onBeat = () => { callerController.states[0].clip.AddEvent(0.1f, "Beat", "more"); caller.listener.onBeat = null; }; break;
+            case "its state's speed changes": idle.speed = 1.3f; break;
+            case "drawn": world.renderer = new DrawsNothing(); break;
+            case "a frame of negative length": world.Step(-0.01); break;
+        }
+        for (int f = 0; f < 40; f++) world.Step(Uneven(f));
+
+        foreach (var (always, culled) in pairs) Assert.Equal(State(always), State(culled));
+        Assert.All(seen, line => Assert.Equal(line[..line.IndexOf('|')].Trim(), line[(line.IndexOf('|') + 1)..].Trim()));
+        if (wake == "another animator's event asks") Assert.NotEmpty(seen);
+        if (wake == "another animator's event adds a transition") Assert.All(pairs, p => Assert.Equal("Walk", p.culled.animator.GetCurrentAnimatorStateInfo(0).name));
+    }
 }

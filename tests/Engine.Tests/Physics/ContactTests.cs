@@ -122,6 +122,29 @@ public class ContactTests
         Assert.Contains(w.log.lines, l => l.Contains("OnTriggerEnter") && l.Contains("c1"));
     }
 
+    [Fact]
+    public void Contacts_found_from_the_last_registered_pair_down_still_arrive_in_registration_order()
+    {
+        using var w = new World();
+        var order = new List<string>();
+        Thrower.Log = order;
+        const int n = 9;
+        for (int i = 0; i < n; i++) Sphere(w, $"s{i}", new Vector3(4f * i, 0, 0), 0.5f).AddComponent<Thrower>();
+        // The first trigger registered sits on the last solid, so the triggers, searching in their own order, find
+        // the pairs from the highest key down.
+        for (int i = 0; i < n; i++)
+        {
+            var t = Sphere(w, $"t{i}", new Vector3(4f * (n - 1 - i), 0, 0), 0.5f);
+            t.GetComponent<SphereCollider>()!.isTrigger = true;
+            t.AddComponent<Rigidbody>().isKinematic = true;
+            t.AddComponent<Thrower>();
+        }
+        Steps(w, 1);
+        var expected = Enumerable.Range(0, n).SelectMany(i => new[] { $"s{i}", $"t{n - 1 - i}" });
+        Assert.Equal(expected, order);
+        Assert.Equal(n, w.physics.contactCount);
+    }
+
     private sealed class Thrower : Behaviour
     {
         public static List<string> Log = null!;

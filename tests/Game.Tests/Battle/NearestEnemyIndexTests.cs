@@ -8,11 +8,12 @@ namespace Brannoch.Game.Tests.Battle;
 public class NearestEnemyIndexTests
 {
     [Theory]
-    [InlineData(1UL, 60, 1f)]     // positions on a unit lattice: many equal distances
-    [InlineData(2UL, 500, 0.5f)]
-    [InlineData(3UL, 2000, 0f)]   // free positions
-    [InlineData(4UL, 300, 4f)]    // a coarse lattice: many units on the same spot
-    public void The_grid_picks_exactly_the_unit_of_the_list_walk_on_random_armies(ulong seed, int count, float lattice)
+    [InlineData(1UL, 60, 1f, 80f)]     // positions on a unit lattice: many equal distances
+    [InlineData(2UL, 500, 0.5f, 80f)]
+    [InlineData(3UL, 2000, 0f, 80f)]   // free positions
+    [InlineData(4UL, 300, 4f, 80f)]    // a coarse lattice: many units on the same spot
+    [InlineData(6UL, 2500, 1f, 400f)]  // a dense army seen from far off: its front is a long row of near-ties
+    public void The_grid_picks_exactly_the_unit_of_the_list_walk_on_random_armies(ulong seed, int count, float lattice, float queries)
     {
         using var world = new World(new WorldOptions { Seed = seed });
         var rng = world.random;
@@ -33,7 +34,7 @@ public class NearestEnemyIndexTests
         var index = new NearestEnemyIndexProbe(army);
         for (int q = 0; q < 400; q++)
         {
-            var from = new Vector3(Coord(80f), q % 5 == 0 ? Coord(2f) : 0f, Coord(60f));
+            var from = new Vector3(Coord(queries), q % 5 == 0 ? Coord(2f) : 0f, Coord(queries * 0.75f));
             var walk = NearestEnemy.Walk(army, from);
             var grid = index.Nearest(from);
             Assert.True(ReferenceEquals(walk, grid), $"query {q} at {from}: walk {walk?.name}, grid {grid?.name}");

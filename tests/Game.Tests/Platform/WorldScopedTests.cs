@@ -40,14 +40,42 @@ public class WorldScopedTests
         Said.Remove(null);
         Said.Remove(s => { }); // never subscribed
 
-        Said.Handlers?.Invoke("!");
-        var got = heard.ToList();
-        heard.Clear();
-        expected?.Invoke("!");
-        Assert.Equal(heard, got);
+        AssertHeardAsDelegate(expected, heard);
+        // Enough removed that the list closes its holes: the places of those left must move with them.
+        for (int i = 0; i < 70; i++) { Said.Remove(handlers[i]); expected -= handlers[i]; }
+        AssertHeardAsDelegate(expected, heard);
 
         foreach (var h in handlers) { Said.Remove(h); Said.Remove(h); }
         Assert.Null(Said.Handlers);
+        Assert.Empty(Said.Snapshot);
+    }
+
+    /// <summary>Raising through the combined delegate and through the snapshot calls the same as <paramref name="expected"/>.</summary>
+    private static void AssertHeardAsDelegate(Action<string>? expected, List<string> heard)
+    {
+        heard.Clear();
+        expected?.Invoke("!");
+        var want = heard.ToList();
+        heard.Clear();
+        Said.Handlers?.Invoke("!");
+        Assert.Equal(want, heard);
+        heard.Clear();
+        foreach (var h in Said.Snapshot) h("!");
+        Assert.Equal(want, heard);
+    }
+
+    [Fact]
+    public void A_subscriber_that_leaves_while_the_event_is_raised_through_the_snapshot_still_hears_it_that_once()
+    {
+        using var world = new World();
+        var heard = new List<string>();
+        Action<string> second = s => heard.Add("second " + s);
+        Action<string> first = s => { heard.Add("first " + s); Said.Remove(second); };
+        Said.Add(first);
+        Said.Add(second);
+        foreach (var h in Said.Snapshot) h("a");
+        foreach (var h in Said.Snapshot) h("b");
+        Assert.Equal(new[] { "first a", "second a", "first b" }, heard);
     }
 
     private sealed class Owner { }
