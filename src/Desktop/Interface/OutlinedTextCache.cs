@@ -15,16 +15,15 @@ namespace Brannoch.Desktop.Interface;
 /// next frame (<see cref="RenderPending"/>), before anything else is drawn. Made in the middle of the interface, its
 /// texture had to be read back while the frame's 3D view was still being rasterised, and the software renderer made
 /// the drawing thread wait for the whole view first: the battle's counts change as units fall, and each new count
-/// stalled its frame where the armies meet. Made first, it is drawn from its render target as it stands.
+/// stalled its frame where the armies meet.
 /// </summary>
 internal sealed class OutlinedTextCache : IDisposable
 {
     private readonly record struct Key(string line, uint font, float size, float spacing, RlColor fill, RlColor dark, float offset);
 
-    private sealed class Entry(RenderTexture2D target, int pad)
+    private sealed class Entry(Texture2D texture, int pad)
     {
-        public readonly RenderTexture2D target = target;
-        public Texture2D texture => target.Texture;
+        public readonly Texture2D texture = texture;
         public readonly int pad = pad;
         public long lastUsed;
     }
@@ -46,7 +45,7 @@ internal sealed class OutlinedTextCache : IDisposable
 
     /// <summary>
     /// Puts the lines first shown last frame into their textures. Call at the start of a frame, before anything is
-    /// drawn into it (each line is rendered into a target of its own).
+    /// drawn into it (the rendering goes to a texture of its own and reads it back).
     /// </summary>
     public void RenderPending()
     {
@@ -94,9 +93,14 @@ internal sealed class OutlinedTextCache : IDisposable
         DrawPasses(font, line, new Vector2(pad), size, spacing, fill, dark, offset);
         EndBlendMode();
         EndTextureMode();
-        // Drawn from the target itself: made before anything else of the frame, the software renderer has it
-        // rasterised ahead of the frame without waiting (made mid-frame, it had to be read back first).
-        return new Entry(rt, pad);
+        // Copied out into a plain texture: a software driver waits for the whole frame so far before sampling
+        // anything that is still a render target (drawn from their targets, the lines doubled the battle's drawing
+        // time even when made ahead of the frame).
+        var image = LoadImageFromTexture(rt.Texture);
+        UnloadRenderTexture(rt);
+        var tex = LoadTextureFromImage(image);
+        UnloadImage(image);
+        return new Entry(tex, pad);
     }
 
     /// <summary>An outline wider than this many pixels is drawn as two rings of sixteen copies instead of eight.</summary>
@@ -132,14 +136,14 @@ internal sealed class OutlinedTextCache : IDisposable
         var old = _entries.OrderBy(kv => kv.Value.lastUsed).Take(_entries.Count / 2).ToList();
         foreach (var (k, e) in old)
         {
-            UnloadRenderTexture(e.target);
+            UnloadTexture(e.texture);
             _entries.Remove(k);
         }
     }
 
     public void Dispose()
     {
-        foreach (var e in _entries.Values) UnloadRenderTexture(e.target);
+        foreach (var e in _entries.Values) UnloadTexture(e.texture);
         _entries.Clear();
     }
 }
