@@ -201,7 +201,7 @@ public sealed class AnimationSystem
         for (int i = 0; i < _awake.Count; i++)
         {
             var p = _awake[i];
-            p.Step(dt, _world.random);
+            p.Step(dt, _world.random, drawn);
             if (p.isPlaying) _awake[awake++] = p;
             else p.awake = false;
         }

@@ -9,7 +9,10 @@ namespace Brannoch.Engine;
 /// </summary>
 public sealed class Routine : YieldInstruction
 {
-    internal readonly Stack<IEnumerator> stack = new();
+    // The innermost body running (null once done), and the bodies that wait for their nested ones to end, made at
+    // the first nesting: most routines never nest, and their resume then reads the body straight from here.
+    internal IEnumerator? body;
+    internal Stack<IEnumerator>? outer;
     internal object? wait;
     // Where the scheduler keeps this routine's wait (see RoutineScheduler).
     internal int slot;
@@ -17,7 +20,7 @@ public sealed class Routine : YieldInstruction
     internal Routine(Component owner, IEnumerator body)
     {
         this.owner = owner;
-        stack.Push(body);
+        this.body = body;
     }
 
     public Component owner { get; }
@@ -99,7 +102,8 @@ internal sealed class RoutineScheduler
         if (r is null || r.isDone) return;
         MarkDone(r);
         r.owner.gameObject.liveRoutines--;
-        r.stack.Clear();
+        r.body = null;
+        r.outer?.Clear();
         _dirty = true;
     }
 
@@ -230,9 +234,8 @@ internal sealed class RoutineScheduler
 
     private void Step(Routine r)
     {
-        while (r.stack.Count > 0)
+        while (r.body is { } top)
         {
-            var top = r.stack.Peek();
             bool more;
             try { more = top.MoveNext(); }
             catch (Exception e)
@@ -242,9 +245,18 @@ internal sealed class RoutineScheduler
                 return;
             }
             if (r.isDone) return; // stopped from inside its own body
-            if (!more) { r.stack.Pop(); continue; }
+            if (!more)
+            {
+                r.body = r.outer is { Count: > 0 } waiting ? waiting.Pop() : null;
+                continue;
+            }
             var y = top.Current;
-            if (y is IEnumerator nested) { r.stack.Push(nested); continue; }
+            if (y is IEnumerator nested)
+            {
+                (r.outer ??= new Stack<IEnumerator>()).Push(top);
+                r.body = nested;
+                continue;
+            }
             SetWait(r, y);
             return;
         }

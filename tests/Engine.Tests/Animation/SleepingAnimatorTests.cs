@@ -202,4 +202,46 @@ public class SleepingAnimatorTests
         if (wake == "another animator's event asks") Assert.NotEmpty(seen);
         if (wake == "another animator's event adds a transition") Assert.All(pairs, p => Assert.Equal("Walk", p.culled.animator.GetCurrentAnimatorStateInfo(0).name));
     }
+    // A value change that turns no condition of the state's transitions leaves a settled animator asleep; a change
+    // that turns one, or a trigger left set for a later state, must still be taken exactly when a stepped animator
+    // takes it.
+    [Fact]
+    public void Values_that_turn_no_condition_leave_it_asleep_and_those_that_do_are_taken_on_time()
+    {
+        using var world = new World();
+        var c = new AnimatorController("Walker");
+        c.AddParameter("Speed", AnimatorParameterType.Float);
+        c.AddParameter("Wave", AnimatorParameterType.Trigger);
+        var idle = c.AddState("Idle", new AnimationClip("idle", 1.1f, true));
+        var run = c.AddState("Run", new AnimationClip("run", 0.6f, true));
+        var wave = c.AddState("Wave", new AnimationClip("wave", 0.8f, true));
+        c.AddTransition(idle, run, 0f).When("Speed", AnimatorConditionMode.Greater, 0.5f);
+        c.AddTransition(run, wave, 0f).When("Wave", AnimatorConditionMode.If);
+        var units = new[] { Create(world, c, AnimatorCullingMode.AlwaysAnimate), Create(world, c, AnimatorCullingMode.CullUpdateTransforms) };
+        var culled = units[1].animator;
+        for (int f = 0; f < 20; f++) world.Step(1 / 60.0);
+        Assert.True(culled.asleep);
+
+        var log = new List<string>();
+        float[] speeds = { 0.1f, 0.3f, 0.49f, 0.5f, 0.2f };
+        foreach (float v in speeds)
+        {
+            foreach (var u in units) u.animator.SetFloat("Speed", v);
+            Assert.True(culled.asleep);
+            world.Step(1 / 60.0);
+        }
+        foreach (var u in units) u.animator.SetTrigger("Wave"); // Idle tests no trigger: it waits for Run
+        Assert.True(culled.asleep);
+        world.Step(1 / 60.0);
+        foreach (var u in units) u.animator.SetFloat("Speed", 0.8f);
+        Assert.False(culled.asleep);
+        for (int f = 0; f < 3; f++)
+        {
+            world.Step(1 / 60.0);
+            log.Add(State(units[0]) + " | " + State(units[1]));
+        }
+
+        Assert.All(log, line => Assert.Equal(line[..line.IndexOf('|')].Trim(), line[(line.IndexOf('|') + 1)..].Trim()));
+        Assert.Equal("Wave", culled.GetCurrentAnimatorStateInfo(0).name);
+    }
 }

@@ -126,6 +126,50 @@ public class FrameContractTests
         Assert.Equal(expected.OrderBy(e => e.frame).ThenBy(e => e.id), log);
     }
 
+    private sealed class Nester : Behaviour
+    {
+        public readonly List<string> log = new();
+        public Routine? self;
+        public bool stopInside;
+        public IEnumerator Outer()
+        {
+            log.Add($"outer@{world.time.frameCount}");
+            yield return Middle();
+            log.Add($"outer again@{world.time.frameCount}");
+            yield return null;
+            log.Add($"outer done@{world.time.frameCount}");
+        }
+        private IEnumerator Middle()
+        {
+            yield return Inner();
+            log.Add($"middle@{world.time.frameCount}");
+            yield return new WaitForSeconds(0.05f);
+        }
+        private IEnumerator Inner()
+        {
+            yield return null;
+            log.Add($"inner@{world.time.frameCount}");
+            if (stopInside) StopCoroutine(self);
+            yield return null;
+            log.Add($"inner end@{world.time.frameCount}");
+        }
+    }
+
+    [Theory]
+    [InlineData(false, "outer@0 inner@1 inner end@2 middle@2 outer again@5 outer done@6")]
+    [InlineData(true, "outer@0 inner@1")] // stopping the routine inside a nested body ends all of it
+    public void A_routine_runs_the_bodies_it_yields_to_their_end_and_then_goes_on_where_it_was(bool stopInside, string expected)
+    {
+        using var world = new World();
+        var n = world.CreateObject("n").AddComponent<Nester>();
+        n.stopInside = stopInside;
+        n.self = n.StartCoroutine(n.Outer());
+        for (int i = 0; i < 10; i++) world.Step(Frame);
+        Assert.Equal(expected, string.Join(" ", n.log));
+        Assert.True(n.self!.isDone);
+        Assert.Equal(0, world.routineCount);
+    }
+
     private sealed class Looper : Behaviour
     {
         public int ticks;
