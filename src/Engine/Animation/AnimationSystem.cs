@@ -26,6 +26,12 @@ public sealed class AnimationSystem
     private int _dormant;
     private int _dormantStructure, _dormantEvents;
     private int _passedBelow = int.MaxValue;
+    // The slots the loop visits (all but the dormant ones), in slot order, so that the loop need not even look at a
+    // dormant one; _visitAt: while the loop runs, the place of the slot it is at (kept right as slots join and
+    // leave in the middle of it), -1 otherwise.
+    private int[] _visit = new int[16];
+    private int _visitCount;
+    private int _visitAt = -1;
 
     internal AnimationSystem(World world) => _world = world;
 
@@ -43,6 +49,7 @@ public sealed class AnimationSystem
         a.slot = _animators.Count;
         _sleepers[a.slot] = default;
         _animators.Add(a);
+        Visit(a.slot);
     }
     internal void Add(Animation a) => _players.Add(a);
     internal void Add(ParticleSystem p)
@@ -79,20 +86,65 @@ public sealed class AnimationSystem
         if (drawn || !s.CanDoze()) return;
         if (_dormant++ == 0) (_dormantStructure, _dormantEvents) = (AnimatorController.structureVersion, AnimationClip.anyEventsVersion);
         s.Doze(_frames.next);
+        Unvisit(i);
     }
 
     /// <summary>A dormant sleeper goes back to being stepped each frame, its play time brought up to this moment.</summary>
-    private void Rouse(ref SleepingAnimator s, int slot)
+    private void Rouse(ref SleepingAnimator s, int slot, bool visit = true)
     {
         s.elapsed = _frames.Replay(s.elapsed, s.speed, s.stateSpeed, s.since, slot < _passedBelow ? _frames.next : _frames.next - 1);
         s.dormant = false;
         _dormant--;
+        if (visit) Visit(slot);
     }
 
     private void RouseAll()
     {
         for (int i = 0; i < _animators.Count && _dormant > 0; i++)
-            if (_sleepers[i].dormant) Rouse(ref _sleepers[i], i);
+            if (_sleepers[i].dormant) Rouse(ref _sleepers[i], i, visit: false);
+        Revisit();
+    }
+
+    /// <summary>The first place in the visit list whose slot is not below <paramref name="slot"/>.</summary>
+    private int VisitPlace(int slot)
+    {
+        int lo = 0, hi = _visitCount;
+        while (lo < hi)
+        {
+            int mid = (lo + hi) >> 1;
+            if (_visit[mid] < slot) lo = mid + 1; else hi = mid;
+        }
+        return lo;
+    }
+
+    private void Visit(int slot)
+    {
+        if (_visitCount == _visit.Length) Array.Resize(ref _visit, _visit.Length * 2);
+        int at = VisitPlace(slot);
+        Array.Copy(_visit, at, _visit, at + 1, _visitCount - at);
+        _visit[at] = slot;
+        _visitCount++;
+        if (_visitAt >= 0 && at <= _visitAt) _visitAt++;
+    }
+
+    private void Unvisit(int slot)
+    {
+        int at = VisitPlace(slot);
+        if (at == _visitCount || _visit[at] != slot) return;
+        _visitCount--;
+        Array.Copy(_visit, at + 1, _visit, at, _visitCount - at);
+        if (_visitAt >= 0 && at <= _visitAt) _visitAt--;
+    }
+
+    /// <summary>Lists every slot not dormant again (after slots moved, or many woke at once).</summary>
+    private void Revisit()
+    {
+        if (_visit.Length < _animators.Count) _visit = new int[Math.Max(_animators.Count, _visit.Length * 2)];
+        _visitCount = 0;
+        for (int i = 0; i < _animators.Count; i++)
+            if (!_sleepers[i].dormant) _visit[_visitCount++] = i;
+        // In the middle of the loop, go on after the slot being stepped.
+        if (_visitAt >= 0) _visitAt = VisitPlace(_passedBelow + 1) - 1;
     }
 
     /// <summary>
@@ -173,12 +225,13 @@ public sealed class AnimationSystem
         _frames.Add(dt);
         _passedBelow = 0;
         int n = _animators.Count;
-        for (int i = 0; i < n; i++)
+        for (_visitAt = 0; _visitAt < _visitCount; _visitAt++)
         {
-            ref var s = ref _sleepers[i]; // read from the system's own array: a sleeping animator is not touched
-            if (s.dormant) continue;
+            int i = _visit[_visitAt];
+            if (i >= n) break; // enabled during this step: stepped from the next frame on
             var a = _animators[i];
             if (a is null) continue;
+            ref var s = ref _sleepers[i]; // read from the system's own array: a sleeping animator is not touched
             if (s.asleep)
             {
                 if (s.TryStep(dt, drawn)) continue;
@@ -188,6 +241,7 @@ public sealed class AnimationSystem
             StepAwake(a, i, dt, drawn);
             RouseIfChanged();
         }
+        _visitAt = -1;
         _passedBelow = int.MaxValue;
         n = _players.Count;
         for (int i = 0; i < n; i++)
@@ -210,6 +264,7 @@ public sealed class AnimationSystem
         {
             _dirty = false;
             CompactAnimators();
+            Revisit();
             _players.RemoveAll(static p => p is null);
         }
     }

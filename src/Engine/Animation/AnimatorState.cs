@@ -14,6 +14,8 @@ public sealed class AnimatorState
     }
 
     public string name { get; }
+    /// <summary>Where the state stands among its controller's states.</summary>
+    internal int index { get; init; }
     public int nameHash { get; }
     /// <summary>The state's clip; changing it wakes every sleeping animator (one in this state poses the new clip).</summary>
     public AnimationClip clip

@@ -222,6 +222,11 @@ public sealed class NavigationWorld
             _x[i] = at.X;
             _z[i] = at.Z;
         }
+        // Every turn starts from the object's heading and aims for its motion's: arctangents, which are asked for here
+        // (the velocity is final once steered: keeping agents apart moves them but leaves their velocities), worked
+        // out for all the agents in one pass (many at a time, see Arctangent) rather than one by one with the rest of
+        // the turn waiting on each, and left in the agents' heading caches, where the turns find them.
+        _asked = 0;
         float maxRadius = 0f;
         for (int i = 0; i < n; i++)
         {
@@ -234,16 +239,11 @@ public sealed class NavigationWorld
             _radius[i] = r;
             _motion[i] = a.motion;
             maxRadius = MathF.Max(maxRadius, r);
+            a.AskHeadings(_transforms[i], this, i);
         }
 
         if (maxRadius > 0f) Separate(n, maxRadius);
 
-        // Every turn starts from the object's heading and aims for its motion's: arctangents, worked out for all the
-        // agents in one pass (many at a time, see Arctangent) rather than one by one with the rest of the turn waiting
-        // on each. They are left in the agents' heading caches, where the turns find them.
-        _asked = 0;
-        for (int i = 0; i < n; i++)
-            if (_live[i]) _agents[i]!.AskHeadings(_transforms[i], this, i);
         if (_asked > 0)
         {
             Arctangent.Atan2(_askedY.AsSpan(0, _asked), _askedX.AsSpan(0, _asked), _answers.AsSpan(0, _asked));
