@@ -311,42 +311,18 @@ public sealed partial class PhysicsWorld
             : new Touch(new PairKey(o.order, e.order), other, slot);
     }
 
-    // The keys of the pairs being sorted, each packed into one number.
-    private ulong[] _packedKeys = new ulong[16];
-
     /// <summary>Sorts the pairs by key and drops repeats; returns how many are left.</summary>
     /// <remarks>
-    /// The pairs come in the order the triggers found them, which is nothing like the order of their keys, and a
-    /// battle's step can hold a hundred and more. While every registration number fits in 32 bits (any real
-    /// session) a key packs into one number, in the same order, and many pairs go to the library's sort of numbers;
-    /// a few, or keys too large to pack, are put in order by insertion. Repeats of a pair are equal in every field,
-    /// so their order among themselves does not matter.
+    /// Insertion sort: each pair's place is found first and the ones after it move up in one block copy (moved one by
+    /// one, every pair went through a temporary and stalled on it); a list that falls more often than it rises is
+    /// turned round first. A battle's step holds anything from none to a hundred pairs and more, in the order the
+    /// triggers found them; the library's sort (of the keys packed into numbers, carrying where each pair stood)
+    /// was measured no faster there. Repeats of a pair are equal in every field, so their order among themselves
+    /// does not matter.
     /// </remarks>
-    private int SortUnique(Touch[] pairs, int n)
+    private static int SortUnique(Touch[] pairs, int n)
     {
         var span = pairs.AsSpan(0, n);
-        if (n > 16 && _sequence <= uint.MaxValue)
-        {
-            if (_packedKeys.Length < n) _packedKeys = new ulong[Math.Max(n, _packedKeys.Length * 2)];
-            var keys = _packedKeys.AsSpan(0, n);
-            for (int i = 0; i < n; i++) keys[i] = (ulong)span[i].key.low << 32 | (ulong)span[i].key.high;
-            keys.Sort(span);
-        }
-        else InsertionSort(span);
-        int keep = Math.Min(n, 1);
-        for (int i = 1; i < n; i++)
-            if (pairs[i].key != pairs[keep - 1].key) pairs[keep++] = pairs[i];
-        return keep;
-    }
-
-    /// <summary>
-    /// Each pair's place is found first and the ones after it move up in one block copy (moved one by one, every
-    /// pair went through a temporary and stalled on it); a list that falls more often than it rises is turned round
-    /// first.
-    /// </summary>
-    private static void InsertionSort(Span<Touch> span)
-    {
-        int n = span.Length;
         int falls = 0;
         for (int i = 1; i < n; i++)
             if (span[i].key.Before(span[i - 1].key)) falls++;
@@ -360,6 +336,10 @@ public sealed partial class PhysicsWorld
             span[j..i].CopyTo(span[(j + 1)..]);
             span[j] = p;
         }
+        int keep = Math.Min(n, 1);
+        for (int i = 1; i < n; i++)
+            if (pairs[i].key != pairs[keep - 1].key) pairs[keep++] = pairs[i];
+        return keep;
     }
 
     /// <summary>
