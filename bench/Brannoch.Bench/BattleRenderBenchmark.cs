@@ -23,7 +23,7 @@ public static class BattleRenderBenchmark
 {
     /// <summary>What a run measured: the battle's frame times in order, and the opening's.</summary>
     public sealed record Figures(IReadOnlyList<double> frameMs, IReadOnlyList<double> drawMs, IReadOnlyList<double> stepMs,
-        IReadOnlyList<int> collections, double firstFrameMs, double toBattleMs, int units, int batchedVertices);
+        IReadOnlyList<int> collections, IReadOnlyList<long> made, double firstFrameMs, double toBattleMs, int units, int batchedVertices);
 
     /// <summary>The battle frame a run's screenshot shows: four seconds in (within a quick run), the armies closing.</summary>
     public const int ScreenshotFrame = 240;
@@ -81,6 +81,7 @@ public static class BattleRenderBenchmark
         var drawMs = new List<double>(frames);
         var stepMs = new List<double>(frames);
         var collections = new List<int>(frames);
+        var made = new List<long>(frames);
         Vector3? home = null;
         for (int i = 0; i < frames && !WindowShouldClose(); i++)
         {
@@ -90,15 +91,17 @@ public static class BattleRenderBenchmark
                 cam.transform.position = home.Value + cam.transform.right * (3f * MathF.Sin(i * 0.02f));
             }
             int gcs = GC.CollectionCount(0);
+            long before = renderer.resourcesMade;
             frameMs.Add(Frame(world, renderer, out double step, out double draw, i == ScreenshotFrame ? screenshot : null));
             stepMs.Add(step);
             drawMs.Add(draw);
             collections.Add(GC.CollectionCount(0) - gcs);
+            made.Add(renderer.resourcesMade - before);
         }
         int units = Game.Battle.BattleManager.Instance?.allWarriors.Count ?? 0;
         int vertices = renderer.stats.batchedVertices;
         Close(world, renderer);
-        return new Figures(frameMs, drawMs, stepMs, collections, firstFrame, toBattle, units, vertices);
+        return new Figures(frameMs, drawMs, stepMs, collections, made, firstFrame, toBattle, units, vertices);
     }
 
     /// <summary>

@@ -29,10 +29,19 @@ internal sealed class InterfacePainter : IDisposable
 
     public int lastDrawn { get; private set; }
 
+    /// <summary>Call at the start of each frame, before anything is drawn: makes what last frame's interface asked for.</summary>
+    public void BeginFrame()
+    {
+        _sprites.RenderPending();
+        _text.BeginFrame();
+    }
+
+    /// <summary>Textures made so far for sprites and outlined lines.</summary>
+    public long texturesMade => _sprites.count + _text.linesMade;
+
     public void Draw(World world)
     {
         var list = world.ui.DrawOrder();
-        _text.BeginFrame();
         int drawn = 0;
         for (int i = 0; i < list.Count; i++)
         {
@@ -61,7 +70,13 @@ internal sealed class InterfacePainter : IDisposable
         bool filled = img.type == EngineImage.Type.Filled;
         if (filled && img.fillAmount <= 0f) return;
 
-        if (img.sprite is null || _sprites.Get(img.sprite) is not { } tex)
+        SpriteCache.Entry? found = null;
+        if (img.sprite is not null)
+        {
+            found = _sprites.Get(img.sprite, out bool pending);
+            if (pending) return;
+        }
+        if (found is not { } tex)
         {
             float radius = Math.Min(Math.Min(r.width, r.height) * 0.5f, 12f * Scale(img));
             if (isButtonFace && !button!.isPressed)
@@ -87,7 +102,7 @@ internal sealed class InterfacePainter : IDisposable
             DrawTexturePro(t, Src(tw * u0, th * v0, tw * (u1 - u0), th * (v1 - v0), th, tex.flipped), Px(f), Vector2.Zero, 0, tint);
             return;
         }
-        if (img.type == EngineImage.Type.Sliced && img.sprite.border > 0 && !tex.flipped)
+        if (img.type == EngineImage.Type.Sliced && img.sprite!.border > 0 && !tex.flipped)
         {
             int b = Math.Min(img.sprite.border, Math.Min(t.Width, t.Height) / 2);
             var patch = new NPatchInfo { Source = new Rectangle(0, 0, tw, th), Left = b, Top = b, Right = b, Bottom = b, Layout = NPatchLayout.NinePatch };

@@ -10,6 +10,12 @@ namespace Brannoch.Desktop.Interface;
 /// the Gallery's name tags alone would otherwise send thousands of glyph quads through the interface batch each
 /// frame. The texture holds premultiplied colour, so laying it over the frame gives the same pixels as drawing the
 /// nine passes there. Lines not drawn for a while are let go.
+///
+/// A new line is drawn pass by pass in the frame that first shows it and put into its texture at the start of the
+/// next frame (<see cref="RenderPending"/>), before anything else is drawn. Made in the middle of the interface, its
+/// texture had to be read back while the frame's 3D view was still being rasterised, and the software renderer made
+/// the drawing thread wait for the whole view first: the battle's counts change as units fall, and each new count
+/// stalled its frame where the armies meet.
 /// </summary>
 internal sealed class OutlinedTextCache : IDisposable
 {
@@ -25,16 +31,33 @@ internal sealed class OutlinedTextCache : IDisposable
     /// <summary>Beyond this many cached lines, the ones unused longest are unloaded.</summary>
     private const int MaxEntries = 192;
 
-    /// <summary>New lines rendered per frame at most; the rest are drawn pass by pass that frame.</summary>
+    /// <summary>New lines put into textures per frame at most; the rest are drawn pass by pass until their turn.</summary>
     private const int NewPerFrame = 8;
 
     private readonly Dictionary<Key, Entry> _entries = new();
+    private readonly List<(Font font, Key key)> _pending = new();
     private long _uses;
-    private int _newThisFrame;
 
     public int count => _entries.Count;
 
-    public void BeginFrame() => _newThisFrame = 0;
+    /// <summary>Lines put into textures so far.</summary>
+    public long made { get; private set; }
+
+    /// <summary>
+    /// Puts the lines first shown last frame into their textures. Call at the start of a frame, before anything is
+    /// drawn into it (the rendering goes to a texture of its own and reads it back).
+    /// </summary>
+    public void RenderPending()
+    {
+        foreach (var (font, k) in _pending)
+        {
+            if (_entries.ContainsKey(k)) continue;
+            if (_entries.Count >= MaxEntries) Trim();
+            _entries[k] = Render(font, k.line, k.size, k.spacing, k.fill, k.dark, k.offset);
+            made++;
+        }
+        _pending.Clear();
+    }
 
     /// <summary>
     /// Draws an outlined line at <paramref name="pos"/>. Text that is fading (not opaque) changes every frame, so it
@@ -45,15 +68,9 @@ internal sealed class OutlinedTextCache : IDisposable
         var key = new Key(line, font.Texture.Id, size, spacing, fill, dark, offset);
         if (!_entries.TryGetValue(key, out var e))
         {
-            if (fill.A < 255 || _newThisFrame >= NewPerFrame)
-            {
-                DrawPasses(font, line, pos, size, spacing, fill, dark, offset);
-                return;
-            }
-            _newThisFrame++;
-            if (_entries.Count >= MaxEntries) Trim();
-            e = Render(font, line, size, spacing, fill, dark, offset);
-            _entries[key] = e;
+            if (fill.A == 255 && _pending.Count < NewPerFrame && !_pending.Exists(p => p.key == key)) _pending.Add((font, key));
+            DrawPasses(font, line, pos, size, spacing, fill, dark, offset);
+            return;
         }
         e.lastUsed = ++_uses;
         var tex = e.texture;

@@ -14,6 +14,12 @@ namespace Brannoch.Desktop.Interface;
 /// Portraits share one scale: a figure is framed by its body, at most <see cref="PortraitHeight"/> tall from its feet
 /// (a spear held high is cut at the top rather than shrinking its bearer), and by the width the camera actually sees
 /// of it, so a long, low cannon fills its card about as a soldier does instead of hiding behind its own depth.
+///
+/// A portrait is rendered at the start of a frame (<see cref="RenderPending"/>), at most
+/// <see cref="PortraitsPerFrame"/> a frame, in the frames after the one that first asked for it; until then the
+/// picture is left out. Rendered where the interface first asks, a screen of troop cards cost its first frame
+/// about 15 ms a card, mostly waiting for the software renderer to finish the 3D view before the portrait could be
+/// mipmapped; the cards now fill in over the first few frames instead.
 /// </summary>
 internal sealed class SpriteCache : IDisposable
 {
@@ -32,12 +38,50 @@ internal sealed class SpriteCache : IDisposable
 
     public int count => _textures.Count;
 
-    public Entry? Get(Sprite sprite)
+    /// <summary>Portraits rendered a frame at most; the others wait for the frames after.</summary>
+    public const int PortraitsPerFrame = 2;
+
+    private readonly List<Sprite> _pending = new();
+
+    /// <summary>Sprites whose figure gave no portrait (drawn from their pixels, or not at all).</summary>
+    private readonly HashSet<int> _failed = new();
+
+    /// <summary>
+    /// The sprite's texture; null when it has none, or while its portrait waits for <see cref="RenderPending"/>
+    /// (then <paramref name="pending"/> is true and the picture is best left out this frame).
+    /// </summary>
+    public Entry? Get(Sprite sprite, out bool pending)
     {
+        pending = false;
         if (_textures.TryGetValue(sprite.id, out var e)) return e;
+        if (sprite.figure is not null && sprite.width > 0 && sprite.height > 0 && !_failed.Contains(sprite.id))
+        {
+            if (!_pending.Contains(sprite)) _pending.Add(sprite);
+            pending = true;
+            return null;
+        }
+        return Make(sprite);
+    }
+
+    /// <summary>Renders up to <see cref="PortraitsPerFrame"/> waiting portraits. Call at the start of a frame, before anything is drawn.</summary>
+    public void RenderPending()
+    {
+        int n = Math.Min(PortraitsPerFrame, _pending.Count);
+        for (int i = 0; i < n; i++)
+        {
+            var sprite = _pending[i];
+            if (_textures.ContainsKey(sprite.id)) continue;
+            if (Portrait(sprite) is { } made) _textures[sprite.id] = made;
+            else _failed.Add(sprite.id); // drawn from its pixels from the next frame on, if it has any
+        }
+        _pending.RemoveRange(0, n);
+    }
+
+    /// <summary>A texture from the sprite's pixels, kept; null when it has none.</summary>
+    private Entry? Make(Sprite sprite)
+    {
         Entry? made = null;
-        if (sprite.figure is not null && sprite.width > 0 && sprite.height > 0) made = Portrait(sprite);
-        if (made is null && sprite.pixels is { } px && sprite.width > 0 && sprite.height > 0)
+        if (sprite.pixels is { } px && sprite.width > 0 && sprite.height > 0)
         {
             var bytes = new RlColor[px.Length];
             for (int i = 0; i < px.Length; i++) bytes[i] = px[i].ToRl();

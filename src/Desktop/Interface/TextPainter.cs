@@ -25,8 +25,11 @@ internal sealed class TextPainter : IDisposable
 
     public void Dispose() => _outlined.Dispose();
 
-    /// <summary>Call once before each frame's interface.</summary>
-    public void BeginFrame() => _outlined.BeginFrame();
+    /// <summary>Call at the start of each frame, before anything is drawn (see <see cref="OutlinedTextCache.RenderPending"/>).</summary>
+    public void BeginFrame() => _outlined.RenderPending();
+
+    /// <summary>Outlined lines put into textures so far.</summary>
+    public long linesMade => _outlined.made;
 
     public void Draw(Text t, Brannoch.Engine.Color color)
     {

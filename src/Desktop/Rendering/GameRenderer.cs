@@ -25,6 +25,12 @@ public sealed class GameRenderer : IRenderer, IDisposable
     public (int renderers, int particles, int batchedVertices) stats =>
         (_scene.lastDrawn, _scene.lastParticles, _scene.lastBatchedVertices);
 
+    /// <summary>
+    /// Meshes prepared, big meshes lit for the GPU, and interface textures made so far: a frame in which this grows
+    /// did work a steady frame does not (the render benchmark logs it per frame).
+    /// </summary>
+    public long resourcesMade => _scene.meshesMade + _ui.texturesMade;
+
     /// <summary>Milliseconds the last <see cref="Render"/> took on this thread (including waits on the driver).</summary>
     public double lastRenderMs { get; private set; }
 
@@ -33,6 +39,7 @@ public sealed class GameRenderer : IRenderer, IDisposable
     public void Render(World world)
     {
         _clock.Restart();
+        _ui.BeginFrame();
         int w = GetScreenWidth(), h = GetScreenHeight();
         ClearBackground(world.rendering.settings.skyHorizon.ToRl());
         var cam = Camera.main;

@@ -151,39 +151,10 @@ internal sealed class MeshCache : IDisposable
         var center = (mesh.boundsMin + mesh.boundsMax) * 0.5f;
         return new PreparedMesh
         {
-            positions = pos, normals = nrm, colors = col, translucent = translucent, closed = ClosedTriangles(pos),
+            positions = pos, normals = nrm, colors = col, translucent = translucent, closed = ClosedSurfaces.Mark(pos),
             center = center, radius = (mesh.boundsMax - center).Length(),
             flat = mesh.boundsMax.Y - mesh.boundsMin.Y < 0.01f * (mesh.boundsMax - center).Length(),
         };
-    }
-
-    /// <summary>
-    /// Marks the triangles whose three edges are each met by a neighbour running the other way: the triangle lies on
-    /// a closed, consistently wound surface (a limb, a helmet). Open pieces (a flag, a ground tile) stay two-sided.
-    /// </summary>
-    internal static bool[] ClosedTriangles(Vector3[] pos)
-    {
-        int tris = pos.Length / 3;
-        var edges = new Dictionary<(Vector3, Vector3), int>();
-        static Vector3 Q(Vector3 v) => new(MathF.Round(v.X * 1e4f), MathF.Round(v.Y * 1e4f), MathF.Round(v.Z * 1e4f));
-        for (int i = 0; i < tris * 3; i += 3)
-            for (int e = 0; e < 3; e++)
-            {
-                var key = (Q(pos[i + e]), Q(pos[i + (e + 1) % 3]));
-                edges[key] = edges.GetValueOrDefault(key) + 1;
-            }
-        var closed = new bool[tris];
-        for (int t = 0; t < tris; t++)
-        {
-            bool all = true;
-            for (int e = 0; e < 3 && all; e++)
-            {
-                int i = t * 3;
-                all = edges.ContainsKey((Q(pos[i + (e + 1) % 3]), Q(pos[i + e])));
-            }
-            closed[t] = all;
-        }
-        return closed;
     }
 
     public void Dispose()

@@ -66,7 +66,7 @@ internal static class MeshLod
         return new PreparedMesh
         {
             positions = positions, normals = nrm.ToArray(), colors = col.ToArray(), translucent = p.translucent,
-            closed = MeshCache.ClosedTriangles(positions), center = p.center, radius = p.radius,
+            closed = ClosedSurfaces.Mark(positions), center = p.center, radius = p.radius,
         };
     }
 }

@@ -15,7 +15,7 @@ internal readonly record struct MeshPiece(Vector3 center, float radius, int firs
 /// cost nothing. The triangles are reordered piece by piece into one joined mesh, row after row of cells, so the
 /// pieces in view mostly lie next to each other and go out in a few ranges of one buffer instead of a draw each.
 /// The joined mesh holds first every piece's two-sided triangles, then every piece's triangles of closed surfaces
-/// (hills, trunks, rocks: see <see cref="MeshCache.ClosedTriangles"/>), each wound so that its outside shows on screen
+/// (hills, trunks, rocks: see <see cref="ClosedSurfaces"/>), each wound so that its outside shows on screen
 /// counter-clockwise, the driver's front (the view mirrors the world, see <see cref="ViewMatrices"/>). Those can go out with the driver culling their back faces: about half of every hill
 /// faces away from the camera, and a hill's lower half lies under the floor, yet the software renderer would
 /// otherwise rasterise and depth-test every one of those pixels only to keep the front face's.

@@ -11,6 +11,10 @@ namespace Brannoch.Desktop.Rendering;
 /// soon as its run is filled (the drawing thread sets up one batch's triangles while the others are still being lit).
 /// Opaque parts are depth-tested, so the order they go out in does not matter. The workers are kept waiting between frames
 /// rather than borrowed from the thread pool, whose idle threads were seen to join a frame's runs too late to help.
+/// The queue and the batches belong to the workers from <see cref="BeginFill"/> until <see cref="Finish"/> (which
+/// <see cref="Draw"/>, <see cref="Clear"/>, the next fill and <see cref="Dispose"/> all go through first): nothing
+/// queued or cleared can change under a worker, even when drawing in between threw. A worker's own failure is
+/// raised again on the drawing thread instead of ending the process.
 /// </summary>
 internal sealed class PartBatches : IDisposable
 {
@@ -34,6 +38,9 @@ internal sealed class PartBatches : IDisposable
     private readonly SemaphoreSlim[] _go;
     private readonly ManualResetEventSlim[] _filled;
     private volatile bool _stopping;
+    /// <summary>Runs started by <see cref="BeginFill"/> that the drawing thread has not waited for yet.</summary>
+    private bool _inFlight;
+    private readonly Exception?[] _failed;
     private LightRig _light;
     private Vector3 _eye;
     private PixelGrid _grid;
@@ -46,6 +53,7 @@ internal sealed class PartBatches : IDisposable
         _starts = new int[n + 1];
         _go = new SemaphoreSlim[n];
         _filled = new ManualResetEventSlim[n];
+        _failed = new Exception?[n];
         _workers = new Thread[n];
         for (int i = 0; i < n; i++)
         {
@@ -62,6 +70,7 @@ internal sealed class PartBatches : IDisposable
 
     public void Clear()
     {
+        Finish();
         _parts.Clear();
         _queuedVertices = 0;
         _runs = 0;
@@ -79,6 +88,7 @@ internal sealed class PartBatches : IDisposable
     /// </summary>
     public void BeginFill(LightRig light, Vector3 eye, PixelGrid grid = default)
     {
+        Finish();
         int runs = Math.Clamp(_queuedVertices / MinimumRun, 1, _batches.Length);
         // Cut the queue into runs of about equal vertex count.
         _starts[0] = 0;
@@ -96,9 +106,19 @@ internal sealed class PartBatches : IDisposable
         _grid = grid;
         for (int k = 0; k < runs; k++)
         {
+            _failed[k] = null;
             _filled[k].Reset();
-            _go[k].Release();
         }
+        _inFlight = true;
+        for (int k = 0; k < runs; k++) _go[k].Release();
+    }
+
+    /// <summary>Waits until every run started by <see cref="BeginFill"/> is filled (at once when none is).</summary>
+    public void Finish()
+    {
+        if (!_inFlight) return;
+        for (int k = 0; k < _runs; k++) _filled[k].Wait();
+        _inFlight = false;
     }
 
     private void Work(int k)
@@ -108,6 +128,7 @@ internal sealed class PartBatches : IDisposable
             _go[k].Wait();
             if (_stopping) return;
             try { FillRun(k, _light, _eye); }
+            catch (Exception e) { _failed[k] = e; }
             finally { _filled[k].Set(); }
         }
     }
@@ -129,19 +150,27 @@ internal sealed class PartBatches : IDisposable
     /// </summary>
     public void Draw(Material material)
     {
+        if (!_inFlight) return;
         int vertices = 0;
         for (int i = 0; i < _runs; i++)
         {
             _filled[i].Wait();
+            if (_failed[i] is { } e)
+            {
+                Finish();
+                throw new InvalidOperationException("Lighting the army's parts failed.", e);
+            }
             _batches[i].Draw(material);
             vertices += _batches[i].count;
             if (i < _runs - 1) DriverQueue.Submit();
         }
+        _inFlight = false;
         count = vertices;
     }
 
     public void Dispose()
     {
+        Finish();
         _stopping = true;
         foreach (var go in _go) go.Release();
         foreach (var w in _workers) w.Join();

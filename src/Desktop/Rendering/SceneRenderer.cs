@@ -58,6 +58,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public int lastDirectDraws { get; private set; }
     public int lastDrawn { get; private set; }
     public int lastParticles => _particles.lastCount;
+    /// <summary>Meshes prepared and big meshes lit for the GPU so far.</summary>
+    public long meshesMade => _meshes.count + _meshes.lightings;
     public Material spriteMaterial => _spriteMat;
 
     public void Draw(World world, Camera cam, int width, int height)
@@ -216,9 +218,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // The parts are lit on worker threads while this thread hands the sky and the big meshes to the driver, which
         // rasterises those while the parts' triangles are set up.
         _parts.BeginFill(rig, vm.position, new PixelGrid(vm.view * vm.projection, GetRenderWidth(), GetRenderHeight()));
-        DrawBackdrop(vm, s);
-        DriverQueue.Submit();
-        _parts.Draw(farthest < s.fogStart ? _nearMat : _batchMat);
+        try
+        {
+            DrawBackdrop(vm, s);
+            DriverQueue.Submit();
+            _parts.Draw(farthest < s.fogStart ? _nearMat : _batchMat);
+        }
+        finally { _parts.Finish(); }
         lastBatchedVertices = _parts.count + _translucent.count;
         lastDirectDraws = _direct.count;
         lastDrawn = drawn;

@@ -134,13 +134,14 @@ public static class WindowHost
     public const int MinimumWidth = 800, MinimumHeight = 600;
 
     /// <summary>
-    /// Opens the window (the display must have been checked first). False when the library could not make one (no
-    /// OpenGL 3.3 context, for one).
+    /// Opens the window (the display must have been checked first), making the game's content meanwhile
+    /// (<see cref="ContentWarmUp"/>). False when the library could not make one (no OpenGL 3.3 context, for one).
     /// </summary>
     public static bool OpenWindow(int width, int height, bool fullscreen, int targetFps)
     {
         // Mesa's threaded GL (mesa_glthread) is left as the user set it: with the army sent as one big vertex upload
         // per frame it makes the software renderer slower (measured: 35 ms against 25 ms per frame), not faster.
+        ContentWarmUp.Start();
         LibraryCapture.FilterLog(TraceLogLevel.Warning);
         SetConfigFlags(ConfigFlags.ResizableWindow);
         InitWindow(width, height, "Brannoch");

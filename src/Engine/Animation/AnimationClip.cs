@@ -71,11 +71,14 @@ public sealed class AnimationClip
         while (i > 0 && _events[i - 1].time > e.time) i--;
         _events.Insert(i, e);
         eventsVersion++;
+        Interlocked.Increment(ref anyEventsVersion);
         return this;
     }
 
     /// <summary>Changes whenever an event is added (a bound from <see cref="NextEventAfter"/> is then stale).</summary>
     internal int eventsVersion;
+    /// <summary>Changes whenever an event is added to any clip.</summary>
+    internal static int anyEventsVersion;
 
     public AnimationClip AddRotationKeys(string path, params (float time, Vector3 euler)[] keys)
     {

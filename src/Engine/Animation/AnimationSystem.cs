@@ -18,6 +18,20 @@ public sealed class AnimationSystem
     private readonly List<ParticleSystem> _awake = new();
     private long _particleOrder;
     private bool _dirty;
+    // Sleepers with no event ever ahead, culled while undrawn, are dormant: not visited at all. Their frames' steps
+    // are kept in _frames and replayed onto their play time, with the same arithmetic in the same order, when they
+    // wake (see PlayTimeLog). _passedBelow: during the loop over the animators, the slots below it have taken this
+    // frame's step; outside the loop all have.
+    private readonly PlayTimeLog _frames = new();
+    private int _dormant;
+    private int _dormantStructure, _dormantEvents;
+    private int _passedBelow = int.MaxValue;
+    // The slots the loop visits (all but the dormant ones), in slot order, so that the loop need not even look at a
+    // dormant one; _visitAt: while the loop runs, the place of the slot it is at (kept right as slots join and
+    // leave in the middle of it), -1 otherwise.
+    private int[] _visit = new int[16];
+    private int _visitCount;
+    private int _visitAt = -1;
 
     internal AnimationSystem(World world) => _world = world;
 
@@ -26,12 +40,16 @@ public sealed class AnimationSystem
     public int animatorCount => _animators.Count(a => a is not null);
     public int playerCount => _players.Count(p => p is not null);
 
+    /// <summary>Whether <paramref name="a"/> sleeps dormant (not visited each frame); for tests.</summary>
+    internal bool IsDormant(Animator a) => a.asleep && _sleepers[a.slot].dormant;
+
     internal void Add(Animator a)
     {
         if (_animators.Count == _sleepers.Length) Array.Resize(ref _sleepers, _sleepers.Length * 2);
         a.slot = _animators.Count;
         _sleepers[a.slot] = default;
         _animators.Add(a);
+        Visit(a.slot);
     }
     internal void Add(Animation a) => _players.Add(a);
     internal void Add(ParticleSystem p)
@@ -56,14 +74,87 @@ public sealed class AnimationSystem
     {
         if (!a.asleep) return;
         ref var s = ref _sleepers[a.slot];
+        if (s.dormant) Rouse(ref s, a.slot);
         a.WakeAt(s.elapsed);
         s = default;
     }
 
-    private void Sleep(Animator a, int i)
+    private void Sleep(Animator a, int i, bool drawn)
     {
         ref var s = ref _sleepers[i];
         a.Sleep(ref s);
+        if (drawn || !s.CanDoze()) return;
+        if (_dormant++ == 0) (_dormantStructure, _dormantEvents) = (AnimatorController.structureVersion, AnimationClip.anyEventsVersion);
+        s.Doze(_frames.next);
+        Unvisit(i);
+    }
+
+    /// <summary>A dormant sleeper goes back to being stepped each frame, its play time brought up to this moment.</summary>
+    private void Rouse(ref SleepingAnimator s, int slot, bool visit = true)
+    {
+        s.elapsed = _frames.Replay(s.elapsed, s.speed, s.stateSpeed, s.since, slot < _passedBelow ? _frames.next : _frames.next - 1);
+        s.dormant = false;
+        _dormant--;
+        if (visit) Visit(slot);
+    }
+
+    private void RouseAll()
+    {
+        for (int i = 0; i < _animators.Count && _dormant > 0; i++)
+            if (_sleepers[i].dormant) Rouse(ref _sleepers[i], i, visit: false);
+        Revisit();
+    }
+
+    /// <summary>The first place in the visit list whose slot is not below <paramref name="slot"/>.</summary>
+    private int VisitPlace(int slot)
+    {
+        int lo = 0, hi = _visitCount;
+        while (lo < hi)
+        {
+            int mid = (lo + hi) >> 1;
+            if (_visit[mid] < slot) lo = mid + 1; else hi = mid;
+        }
+        return lo;
+    }
+
+    private void Visit(int slot)
+    {
+        if (_visitCount == _visit.Length) Array.Resize(ref _visit, _visit.Length * 2);
+        int at = VisitPlace(slot);
+        Array.Copy(_visit, at, _visit, at + 1, _visitCount - at);
+        _visit[at] = slot;
+        _visitCount++;
+        if (_visitAt >= 0 && at <= _visitAt) _visitAt++;
+    }
+
+    private void Unvisit(int slot)
+    {
+        int at = VisitPlace(slot);
+        if (at == _visitCount || _visit[at] != slot) return;
+        _visitCount--;
+        Array.Copy(_visit, at + 1, _visit, at, _visitCount - at);
+        if (_visitAt >= 0 && at <= _visitAt) _visitAt--;
+    }
+
+    /// <summary>Lists every slot not dormant again (after slots moved, or many woke at once).</summary>
+    private void Revisit()
+    {
+        if (_visit.Length < _animators.Count) _visit = new int[Math.Max(_animators.Count, _visit.Length * 2)];
+        _visitCount = 0;
+        for (int i = 0; i < _animators.Count; i++)
+            if (!_sleepers[i].dormant) _visit[_visitCount++] = i;
+        // In the middle of the loop, go on after the slot being stepped.
+        if (_visitAt >= 0) _visitAt = VisitPlace(_passedBelow + 1) - 1;
+    }
+
+    /// <summary>
+    /// After anything that may have changed what the dormant sleepers rely on (any controller, any clip's events),
+    /// they are stepped again: each finds out on its next step, as it would have had it been visited.
+    /// </summary>
+    private void RouseIfChanged()
+    {
+        if (_dormant > 0 && (_dormantStructure != AnimatorController.structureVersion || _dormantEvents != AnimationClip.anyEventsVersion))
+            RouseAll();
     }
     internal void Remove(Animation a) => Clear(_players, a);
     internal void Remove(ParticleSystem p)
@@ -92,7 +183,20 @@ public sealed class AnimationSystem
     {
         try { a.Step(dt, drawn); }
         catch (Exception e) { _world.ReportException(a, "Animator", e); }
-        if (a.slot == i && !a.asleep && a.SettledFor(drawn)) Sleep(a, i);
+        if (a.slot == i && !a.asleep && a.SettledFor(drawn)) Sleep(a, i, drawn);
+    }
+
+    /// <summary>Brings every dormant sleeper's play time up to the frames logged, so that the log can start over.</summary>
+    private void CatchUp()
+    {
+        for (int i = 0; i < _animators.Count; i++)
+        {
+            ref var s = ref _sleepers[i];
+            if (!s.dormant) continue;
+            s.elapsed = _frames.Replay(s.elapsed, s.speed, s.stateSpeed, s.since, _frames.next);
+            s.since = _frames.next;
+        }
+        _frames.Clear();
     }
 
     private void CompactAnimators() =>
@@ -109,18 +213,36 @@ public sealed class AnimationSystem
     internal void Step(float dt)
     {
         bool drawn = _world.renderer is not null;
-        int n = _animators.Count;
-        for (int i = 0; i < n; i++)
+        // Until this frame's step is logged, every dormant sleeper has taken every step in the log.
+        if (_dormant > 0)
         {
+            // A drawn frame wants poses; a step the log cannot replay exactly is taken by each sleeper itself.
+            if (drawn || !PlayTimeLog.Replayable(dt)) RouseAll();
+            else RouseIfChanged();
+        }
+        if (_dormant == 0) _frames.Clear();
+        else if (_frames.full) CatchUp();
+        _frames.Add(dt);
+        _passedBelow = 0;
+        int n = _animators.Count;
+        for (_visitAt = 0; _visitAt < _visitCount; _visitAt++)
+        {
+            int i = _visit[_visitAt];
+            if (i >= n) break; // enabled during this step: stepped from the next frame on
             var a = _animators[i];
             if (a is null) continue;
-            if (_sleepers[i].asleep) // read from the system's own array: a sleeping animator is not touched
+            ref var s = ref _sleepers[i]; // read from the system's own array: a sleeping animator is not touched
+            if (s.asleep)
             {
-                if (_sleepers[i].TryStep(dt, drawn)) continue;
+                if (s.TryStep(dt, drawn)) continue;
                 Wake(a);
             }
+            _passedBelow = i;
             StepAwake(a, i, dt, drawn);
+            RouseIfChanged();
         }
+        _visitAt = -1;
+        _passedBelow = int.MaxValue;
         n = _players.Count;
         for (int i = 0; i < n; i++)
         {
@@ -133,7 +255,7 @@ public sealed class AnimationSystem
         for (int i = 0; i < _awake.Count; i++)
         {
             var p = _awake[i];
-            p.Step(dt, _world.random);
+            p.Step(dt, _world.random, drawn);
             if (p.isPlaying) _awake[awake++] = p;
             else p.awake = false;
         }
@@ -142,6 +264,7 @@ public sealed class AnimationSystem
         {
             _dirty = false;
             CompactAnimators();
+            Revisit();
             _players.RemoveAll(static p => p is null);
         }
     }

@@ -126,8 +126,13 @@ public sealed class Animator : Component
     {
         int i = IndexOf(id);
         if (i < 0) return;
-        if (_values[i] != value) { Rouse(); _valuesVersion++; }
+        float old = _values[i];
         _values[i] = value;
+        if (old == value) return;
+        // A quiet animator stays quiet (and asleep) when the change turns no condition its transitions test.
+        if (quiet && !_controller!.transitionTable.Turns(_state!.index, i, old, value)) return;
+        Rouse();
+        _valuesVersion++;
     }
 
     private float Read(int id)
@@ -368,25 +373,30 @@ public sealed class Animator : Component
         return b;
     }
 
+    /// <summary>"No transition holds" as last found still stands: neither the state, the values nor any controller changed.</summary>
+    private bool quiet => _state is not null && ReferenceEquals(_quietState, _state) && _quietValues == _valuesVersion
+        && _quietStructure == AnimatorController.structureVersion;
+
     private void EvaluateTransitions()
     {
         int structure = AnimatorController.structureVersion;
         if (ReferenceEquals(_quietState, _state) && _quietValues == _valuesVersion && _quietStructure == structure) return;
         _quietState = null;
         bool timed = false;
-        var any = _controller!.anyStateTransitions;
-        for (int i = 0; i < any.Count; i++)
+        var table = _controller!.transitionTable;
+        var any = table.any;
+        for (int i = 0; i < any.Length; i++)
         {
             var t = any[i];
-            if (t.to == _state && !t.canTransitionToSelf) continue;
-            timed |= t.hasExitTime;
-            if (Holds(t)) { Take(t); return; }
+            if (t.source.to == _state && !t.source.canTransitionToSelf) continue;
+            timed |= t.source.hasExitTime;
+            if (Holds(t)) { Take(t.source); return; }
         }
-        var own = _state!.outgoing;
-        for (int i = 0; i < own.Count; i++)
+        var own = table.outgoing[_state!.index];
+        for (int i = 0; i < own.Length; i++)
         {
-            timed |= own[i].hasExitTime;
-            if (Holds(own[i])) { Take(own[i]); return; }
+            timed |= own[i].source.hasExitTime;
+            if (Holds(own[i])) { Take(own[i].source); return; }
         }
         if (timed) return;
         _quietState = _state;
@@ -394,33 +404,21 @@ public sealed class Animator : Component
         _quietStructure = structure;
     }
 
-    private bool Holds(AnimatorTransition t)
+    private bool Holds(TransitionTable.Transition t)
     {
-        if (t.hasExitTime)
+        var source = t.source;
+        if (source.hasExitTime)
         {
             float nt = _cursor.normalizedTime;
-            if (_state!.clip.loop && t.exitTime < 1f) nt -= MathF.Floor(nt);
-            if (nt < t.exitTime) return false;
+            if (_state!.clip.loop && source.exitTime < 1f) nt -= MathF.Floor(nt);
+            if (nt < source.exitTime) return false;
         }
-        var conds = t.conditionList;
-        var indices = t.ParameterIndices(_controller!);
-        for (int i = 0; i < conds.Count; i++)
+        var conds = t.conditions;
+        var values = _values;
+        for (int i = 0; i < conds.Length; i++)
         {
-            var c = conds[i];
-            int p = indices[i];
-            if (p < 0) return false;
-            float v = _values[p];
-            bool ok = c.mode switch
-            {
-                AnimatorConditionMode.If => v != 0f,
-                AnimatorConditionMode.IfNot => v == 0f,
-                AnimatorConditionMode.Greater => v > c.threshold,
-                AnimatorConditionMode.Less => v < c.threshold,
-                AnimatorConditionMode.Equals => v == c.threshold,
-                AnimatorConditionMode.NotEqual => v != c.threshold,
-                _ => false,
-            };
-            if (!ok) return false;
+            int p = conds[i].parameter;
+            if (p < 0 || !conds[i].HoldsFor(values[p])) return false;
         }
         return true;
     }

@@ -26,16 +26,16 @@ public sealed class AnimatorController
         var p = new AnimatorControllerParameter(name, type, defaultValue);
         if (existing >= 0) _parameters[existing] = p;
         else _parameters.Add(p);
-        parametersVersion++;
         StructureChanged();
         return p;
     }
 
     public AnimatorState AddState(string name, AnimationClip clip, float speed = 1f)
     {
-        var s = new AnimatorState(name, clip, speed);
+        var s = new AnimatorState(name, clip, speed) { index = _states.Count };
         _states.Add(s);
         defaultState ??= s;
+        StructureChanged();
         return s;
     }
 
@@ -61,9 +61,20 @@ public sealed class AnimatorController
         return t;
     }
 
-    /// <summary>Changes whenever a parameter is added or replaced (indices cached elsewhere are then stale).</summary>
-    internal int parametersVersion;
     internal int parameterCount => _parameters.Count;
+
+    /// <summary>The transitions as animators test them, for the structure as it stands.</summary>
+    internal TransitionTable transitionTable
+    {
+        get
+        {
+            int structure = structureVersion;
+            var t = _table;
+            if (t is null || t.structure != structure) _table = t = TransitionTable.Build(this, structure);
+            return t;
+        }
+    }
+    private TransitionTable? _table;
 
     /// <summary>
     /// Changes whenever any controller's parameters, transitions or conditions change, so that an animator may

@@ -9,11 +9,13 @@ public sealed class AnimatorState
     {
         this.name = name;
         _clip = clip;
-        this.speed = speed;
+        _speed = speed;
         nameHash = Animator.StringToHash(name);
     }
 
     public string name { get; }
+    /// <summary>Where the state stands among its controller's states.</summary>
+    internal int index { get; init; }
     public int nameHash { get; }
     /// <summary>The state's clip; changing it wakes every sleeping animator (one in this state poses the new clip).</summary>
     public AnimationClip clip
@@ -22,6 +24,12 @@ public sealed class AnimatorState
         set { _clip = value; AnimatorController.StructureChanged(); }
     }
     private AnimationClip _clip;
-    public float speed { get; set; }
+    /// <summary>The state's play speed; changing it wakes every sleeping animator, as a change of the controller does.</summary>
+    public float speed
+    {
+        get => _speed;
+        set { _speed = value; AnimatorController.StructureChanged(); }
+    }
+    private float _speed;
     public IReadOnlyList<AnimatorTransition> transitions => outgoing;
 }

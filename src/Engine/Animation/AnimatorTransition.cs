@@ -14,24 +14,8 @@ public readonly record struct AnimatorCondition(string parameter, AnimatorCondit
 public sealed class AnimatorTransition
 {
     internal readonly List<AnimatorCondition> conditionList = new();
-    // Parameter index of each condition in the controller that last asked, for as long as its parameters stand.
-    private int[] _parameterIndex = Array.Empty<int>();
-    private AnimatorController? _indexedFor;
-    private int _indexedVersion;
     private bool _hasExitTime, _canTransitionToSelf;
     private float _exitTime;
-
-    internal int[] ParameterIndices(AnimatorController c)
-    {
-        if (ReferenceEquals(_indexedFor, c) && _indexedVersion == c.parametersVersion && _parameterIndex.Length == conditionList.Count)
-            return _parameterIndex;
-        var idx = new int[conditionList.Count];
-        for (int i = 0; i < idx.Length; i++) idx[i] = c.IndexOfParameter(conditionList[i].parameterHash);
-        _parameterIndex = idx;
-        _indexedFor = c;
-        _indexedVersion = c.parametersVersion;
-        return idx;
-    }
 
     internal AnimatorTransition(AnimatorState? from, AnimatorState to, float duration, bool hasExitTime, float exitTime)
     {

@@ -23,6 +23,11 @@ internal struct SleepingAnimator
     // What a frame that poses would write: nothing, as long as the held pose of the clip at poseTime (on poseRoot)
     // stands; null when the animator's pose is not held (it sleeps only while nothing wants its pose).
     public bool alwaysPoses;
+    // Dormant: no event ever lies ahead, so nothing but its play time moves; the system does not visit it and moves
+    // that on, from frame since, only when it wakes (see PlayTimeLog). stateSpeed: its state's speed meanwhile.
+    public bool dormant;
+    public long since;
+    public float stateSpeed;
     public AnimationClip.Binding? pose;
     public Transform? poseRoot;
     public float poseTime;
@@ -43,6 +48,23 @@ internal struct SleepingAnimator
         if (!(to < nextEvent)) return false;
         elapsed = to;
         return true;
+    }
+
+    /// <summary>
+    /// Whether this sleeper may go dormant: it poses nothing while undrawn, no event lies ahead however long it plays,
+    /// and its steps stay finite and never negative for any frame the log can replay.
+    /// </summary>
+    public readonly bool CanDoze() => !alwaysPoses && double.IsPositiveInfinity(nextEvent)
+        && Steady(speed) && Steady(state.speed) && elapsed < 1e300
+        && structureVersion == AnimatorController.structureVersion && eventsVersion == clip.eventsVersion;
+
+    private static bool Steady(float speed) => speed >= 0f && speed <= 1e6f;
+
+    public void Doze(long from)
+    {
+        dormant = true;
+        since = from;
+        stateSpeed = state.speed;
     }
 
     private readonly bool PoseHolds() => pose is { } b && clip.StillHolds(b, poseTime) && !poseRoot!.objectDestroyed;

@@ -91,18 +91,19 @@ internal sealed class MessageBus
     /// </summary>
     public int Send(GameObject target, string method, object? argument = null)
     {
+        var name = OperationName.Of(method);
         int delivered = 0;
         var comps = target.components;
         for (int i = 0; i < comps.Count; i++)
         {
             var c = comps[i];
             if (c.destroyed) continue;
-            var m = c.hooks.Method(method);
-            if (m is null) continue;
+            var named = c.hooks.Named(name);
+            if (named.method is not { } m) continue;
             delivered++;
             try
             {
-                var op = c.hooks.OperationOf(m);
+                var op = named.operation!;
                 if (op.call is { } call) call(c);
                 else if (op.parameterType is null) m.Invoke(c, null);
                 else if (op.callWith is { } callWith) callWith(c, Convert(argument, op.parameterType));

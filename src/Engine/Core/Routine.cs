@@ -9,7 +9,10 @@ namespace Brannoch.Engine;
 /// </summary>
 public sealed class Routine : YieldInstruction
 {
-    internal readonly Stack<IEnumerator> stack = new();
+    // The innermost body running (null once done), and the bodies that wait for their nested ones to end, made at
+    // the first nesting: most routines never nest, and their resume then reads the body straight from here.
+    internal IEnumerator? body;
+    internal Stack<IEnumerator>? outer;
     internal object? wait;
     // Where the scheduler keeps this routine's wait (see RoutineScheduler).
     internal int slot;
@@ -17,7 +20,7 @@ public sealed class Routine : YieldInstruction
     internal Routine(Component owner, IEnumerator body)
     {
         this.owner = owner;
-        stack.Push(body);
+        this.body = body;
     }
 
     public Component owner { get; }
@@ -46,14 +49,25 @@ internal struct RoutineWait
 /// The world's list of routines, in start order. A routine whose object leaves the active hierarchy is stopped
 /// there and then (the lifecycle ends the routines of a deactivated subtree), so the frame pass only looks at waits
 /// (and, for a routine that is due, at its owner).
+///
+/// The waits are looked at in blocks of <see cref="BlockSize"/>, each with the earliest game time at which one of
+/// its timed waits can be over (a little early, for rounding; minus infinity when it holds a wait of another kind):
+/// a battle's units all wait half a second between steps, so on most frames none of them is due, and the pass then
+/// reads one number per block instead of every wait. A block that may hold a due wait is looked at in full, in
+/// order, with the same test as before, so the routines resumed and their order do not change.
 /// </summary>
 internal sealed class RoutineScheduler
 {
     private const double Slack = 1e-7;
+    // Far more than the rounding of the due test at any game time a session reaches.
+    private const double EarlyBy = 1e-6;
+    private const int BlockShift = 6;
+    private const int BlockSize = 1 << BlockShift;
     private readonly World _world;
     private readonly List<Routine> _routines = new();
-    // _waits[i] is the wait of _routines[i].
-    private RoutineWait[] _waits = new RoutineWait[64];
+    // _waits[i] is the wait of _routines[i]; _blockDue[b] bounds the waits of slots b * BlockSize onwards.
+    private RoutineWait[] _waits = new RoutineWait[BlockSize];
+    private double[] _blockDue = new double[1];
     private bool _dirty;
 
     public RoutineScheduler(World world) => _world = world;
@@ -70,7 +84,11 @@ internal sealed class RoutineScheduler
             return null;
         }
         var r = new Routine(owner, body);
-        if (_routines.Count == _waits.Length) Array.Resize(ref _waits, _waits.Length * 2);
+        if (_routines.Count == _waits.Length)
+        {
+            Array.Resize(ref _waits, _waits.Length * 2);
+            Array.Resize(ref _blockDue, _waits.Length >> BlockShift);
+        }
         r.slot = _routines.Count;
         _waits[r.slot] = default;
         _routines.Add(r);
@@ -84,7 +102,8 @@ internal sealed class RoutineScheduler
         if (r is null || r.isDone) return;
         MarkDone(r);
         r.owner.gameObject.liveRoutines--;
-        r.stack.Clear();
+        r.body = null;
+        r.outer?.Clear();
         _dirty = true;
     }
 
@@ -127,27 +146,51 @@ internal sealed class RoutineScheduler
         var clock = _world.time;
         int frame = clock.frameCount;
         double time = clock.time;
-        for (int i = 0; i < n; i++)
+        for (int b = 0, start = 0; start < n; b++, start += BlockSize)
         {
-            // Read afresh each time round: a routine resumed here may start others, which can grow the array.
-            ref var w = ref _waits[i];
-            if (w.done) continue;
-            bool due = w.kind switch
+            // NaN (a wait of NaN seconds) never passes this test either: its block is looked at every frame.
+            if (time < _blockDue[b]) continue;
+            // Built again from what the block holds once looked at; a routine resumed meanwhile notes its next wait.
+            _blockDue[b] = double.PositiveInfinity;
+            int end = Math.Min(start + BlockSize, n);
+            for (int i = start; i < end; i++)
             {
-                WaitKind.NextFrame => frame > w.frame,
-                WaitKind.GameSeconds => frame > w.frame && time - w.start + Slack >= w.seconds,
-                _ => IsDue(_routines[i], in w),
-            };
-            if (!due) continue;
-            var r = _routines[i];
-            if (!r.owner.isAlive) { Stop(r); continue; }
-            Advance(r);
+                // Read afresh each time round: a routine resumed here may start others, which can grow the array.
+                ref var w = ref _waits[i];
+                if (w.done) continue;
+                bool due = w.kind switch
+                {
+                    WaitKind.NextFrame => frame > w.frame,
+                    WaitKind.GameSeconds => frame > w.frame && time - w.start + Slack >= w.seconds,
+                    _ => IsDue(_routines[i], in w),
+                };
+                if (!due)
+                {
+                    NoteWait(i);
+                    continue;
+                }
+                var r = _routines[i];
+                if (!r.owner.isAlive) { Stop(r); continue; }
+                Advance(r);
+            }
+            // Routines started in this pass that landed in the block (it is the last): not looked at, still counted.
+            for (int i = end, last = Math.Min(start + BlockSize, _routines.Count); i < last; i++)
+                if (!_waits[i].done) NoteWait(i);
         }
         if (_dirty)
         {
             _dirty = false;
             Compact();
         }
+    }
+
+    /// <summary>Lowers the bound of slot <paramref name="slot"/>'s block to where its wait can first be over.</summary>
+    private void NoteWait(int slot)
+    {
+        ref var w = ref _waits[slot];
+        double due = w.kind == WaitKind.GameSeconds ? w.start + w.seconds - Slack - EarlyBy : double.NegativeInfinity;
+        ref double bound = ref _blockDue[slot >> BlockShift];
+        if (!(due >= bound)) bound = due; // NaN sticks: that block is looked at every frame
     }
 
     private bool IsDue(Routine r, in RoutineWait w)
@@ -171,7 +214,12 @@ internal sealed class RoutineScheduler
     }
 
     /// <summary>Drops the finished routines, keeping the order of the others and their waits beside them.</summary>
-    private void Compact() => SlotCompaction.Compact(_routines, _waits, static r => !r.isDone, static (r, slot) => r.slot = slot);
+    private void Compact()
+    {
+        SlotCompaction.Compact(_routines, _waits, static r => !r.isDone, static (r, slot) => r.slot = slot);
+        Array.Fill(_blockDue, double.PositiveInfinity);
+        for (int i = 0; i < _routines.Count; i++) NoteWait(i);
+    }
 
     // The routine whose body is running (a body may start another, which runs inside it); null between routines.
     private Routine? _running;
@@ -186,9 +234,8 @@ internal sealed class RoutineScheduler
 
     private void Step(Routine r)
     {
-        while (r.stack.Count > 0)
+        while (r.body is { } top)
         {
-            var top = r.stack.Peek();
             bool more;
             try { more = top.MoveNext(); }
             catch (Exception e)
@@ -198,9 +245,18 @@ internal sealed class RoutineScheduler
                 return;
             }
             if (r.isDone) return; // stopped from inside its own body
-            if (!more) { r.stack.Pop(); continue; }
+            if (!more)
+            {
+                r.body = r.outer is { Count: > 0 } waiting ? waiting.Pop() : null;
+                continue;
+            }
             var y = top.Current;
-            if (y is IEnumerator nested) { r.stack.Push(nested); continue; }
+            if (y is IEnumerator nested)
+            {
+                (r.outer ??= new Stack<IEnumerator>()).Push(top);
+                r.body = nested;
+                continue;
+            }
             SetWait(r, y);
             return;
         }
@@ -243,5 +299,6 @@ internal sealed class RoutineScheduler
             null or WaitForNextFrame => (WaitKind.NextFrame, 0f),
             _ => (WaitKind.Any, 0f), // another instruction: over at the next look
         };
+        NoteWait(r.slot);
     }
 }

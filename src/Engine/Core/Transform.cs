@@ -14,7 +14,15 @@ public sealed class Transform
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
 
-    internal Transform(GameObject owner) => gameObject = owner;
+    internal Transform(GameObject owner)
+    {
+        gameObject = owner;
+        _world = owner.world;
+    }
+
+    // The object's world, kept here as well: a moving unit tells the physics world of every move, and reaching it
+    // through the object cost a visit to another line of memory (the object's) for each unit each frame.
+    private readonly World _world;
 
     public GameObject gameObject { get; }
 
@@ -100,7 +108,7 @@ public sealed class Transform
     private void Moved()
     {
         if (heldBy is not null) LetGoOfHeldPose();
-        if (colliderWatchers > 0 && !physicsDirty) gameObject.world.physics.TransformMoved(this);
+        if (colliderWatchers > 0 && !physicsDirty) _world.physics.TransformMoved(this);
     }
 
     public Vector3 localEulerAngles

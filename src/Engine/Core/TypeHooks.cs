@@ -13,6 +13,9 @@ internal sealed class TypeHooks
     private static readonly ConcurrentDictionary<Type, TypeHooks> Cache = new();
     private readonly ConcurrentDictionary<string, MethodInfo?> _methods = new();
     private readonly ConcurrentDictionary<MethodInfo, Operation> _operations = new();
+    // What each operation name (by its number) calls on this type, filled in as names are first sent to it.
+    private NamedOperation?[] _named = Array.Empty<NamedOperation?>();
+    private readonly object _namedLock = new();
     private readonly Type _type;
 
     private TypeHooks(Type type)
@@ -66,6 +69,31 @@ internal sealed class TypeHooks
             }
         }
         return best;
+    }
+
+    /// <summary>The operation a name calls on this type (its method null when there is none), and how to call it.</summary>
+    public sealed class NamedOperation(MethodInfo? method, Operation? operation)
+    {
+        public MethodInfo? method { get; } = method;
+        public Operation? operation { get; } = operation;
+    }
+
+    /// <summary>What <paramref name="name"/> calls on this type: <see cref="Method"/> and <see cref="OperationOf"/>, found once.</summary>
+    public NamedOperation Named(OperationName name)
+    {
+        var table = _named;
+        if ((uint)name.id < (uint)table.Length && table[name.id] is { } known) return known;
+        var m = Method(name.text);
+        var found = new NamedOperation(m, m is null ? null : OperationOf(m));
+        lock (_namedLock)
+        {
+            var t = _named;
+            if (t.Length <= name.id) Array.Resize(ref t, Math.Max(name.id + 1, t.Length * 2));
+            else t = (NamedOperation?[])t.Clone(); // readers may hold the old table: entries are only ever added
+            t[name.id] ??= found;
+            _named = t;
+            return t[name.id]!;
+        }
     }
 
     /// <summary>How to call a found operation: its parameter (if any) and a direct call where one could be bound.</summary>

@@ -299,6 +299,39 @@ public sealed class NavMeshAgent : Component
     }
 
     /// <summary>
+    /// Asks <paramref name="nav"/> ahead of <see cref="ApplyStep"/> for the arctangents its turn will need and not
+    /// find in the heading caches: the object's heading and its motion's. Only for an object at the root that is to
+    /// turn, the one case that caches both; the answers come back through <see cref="TakeHeading"/> and
+    /// <see cref="TakeWanted"/>.
+    /// </summary>
+    internal void AskHeadings(Transform t, NavigationWorld nav, int slot)
+    {
+        var v = _velocity;
+        if (!updateRotation || v.X * v.X + v.Y * v.Y < 1e-4f || t.parent is not null) return;
+        if (!_headingKnown || !Bits.Same(t.localRotation, _headingOf))
+        {
+            var f = t.forward;
+            nav.AskArctangent(f.X, f.Z, slot, wanted: false);
+        }
+        if (!Bits.Same(v, _wantedOf)) nav.AskArctangent(v.X, v.Y, slot, wanted: true);
+    }
+
+    /// <summary>The arctangent of the object's forward direction, asked for by <see cref="AskHeadings"/>, for its rotation as it stands.</summary>
+    internal void TakeHeading(Transform t, float radians)
+    {
+        _headingOf = t.localRotation;
+        _heading = radians * (180f / MathF.PI);
+        _headingKnown = true;
+    }
+
+    /// <summary>The arctangent of the velocity, asked for by <see cref="AskHeadings"/>, for the velocity as it stands.</summary>
+    internal void TakeWanted(float radians)
+    {
+        _wantedOf = _velocity;
+        _wanted = radians * (180f / MathF.PI);
+    }
+
+    /// <summary>
     /// The turn (0, sin, 0, cos) as Quaternion.Normalize leaves it, bit for bit: each part over the root of the sum of
     /// squares (the zero parts add nothing to it), but without Normalize's vector dot product, and with no division
     /// at all when the sine and cosine already square to exactly one, as they mostly do.
@@ -323,7 +356,7 @@ public sealed class NavMeshAgent : Component
     {
         if (t.parent is null && _headingKnown && Bits.Same(localRotation, _headingOf)) return _heading;
         var f = t.forward;
-        float heading = MathF.Atan2(f.X, f.Z) * (180f / MathF.PI);
+        float heading = Arctangent.Atan2(f.X, f.Z) * (180f / MathF.PI);
         if (t.parent is null)
         {
             _headingOf = localRotation;
@@ -341,7 +374,7 @@ public sealed class NavMeshAgent : Component
     {
         if (Bits.Same(v, _wantedOf)) return _wanted;
         _wantedOf = v;
-        _wanted = MathF.Atan2(v.X, v.Y) * (180f / MathF.PI);
+        _wanted = Arctangent.Atan2(v.X, v.Y) * (180f / MathF.PI);
         return _wanted;
     }
 

@@ -40,6 +40,17 @@ public sealed class ParticleSystem : Component
 
     private Particle[] _buffer = Array.Empty<Particle>();
     private int _count;
+    // While nothing draws the world, a frame only ages the particles (which decides when each dies); their motion,
+    // size and colour are caught up when something reads them (see Settle). _pendingFrom[i]: the first frame of
+    // _pending that particle i has not moved by yet (frames are numbered from the first kept). The particles stay
+    // in the order they were emitted in, so these never decrease along the buffer and the oldest one's tells which
+    // frames are still needed.
+    private int[] _pendingFrom = Array.Empty<int>();
+    private readonly List<(float dt, Vector3 gravity)> _pending = new();
+    private int _pendingFirst;
+    // The size and colour blend of the last frame aged that way (the blend every particle it aged ends up with).
+    private float _size0, _sizeSpan;
+    private Color _c0, _c1;
     private float _cycleTime;
     private float _emitDebt;
     private ParticleView? _view;
@@ -54,7 +65,14 @@ public sealed class ParticleSystem : Component
     public int particleCount => _count;
     /// <summary>The live particles (a view over the buffer; valid until the next frame).</summary>
     public IReadOnlyList<Particle> particles => _view ??= new ParticleView(this);
-    public ReadOnlySpan<Particle> particleSpan => _buffer.AsSpan(0, _count);
+    public ReadOnlySpan<Particle> particleSpan
+    {
+        get
+        {
+            Settle();
+            return _buffer.AsSpan(0, _count);
+        }
+    }
 
     public void Play()
     {
@@ -70,21 +88,44 @@ public sealed class ParticleSystem : Component
     public void Stop() => isEmitting = false;
 
     /// <summary>Removes every live particle.</summary>
-    public void Clear() => _count = 0;
+    public void Clear()
+    {
+        _count = 0;
+        ForgetPending();
+    }
 
     private void EnsureBuffer()
     {
         int cap = Math.Max(0, maxParticles);
         if (_buffer.Length == cap) return;
         var b = new Particle[cap];
+        var from = new int[cap];
         _count = Math.Min(_count, cap);
         Array.Copy(_buffer, b, _count);
+        Array.Copy(_pendingFrom, from, Math.Min(_count, _pendingFrom.Length));
         _buffer = b;
+        _pendingFrom = from;
     }
 
-    internal void Step(float dt, EngineRandom random)
+    /// <summary>
+    /// One frame; <paramref name="drawn"/> tells whether anything draws the world. Undrawn, the particles are only
+    /// aged and their motion waits (see <see cref="Settle"/>); either way the same particles live and die on the
+    /// same frames, and emission draws the same numbers.
+    /// </summary>
+    internal void Step(float dt, EngineRandom random, bool drawn)
     {
         if (dt <= 0f) return;
+        if (drawn || _pending.Count == MostPending) Settle();
+        if (drawn) Move(dt);
+        else Age(dt);
+        Emit(dt, random);
+    }
+
+    // A burst of long-lived particles never read would otherwise keep frames without end.
+    private const int MostPending = 4096;
+
+    private void Move(float dt)
+    {
         // Age and move, keeping the survivors in order. A live particle's share of its life lies within 0..1, so the
         // size and colour blends need no clamping; their spans are the same for every particle.
         var gravity = new Vector3(0f, -Gravity * gravityModifier * dt, 0f);
@@ -108,7 +149,79 @@ public sealed class ParticleSystem : Component
             keep++;
         }
         _count = keep;
+    }
 
+    /// <summary>Ages the particles by one frame and drops those whose life is over; keeps the frame for their motion.</summary>
+    private void Age(float dt)
+    {
+        if (_count == 0) { ForgetPending(); return; }
+        int frame = _pendingFirst + _pending.Count;
+        _pending.Add((dt, new Vector3(0f, -Gravity * gravityModifier * dt, 0f)));
+        (_size0, _sizeSpan, _c0, _c1) = (startSize, endSize - startSize, startColor, endColor);
+        var buffer = _buffer;
+        var from = _pendingFrom;
+        int keep = 0, count = _count;
+        for (int i = 0; i < count; i++)
+        {
+            ref var p = ref buffer[i];
+            float age = p.age + dt;
+            if (age >= p.lifetime) continue;
+            p.age = age;
+            if (keep != i) { buffer[keep] = p; from[keep] = from[i]; }
+            keep++;
+        }
+        _count = keep;
+        // Frames every particle still out has moved by (or was emitted after) are no longer needed.
+        int oldest = keep > 0 ? from[0] : frame + 1;
+        if (oldest > _pendingFirst)
+        {
+            int drop = Math.Min(oldest - _pendingFirst, _pending.Count);
+            _pending.RemoveRange(0, drop);
+            _pendingFirst += drop;
+        }
+    }
+
+    /// <summary>
+    /// Moves every particle by the frames it was only aged for, with the same arithmetic in the same order as a frame
+    /// that moves it, and gives it the size and colour of its age as the last of those frames blended them.
+    /// </summary>
+    private void Settle()
+    {
+        if (_pending.Count == 0) return;
+        int end = _pendingFirst + _pending.Count;
+        float size0 = _size0, sizeSpan = _sizeSpan;
+        Color c0 = _c0, c1 = _c1;
+        float dr = c1.r - c0.r, dg = c1.g - c0.g, db = c1.b - c0.b, da = c1.a - c0.a;
+        var buffer = _buffer;
+        var from = _pendingFrom;
+        for (int i = 0; i < _count; i++)
+        {
+            int f = from[i];
+            if (f >= end) continue; // emitted after the last frame aged: as it was emitted
+            ref var p = ref buffer[i];
+            for (; f < end; f++)
+            {
+                var (dt, gravity) = _pending[f - _pendingFirst];
+                p.velocity += gravity;
+                p.position += p.velocity * dt;
+            }
+            float t = p.age / p.lifetime;
+            p.size = size0 + sizeSpan * t;
+            p.color = new Color(c0.r + dr * t, c0.g + dg * t, c0.b + db * t, c0.a + da * t);
+        }
+        ForgetPending();
+    }
+
+    /// <summary>Starts the frame numbering over: every particle out has moved by every frame kept.</summary>
+    private void ForgetPending()
+    {
+        _pendingFirst = 0;
+        _pending.Clear();
+        Array.Clear(_pendingFrom, 0, Math.Min(_count, _pendingFrom.Length));
+    }
+
+    private void Emit(float dt, EngineRandom random)
+    {
         if (!isEmitting) return;
         float step = dt;
         while (step > 0f && isEmitting)
@@ -146,6 +259,7 @@ public sealed class ParticleSystem : Component
             float phi = random.value * 2f * MathF.PI;
             var local = new Vector3(sin * MathF.Cos(phi), cos, sin * MathF.Sin(phi));
             var offset = shapeRadius > 0f ? random.insideUnitSphere * shapeRadius : Vector3.Zero;
+            _pendingFrom[_count] = _pendingFirst + _pending.Count;
             _buffer[_count++] = new Particle
             {
                 position = origin + offset,
@@ -168,11 +282,11 @@ public sealed class ParticleSystem : Component
 
     private sealed class ParticleView(ParticleSystem owner) : IReadOnlyList<Particle>
     {
-        public Particle this[int index] => (uint)index < (uint)owner._count ? owner._buffer[index] : throw new ArgumentOutOfRangeException(nameof(index));
+        public Particle this[int index] => (uint)index < (uint)owner._count ? owner.particleSpan[index] : throw new ArgumentOutOfRangeException(nameof(index));
         public int Count => owner._count;
         public IEnumerator<Particle> GetEnumerator()
         {
-            for (int i = 0; i < owner._count; i++) yield return owner._buffer[i];
+            for (int i = 0; i < owner._count; i++) yield return owner.particleSpan[i];
         }
         System.Collections.IEnumerator System.Collections.IEnumerable.GetEnumerator() => GetEnumerator();
     }

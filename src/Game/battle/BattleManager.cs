@@ -61,8 +61,12 @@ public class BattleManager : Behaviour
         rosterVersion++;
     }
 
-    /// <summary>Lists with fewer units than this are walked directly.</summary>
-    internal int indexFrom = 48;
+    /// <summary>
+    /// Lists with fewer units than this are walked directly. The grid pays from a dozen: a walk reads three objects
+    /// of every enemy for each unit's step, the grid reads each once a frame (measured at 50 against 100, where the
+    /// players' side drops below the former 48 after its first deaths and was walked for the rest of the battle).
+    /// </summary>
+    internal int indexFrom = 12;
 
     /// <summary>
     /// The nearest eligible unit of <paramref name="enemies"/> (one of the two side lists) to <paramref name="from"/>:

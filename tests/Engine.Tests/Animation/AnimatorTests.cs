@@ -152,6 +152,35 @@ public class AnimatorTests
         Assert.Empty(child.heard);
     }
 
+    private sealed class Counter : Behaviour
+    {
+        public readonly List<string> heard = new();
+        public void Beat(int n) => heard.Add($"count {n}");
+        public void Rest() => heard.Add("rest");
+    }
+
+    // Each component type finds what a name calls on it once and keeps it by the name's number: names sent in any
+    // order, to types that have them with other parameters or not at all, must still each reach their own operation.
+    [Fact]
+    public void Each_event_name_reaches_the_operation_of_that_name_on_each_component_type()
+    {
+        using var world = new World();
+        var c = new AnimatorController("Drill");
+        c.AddState("Drill", new AnimationClip("drill", 1f, false)
+            .AddEvent(0.2f, "Rest").AddEvent(0.4f, "Beat", "3").AddEvent(0.6f, "Unheard").AddEvent(0.8f, "Rest"));
+        var a = Unit(world, c);
+        var listener = a.gameObject.AddComponent<Listener>();
+        var counter = a.gameObject.AddComponent<Counter>();
+        var other = Unit(world, c);
+        var otherCounter = other.gameObject.AddComponent<Counter>();
+
+        Frames(world, 70);
+
+        Assert.Equal(new[] { "3" }, listener.heard);
+        Assert.Equal(new[] { "rest", "count 3", "rest" }, counter.heard);
+        Assert.Equal(counter.heard, otherCounter.heard);
+    }
+
     [Fact]
     public void Avatar_root_hands_the_clips_over_to_a_child_model()
     {

@@ -150,4 +150,109 @@ public class SleepingAnimatorTests
         Assert.True(MathF.Abs(Quaternion.Dot(expected, arm.localRotation)) > 0.99999f, $"{arm.localRotation} != {expected}");
         Assert.True(u.animator.asleep);
     }
+    // A culled sleeper with no event ahead is not visited at all while undrawn; its play time is caught up when it
+    // wakes. Frames of uneven length, and each way of waking it (early and late in the animators' order, in the
+    // middle of the animation step or between frames, after the log of frames has started over), must leave every
+    // animator exactly where it stands in the same world with no animator culled.
+    [Theory]
+    [InlineData("asked for its state", 30)]
+    [InlineData("another animator's event asks", 30)]
+    [InlineData("another animator's event adds a transition", 30)]
+    [InlineData("a clip gains an event", 30)]
+    [InlineData("its state's speed changes", 30)]
+    [InlineData("drawn", 30)]
+    [InlineData("a frame of negative length", 30)]
+    [InlineData("asked for its state", 9000)]
+    public void A_dormant_animator_wakes_exactly_where_one_stepped_every_frame_stands(string wake, int frames)
+    {
+        List<string> Run(bool cull)
+        {
+            using var world = new World();
+            var c = new AnimatorController("Idler");
+            var idle = c.AddState("Idle", new AnimationClip("idle", 1.7f, true), speed: 0.9f);
+            var walk = c.AddState("Walk", new AnimationClip("walk", 0.7f, true));
+            var mode = cull ? AnimatorCullingMode.CullUpdateTransforms : AnimatorCullingMode.AlwaysAnimate;
+            var early = new[] { Create(world, c, mode), Create(world, c, mode) };
+            var callerController = new AnimatorController("Caller");
+            callerController.AddState("Call", new AnimationClip("call", 0.5f, true).AddEvent(0.4f, "Beat", "call"));
+            var caller = Create(world, callerController, AnimatorCullingMode.AlwaysAnimate);
+            var late = new[] { Create(world, c, mode), Create(world, c, mode) };
+            var all = early.Concat(late).ToArray();
+            var log = new List<string>();
+
+            double Uneven(int f) => (1 + f % 7) / 97.0;
+            for (int f = 0; f < frames; f++) world.Step(Uneven(f));
+            if (cull) Assert.All(all, u => Assert.True(world.animation.IsDormant(u.animator)));
+
+            switch (wake)
+            {
+                case "asked for its state": break;
+                case "another animator's event asks": caller.listener.onBeat = () => log.AddRange(all.Select(State)); break;
+                case "another animator's event adds a transition":
+                    caller.listener.onBeat = () => { c.AddTransition(idle, walk, 0f); caller.listener.onBeat = null; };
+                    break;
+                case "a clip gains an event":
+                    caller.listener.onBeat = () => { callerController.states[0].clip.AddEvent(0.1f, "Beat", "more"); caller.listener.onBeat = null; };
+                    break;
+                case "its state's speed changes": idle.speed = 1.3f; break;
+                case "drawn": world.renderer = new DrawsNothing(); break;
+                case "a frame of negative length": world.Step(-0.01); break;
+            }
+            for (int f = 0; f < 40; f++)
+            {
+                world.Step(Uneven(f));
+                if (f % 10 == 0) log.Add(State(late[1]));
+            }
+            log.AddRange(all.Select(State));
+            log.AddRange(caller.listener.heard);
+            return log;
+        }
+
+        var culled = Run(cull: true);
+        Assert.Equal(Run(cull: false), culled);
+        if (wake == "another animator's event adds a transition") Assert.Contains(culled, line => line.StartsWith("Walk"));
+    }
+
+    // A value change that turns no condition of the state's transitions leaves a settled animator asleep; a change
+    // that turns one, or a trigger left set for a later state, must still be taken exactly when a stepped animator
+    // takes it.
+    [Fact]
+    public void Values_that_turn_no_condition_leave_it_asleep_and_those_that_do_are_taken_on_time()
+    {
+        using var world = new World();
+        var c = new AnimatorController("Walker");
+        c.AddParameter("Speed", AnimatorParameterType.Float);
+        c.AddParameter("Wave", AnimatorParameterType.Trigger);
+        var idle = c.AddState("Idle", new AnimationClip("idle", 1.1f, true));
+        var run = c.AddState("Run", new AnimationClip("run", 0.6f, true));
+        var wave = c.AddState("Wave", new AnimationClip("wave", 0.8f, true));
+        c.AddTransition(idle, run, 0f).When("Speed", AnimatorConditionMode.Greater, 0.5f);
+        c.AddTransition(run, wave, 0f).When("Wave", AnimatorConditionMode.If);
+        var units = new[] { Create(world, c, AnimatorCullingMode.AlwaysAnimate), Create(world, c, AnimatorCullingMode.CullUpdateTransforms) };
+        var culled = units[1].animator;
+        for (int f = 0; f < 20; f++) world.Step(1 / 60.0);
+        Assert.True(culled.asleep);
+
+        var log = new List<string>();
+        float[] speeds = { 0.1f, 0.3f, 0.49f, 0.5f, 0.2f };
+        foreach (float v in speeds)
+        {
+            foreach (var u in units) u.animator.SetFloat("Speed", v);
+            Assert.True(culled.asleep);
+            world.Step(1 / 60.0);
+        }
+        foreach (var u in units) u.animator.SetTrigger("Wave"); // Idle tests no trigger: it waits for Run
+        Assert.True(culled.asleep);
+        world.Step(1 / 60.0);
+        foreach (var u in units) u.animator.SetFloat("Speed", 0.8f);
+        Assert.False(culled.asleep);
+        for (int f = 0; f < 3; f++)
+        {
+            world.Step(1 / 60.0);
+            log.Add(State(units[0]) + " | " + State(units[1]));
+        }
+
+        Assert.All(log, line => Assert.Equal(line[..line.IndexOf('|')].Trim(), line[(line.IndexOf('|') + 1)..].Trim()));
+        Assert.Equal("Wave", culled.GetCurrentAnimatorStateInfo(0).name);
+    }
 }

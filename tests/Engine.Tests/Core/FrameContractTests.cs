@@ -57,6 +57,119 @@ public class FrameContractTests
         else Assert.InRange(t.resumedAt, expectedFrame - 1, expectedFrame + 1);
     }
 
+    private sealed class Stepper : Behaviour
+    {
+        public List<(int frame, int id)> log = null!;
+        public Action<int>? onFirst;
+        public IEnumerator Run(int id, float[] waits)
+        {
+            for (int k = 0; k < waits.Length; k++)
+            {
+                yield return new WaitForSeconds(waits[k]);
+                log.Add((world.time.frameCount, id));
+                if (k == 0) onFirst?.Invoke(id);
+            }
+        }
+    }
+
+    [Fact]
+    public void Hundreds_of_timed_routines_each_resume_on_the_first_frame_their_wait_is_over_in_start_order()
+    {
+        // More routines than the pass looks at in one block, with waits that end together, apart and mid-frame;
+        // a routine that stops one far down the list, ones that finish (the list is compacted), and one started
+        // during a pass in which none ends, landing in the last block beside a routine that then waits long.
+        using var world = new World();
+        var log = new List<(int frame, int id)>();
+        var s = world.CreateObject("steppers").AddComponent<Stepper>();
+        s.log = log;
+        float[] pattern = { 0.5f, 0.5f, 0.25f, 1f / 60, 0.3f, 0.5f, 2f, 0.0125f };
+        const int count = 259;
+        var waits = new List<float[]>();
+        var routines = new List<Routine?>();
+        for (int i = 0; i < count; i++)
+        {
+            float w = pattern[i % pattern.Length];
+            waits.Add(i == count - 1 ? new[] { 1f / 60, 2f } : Enumerable.Repeat(w, i % 8 == 6 && i % 3 == 0 ? 1 : 12).ToArray());
+            routines.Add(s.StartCoroutine(s.Run(i, waits[i])));
+        }
+        s.onFirst = id =>
+        {
+            if (id == 5) s.StopCoroutine(routines[250]);
+            if (id != 3 || routines.Count > count) return;
+            waits.Add(new[] { 0.1f, 0.1f });
+            routines.Add(s.StartCoroutine(s.Run(count, waits[count])));
+        };
+
+        // The expected frames: a routine that waited from time t0 resumes on the first later frame whose time is
+        // within a ten-millionth of a second of t0 + its wait.
+        var frameTimes = new List<double> { world.time.time };
+        for (int f = 0; f < 200; f++)
+        {
+            world.Step(Frame);
+            frameTimes.Add(world.time.time);
+        }
+        int FirstOf(int id) => log.First(e => e.id == id).frame;
+        var expected = new List<(int frame, int id)>();
+        for (int id = 0; id < waits.Count; id++)
+        {
+            int from = id == count ? FirstOf(3) : 0;
+            foreach (float wait in waits[id])
+            {
+                int f = from + 1;
+                while (f < frameTimes.Count && frameTimes[f] - frameTimes[from] + 1e-7 < wait) f++;
+                if (f >= frameTimes.Count) break;
+                if (id == 250 && f >= FirstOf(5)) break; // stopped by an earlier routine
+                expected.Add((f, id));
+                from = f;
+            }
+        }
+        Assert.Equal(expected.OrderBy(e => e.frame).ThenBy(e => e.id), log);
+    }
+
+    private sealed class Nester : Behaviour
+    {
+        public readonly List<string> log = new();
+        public Routine? self;
+        public bool stopInside;
+        public IEnumerator Outer()
+        {
+            log.Add($"outer@{world.time.frameCount}");
+            yield return Middle();
+            log.Add($"outer again@{world.time.frameCount}");
+            yield return null;
+            log.Add($"outer done@{world.time.frameCount}");
+        }
+        private IEnumerator Middle()
+        {
+            yield return Inner();
+            log.Add($"middle@{world.time.frameCount}");
+            yield return new WaitForSeconds(0.05f);
+        }
+        private IEnumerator Inner()
+        {
+            yield return null;
+            log.Add($"inner@{world.time.frameCount}");
+            if (stopInside) StopCoroutine(self);
+            yield return null;
+            log.Add($"inner end@{world.time.frameCount}");
+        }
+    }
+
+    [Theory]
+    [InlineData(false, "outer@0 inner@1 inner end@2 middle@2 outer again@5 outer done@6")]
+    [InlineData(true, "outer@0 inner@1")] // stopping the routine inside a nested body ends all of it
+    public void A_routine_runs_the_bodies_it_yields_to_their_end_and_then_goes_on_where_it_was(bool stopInside, string expected)
+    {
+        using var world = new World();
+        var n = world.CreateObject("n").AddComponent<Nester>();
+        n.stopInside = stopInside;
+        n.self = n.StartCoroutine(n.Outer());
+        for (int i = 0; i < 10; i++) world.Step(Frame);
+        Assert.Equal(expected, string.Join(" ", n.log));
+        Assert.True(n.self!.isDone);
+        Assert.Equal(0, world.routineCount);
+    }
+
     private sealed class Looper : Behaviour
     {
         public int ticks;

@@ -129,4 +129,57 @@ public class ParticleSystemTests
         var b = Run(true);
         for (int i = 0; i < a.Length; i++) Assert.Equal(a[i], b[i]);
     }
+    private sealed class DrawsNothing : IRenderer
+    {
+        public void Render(World world) { }
+    }
+
+    // Undrawn, particles are only aged each frame and moved when read. Read at any moment, after any change of the
+    // designer's settings, they must be the very particles a drawn world (which moves them every frame) has out.
+    [Theory]
+    [InlineData("read every second")]
+    [InlineData("read once at the end")]
+    [InlineData("drawn from the middle on")]
+    [InlineData("settings changed while undrawn")]
+    [InlineData("cap lowered while undrawn")]
+    public void Undrawn_particles_are_the_very_particles_a_drawn_world_has_out(string course)
+    {
+        Particle[] Run(bool drawn)
+        {
+            using var world = new World(new WorldOptions { Seed = 7 });
+            if (drawn) world.renderer = new DrawsNothing();
+            var ps = Emitter(world, p =>
+            {
+                p.looping = true; p.emissionRate = 90f; p.burstCount = 12; p.startLifetime = 0.7f; p.startSpeed = 3f;
+                p.spread = 0.4f; p.shapeRadius = 0.3f; p.gravityModifier = 0.6f; p.endSize = 1.5f;
+                p.startColor = new Color(1f, 0.5f, 0.2f, 1f); p.endColor = new Color(0.2f, 0.2f, 0.2f, 0f);
+            });
+            ps.Play();
+            var seen = new List<Particle>();
+            for (int f = 0; f < 150; f++)
+            {
+                ps.transform.position = new Vector3(f * 0.05f, 0f, 0f); // the emitter moves; particles stay where emitted
+                world.Step((1 + f % 5) / 211.0);
+                if (course == "read every second" && f % 60 == 0) seen.AddRange(ps.particleSpan.ToArray());
+                if (course == "drawn from the middle on" && f == 75) world.renderer = new DrawsNothing();
+                if (course == "settings changed while undrawn" && f == 130)
+                {
+                    ps.gravityModifier = -0.3f; ps.startLifetime = 1.4f; ps.endSize = 0.2f; ps.endColor = new Color(0f, 1f, 0f, 0.5f);
+                }
+                if (course == "cap lowered while undrawn" && f == 100) { ps.maxParticles = 40; ps.Play(); }
+            }
+            seen.AddRange(ps.particles);
+            return seen.ToArray();
+        }
+
+        var drawn = Run(drawn: true);
+        var undrawn = Run(drawn: false);
+        Assert.NotEmpty(drawn);
+        Assert.Equal(drawn.Length, undrawn.Length);
+        for (int i = 0; i < drawn.Length; i++)
+        {
+            Assert.True(Bits.Same(drawn[i].position, undrawn[i].position) && Bits.Same(drawn[i].velocity, undrawn[i].velocity), $"particle {i} moved differently");
+            Assert.Equal(drawn[i], undrawn[i]);
+        }
+    }
 }
