@@ -361,7 +361,8 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < n && i < comps.Count; i++)
         {
             var c = comps[i];
-            if (c.destroyed) continue;
+            // A component that does not listen is skipped: its call would do nothing.
+            if (c.destroyed || !c.hooks.hasOnTriggerEnter) continue;
             try { c.OnTriggerEnter(other); }
             catch (Exception ex) { _world.ReportException(c, "OnTriggerEnter", ex); }
         }
