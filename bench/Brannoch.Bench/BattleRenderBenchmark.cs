@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Brannoch.Desktop.Launch;
 using Brannoch.Desktop.Rendering;
 using Brannoch.Desktop.Window;
@@ -23,7 +24,7 @@ public static class BattleRenderBenchmark
 {
     /// <summary>What a run measured: the battle's frame times in order, and the opening's.</summary>
     public sealed record Figures(IReadOnlyList<double> frameMs, IReadOnlyList<double> drawMs, IReadOnlyList<double> stepMs,
-        IReadOnlyList<int> collections, IReadOnlyList<long> made, double firstFrameMs, double toBattleMs, int units, int batchedVertices);
+        IReadOnlyList<int> collections, IReadOnlyList<long> made, IReadOnlyList<double> cpuMs, IReadOnlyList<double> waitMs, double firstFrameMs, double toBattleMs, int units, int batchedVertices);
 
     /// <summary>The battle frame a run's screenshot shows: four seconds in (within a quick run), the armies closing.</summary>
     public const int ScreenshotFrame = 240;
@@ -82,6 +83,8 @@ public static class BattleRenderBenchmark
         var stepMs = new List<double>(frames);
         var collections = new List<int>(frames);
         var made = new List<long>(frames);
+        var cpuMs = new List<double>(frames);
+        var waitMs = new List<double>(frames);
         Vector3? home = null;
         for (int i = 0; i < frames && !WindowShouldClose(); i++)
         {
@@ -92,16 +95,43 @@ public static class BattleRenderBenchmark
             }
             int gcs = GC.CollectionCount(0);
             long before = renderer.resourcesMade;
+            double cpu = ProcessorMs(), waited = WaitedMs();
             frameMs.Add(Frame(world, renderer, out double step, out double draw, i == ScreenshotFrame ? screenshot : null));
             stepMs.Add(step);
             drawMs.Add(draw);
             collections.Add(GC.CollectionCount(0) - gcs);
             made.Add(renderer.resourcesMade - before);
+            cpuMs.Add(ProcessorMs() - cpu);
+            waitMs.Add(WaitedMs() - waited);
         }
         int units = Game.Battle.BattleManager.Instance?.allWarriors.Count ?? 0;
         int vertices = renderer.stats.batchedVertices;
         Close(world, renderer);
-        return new Figures(frameMs, drawMs, stepMs, collections, made, firstFrame, toBattle, units, vertices);
+        return new Figures(frameMs, drawMs, stepMs, collections, made, cpuMs, waitMs, firstFrame, toBattle, units, vertices);
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct TimeSpec { public long seconds, nanoseconds; }
+
+    [DllImport("libc", EntryPoint = "clock_gettime")]
+    private static extern int ClockGetTime(int clock, out TimeSpec time);
+
+    /// <summary>Processor time of all the process's threads so far (the software renderer's included), in ms.</summary>
+    private static double ProcessorMs()
+    {
+        const int ProcessCpuTime = 2; // CLOCK_PROCESS_CPUTIME_ID
+        return ClockGetTime(ProcessCpuTime, out var t) == 0 ? t.seconds * 1e3 + t.nanoseconds / 1e6 : 0;
+    }
+
+    /// <summary>How long the drawing thread has waited so far, ready to run, for a core (the kernel's schedstat), in ms.</summary>
+    private static double WaitedMs()
+    {
+        try
+        {
+            var fields = File.ReadAllText("/proc/thread-self/schedstat").Split(' ');
+            return fields.Length > 1 && long.TryParse(fields[1], out long ns) ? ns / 1e6 : 0;
+        }
+        catch (IOException) { return 0; }
     }
 
     /// <summary>

@@ -5,8 +5,10 @@ namespace Brannoch.Bench;
 /// The campaign's largest battle (level 70) played by script in a 1280 x 720 window, uncapped (needs a display: run
 /// under xvfb-run): frame times of every frame of the battle, camera still and then panning, each the median of
 /// three runs. RENDER_FRAMES=FILE.csv writes the frame times of the last still run, one frame a line (with the game
-/// step, the drawing, the showing of the frame, the garbage collections in it and the meshes and textures the
-/// renderer made in it); RENDER_SCREENSHOT=FILE.png keeps
+/// step, the drawing, the showing of the frame, the garbage collections in it, the meshes and textures the
+/// renderer made in it, the processor time of all the process's threads in it, and the time the drawing thread
+/// waited in it for a core: a slow frame with the usual processor time and a long wait lost its cores to the
+/// machine's other work); RENDER_SCREENSHOT=FILE.png keeps
 /// a frame of the first still run, to compare the look before and after a change.
 /// The window loop is <see cref="BattleRenderBenchmark"/>.
 /// </summary>
@@ -36,8 +38,8 @@ public sealed class RenderBattleBench : IBenchmark
         Console.WriteLine($"panning / still (medians) {ratio:F2} (target <= 1.3)");
         Console.WriteLine("targets: median <= 11 ms, p95 <= 16.7 ms, no frame over 33 ms after the battle's first second");
         if (Environment.GetEnvironmentVariable("RENDER_FRAMES") is { Length: > 0 } file)
-            File.WriteAllLines(file, f.frameMs.Select((ms, i) => $"{i},{ms:F3},{f.stepMs[i]:F3},{f.drawMs[i]:F3},{ms - f.stepMs[i] - f.drawMs[i]:F3},{f.collections[i]},{f.made[i]}")
-                .Prepend("frame,ms,step_ms,draw_ms,show_ms,collections,made"));
+            File.WriteAllLines(file, f.frameMs.Select((ms, i) => $"{i},{ms:F3},{f.stepMs[i]:F3},{f.drawMs[i]:F3},{ms - f.stepMs[i] - f.drawMs[i]:F3},{f.collections[i]},{f.made[i]},{f.cpuMs[i]:F2},{f.waitMs[i]:F2}")
+                .Prepend("frame,ms,step_ms,draw_ms,show_ms,collections,made,cpu_ms,wait_ms"));
     }
 
     private static List<BattleRenderBenchmark.Figures>? Runs(int frames, int rounds, bool moving, out string? problem, string? screenshot = null)

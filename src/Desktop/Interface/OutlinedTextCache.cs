@@ -94,7 +94,8 @@ internal sealed class OutlinedTextCache : IDisposable
         EndBlendMode();
         EndTextureMode();
         // Copied out into a plain texture: a software driver waits for the whole frame so far before sampling
-        // anything that is still a render target.
+        // anything that is still a render target (drawn from their targets, the lines doubled the battle's drawing
+        // time even when made ahead of the frame).
         var image = LoadImageFromTexture(rt.Texture);
         UnloadRenderTexture(rt);
         var tex = LoadTextureFromImage(image);
