@@ -57,6 +57,12 @@ public abstract class Collider : Component
     /// </summary>
     internal abstract void Frame(Quaternion q, Vector3 s, out ShapeFrame frame);
 
+    /// <summary>
+    /// Whether the frame at scale <paramref name="s"/> is the same for every finite rotation but for the signs of the
+    /// zeros in its offset (see <see cref="FrameCache.KeepsThroughTurn"/>).
+    /// </summary>
+    internal virtual bool FrameIgnoresTurn(Vector3 s) => false;
+
     protected void ShapeChanged()
     {
         if (slot >= 0) world.physics.ColliderChanged(this);

@@ -313,11 +313,12 @@ public sealed partial class PhysicsWorld
 
     /// <summary>Sorts the pairs by key and drops repeats; returns how many are left.</summary>
     /// <remarks>
-    /// The pairs of a step are few, so insertion sort it is; each pair's place is found first and the ones after it
-    /// move up in one block copy (moved one by one, every pair went through a temporary and stalled on it). In a
-    /// battle the triggers mostly find their pairs from the highest key down, which is insertion sort's worst case:
-    /// a list that falls more often than it rises is turned round first. Repeats of a pair are equal in every
-    /// field, so their order among themselves does not matter.
+    /// Insertion sort: each pair's place is found first and the ones after it move up in one block copy (moved one by
+    /// one, every pair went through a temporary and stalled on it); a list that falls more often than it rises is
+    /// turned round first. A battle's step holds anything from none to a hundred pairs and more, in the order the
+    /// triggers found them; the library's sort (of the keys packed into numbers, carrying where each pair stood)
+    /// was measured no faster there. Repeats of a pair are equal in every field, so their order among themselves
+    /// does not matter.
     /// </remarks>
     private static int SortUnique(Touch[] pairs, int n)
     {
@@ -360,7 +361,8 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < n && i < comps.Count; i++)
         {
             var c = comps[i];
-            if (c.destroyed) continue;
+            // A component that does not listen is skipped: its call would do nothing.
+            if (c.destroyed || !c.hooks.hasOnTriggerEnter) continue;
             try { c.OnTriggerEnter(other); }
             catch (Exception ex) { _world.ReportException(c, "OnTriggerEnter", ex); }
         }

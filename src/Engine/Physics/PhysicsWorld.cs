@@ -286,12 +286,14 @@ public sealed partial class PhysicsWorld
     private static bool Compute(ref ColliderEntry e, ref FrameCache f, out Vector3 min, out Vector3 max)
     {
         Collider.Pose(f.transform!, out var p, out var q, out var s);
-        if (f.edited || !f.Fits(q, s))
+        if (f.edited || !(f.Fits(q, s) || f.KeepsThroughTurn(p, q, s)))
         {
             var c = e.collider!;
             c.Frame(q, s, out f.frame);
             f.rotation = q;
             f.scale = s;
+            // Made from a rotation that was not finite, the offset is not zero, and no later turn may keep it.
+            f.ignoresTurn = c.FrameIgnoresTurn(s) && f.frame.offset == Vector3.Zero;
             f.valid = true;
             f.edited = false;
             e.isTrigger = c.isTrigger;
@@ -308,6 +310,13 @@ public sealed partial class PhysicsWorld
         e.min = min;
         e.max = max;
         return true;
+    }
+
+    /// <summary>The collider's shape as the world keeps it, brought up to date first.</summary>
+    internal ColliderShape CachedShape(Collider c)
+    {
+        SyncTransforms();
+        return _entries[c.slot].shape;
     }
 
     private void SetBox(int slot, Vector3 min, Vector3 max, bool isTrigger)

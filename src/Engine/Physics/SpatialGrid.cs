@@ -258,10 +258,40 @@ internal sealed class SpatialGrid
             foreach (var (_, col) in _far) NoteColumn(col, box, boxes, ref count);
             return count;
         }
+        if (q.x0 == q.x1 && q.z0 == q.z1)
+        {
+            // One column, where each slot is listed once and no large one is: nothing to mark as seen.
+            if (ColumnAt(q.x0, q.z0) is { } only) NoteAlone(only, box, boxes, ref count);
+            return count;
+        }
         for (int x = q.x0; x <= q.x1; x++)
             for (int z = q.z0; z <= q.z1; z++)
                 if (ColumnAt(x, z) is { } col) NoteColumn(col, box, boxes, ref count);
         return count;
+    }
+
+    /// <summary>As <see cref="NoteMeeting"/> (or every slot, without <paramref name="boxes"/>) for the only column a query walks.</summary>
+    private void NoteAlone(Column col, in SlotBox box, SlotBox[]? boxes, ref int count)
+    {
+        var items = col.items;
+        int n = col.count;
+        int c = count;
+        if (c + n > _found.Length) Array.Resize(ref _found, Math.Max(c + n, _found.Length * 2));
+        var found = _found;
+        if (boxes is null)
+        {
+            Array.Copy(items, 0, found, c, n);
+            count = c + n;
+            return;
+        }
+        var query = box;
+        for (int i = 0; i < n; i++)
+        {
+            int slot = items[i];
+            found[c] = slot;
+            c += boxes[slot].Meets(query) ? 1 : 0;
+        }
+        count = c;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
