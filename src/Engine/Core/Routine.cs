@@ -68,11 +68,15 @@ internal sealed class RoutineScheduler
     // _waits[i] is the wait of _routines[i]; _blockDue[b] bounds the waits of slots b * BlockSize onwards.
     private RoutineWait[] _waits = new RoutineWait[BlockSize];
     private double[] _blockDue = new double[1];
-    private bool _dirty;
+    // Finished routines still listed (their waits say so, and every pass skips them). They are dropped in batches:
+    // dropping them moves the routines after them, and with thousands of routines each drop read and renumbered
+    // thousands of routine objects.
+    private int _finished;
+    private const int FewestDropped = 32;
 
     public RoutineScheduler(World world) => _world = world;
 
-    public int count => _routines.Count;
+    public int count => _routines.Count - _finished;
 
     public Routine? Start(Component owner, IEnumerator? body)
     {
@@ -104,7 +108,6 @@ internal sealed class RoutineScheduler
         r.owner.gameObject.liveRoutines--;
         r.body = null;
         r.outer?.Clear();
-        _dirty = true;
     }
 
     public void StopAll(Component owner)
@@ -137,6 +140,7 @@ internal sealed class RoutineScheduler
     {
         r.isDone = true;
         _waits[r.slot].done = true;
+        _finished++;
     }
 
     /// <summary>Resumes every routine whose wait is over; routines started during this pass wait for a later frame.</summary>
@@ -177,11 +181,7 @@ internal sealed class RoutineScheduler
             for (int i = end, last = Math.Min(start + BlockSize, _routines.Count); i < last; i++)
                 if (!_waits[i].done) NoteWait(i);
         }
-        if (_dirty)
-        {
-            _dirty = false;
-            Compact();
-        }
+        if (_finished >= FewestDropped && _finished >= _routines.Count / 8) Compact();
     }
 
     /// <summary>Lowers the bound of slot <paramref name="slot"/>'s block to where its wait can first be over.</summary>
@@ -216,7 +216,8 @@ internal sealed class RoutineScheduler
     /// <summary>Drops the finished routines, keeping the order of the others and their waits beside them.</summary>
     private void Compact()
     {
-        SlotCompaction.Compact(_routines, _waits, static r => !r.isDone, static (r, slot) => r.slot = slot);
+        SlotCompaction.CompactByEntry(_routines, _waits, static w => !w.done, static (r, slot) => r.slot = slot);
+        _finished = 0;
         Array.Fill(_blockDue, double.PositiveInfinity);
         for (int i = 0; i < _routines.Count; i++) NoteWait(i);
     }
@@ -262,7 +263,6 @@ internal sealed class RoutineScheduler
         }
         MarkDone(r);
         r.owner.gameObject.liveRoutines--;
-        _dirty = true;
     }
 
     private void SetWait(Routine r, object? y)

@@ -28,6 +28,7 @@ internal sealed class TypeHooks
         hasOnDisable = Overrides(type, nameof(Component.OnDisable));
         hasEngineEnable = Overrides(type, nameof(Component.EngineEnable));
         hasEngineDisable = Overrides(type, nameof(Component.EngineDisable));
+        hasOnTriggerEnter = Overrides(type, nameof(Component.OnTriggerEnter), typeof(Collider));
     }
 
     public bool hasUpdate { get; }
@@ -39,12 +40,14 @@ internal sealed class TypeHooks
     public bool hasOnDisable { get; }
     public bool hasEngineEnable { get; }
     public bool hasEngineDisable { get; }
+    // A contact is told to every component of both objects, and few of them listen.
+    public bool hasOnTriggerEnter { get; }
 
     public static TypeHooks For(Type t) => Cache.GetOrAdd(t, static t => new TypeHooks(t));
 
-    private static bool Overrides(Type t, string name)
+    private static bool Overrides(Type t, string name, params Type[] parameters)
     {
-        var m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+        var m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, parameters);
         return m is not null && m.DeclaringType != typeof(Component);
     }
 

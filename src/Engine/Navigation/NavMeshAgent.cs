@@ -28,6 +28,7 @@ public sealed class NavMeshAgent : Component
     // The corner being steered for, its path length to the end, and whether it is the last: kept beside the agent's
     // other steering state, so that a frame's step reads them without going through the path's list.
     private Vector2 _cornerAt;
+    private Vector2 _cornerFrom; // the corner before it, where its segment of the path starts
     private float _cornerSuffix;
     private bool _onLastCorner;
     private Vector2 _velocity;
@@ -191,6 +192,7 @@ public sealed class NavMeshAgent : Component
     {
         _corner = corner;
         _cornerAt = _corners[corner];
+        _cornerFrom = _corners[corner - 1];
         _cornerSuffix = _suffix[corner];
         _onLastCorner = corner == _corners.Count - 1;
     }
@@ -341,9 +343,10 @@ public sealed class NavMeshAgent : Component
         float lengthSq = sin * sin + cos * cos;
         if (lengthSq != 1f)
         {
-            float length = MathF.Sqrt(lengthSq);
-            sin /= length;
-            cos /= length;
+            // Both parts in one division of the pair (each its own quotient, the same bits).
+            var turn = new Vector2(sin, cos) / MathF.Sqrt(lengthSq);
+            sin = turn.X;
+            cos = turn.Y;
         }
         return new Quaternion(0f, sin, 0f, cos);
     }
@@ -381,17 +384,17 @@ public sealed class NavMeshAgent : Component
 
     private void AdvanceCorners(Vector2 p)
     {
-        int corner = _corner;
-        while (corner < _corners.Count - 1)
-        {
-            var c = _corners[corner];
-            var prev = _corners[corner - 1];
-            // Reached, or already past it along its segment (pushed by others).
-            if (Vector2.DistanceSquared(p, c) <= CornerReach * CornerReach || Vector2.Dot(c - prev, p - c) >= 0f) corner++;
-            else break;
-        }
-        if (corner != _corner) AimAt(corner);
+        // Most frames the corner steered for stands, which its kept copy and the one before it tell without the path.
+        if (!Passed(p, _cornerAt, _cornerFrom)) return;
+        int corner = _corner + 1;
+        while (corner < _corners.Count - 1 && Passed(p, _corners[corner], _corners[corner - 1])) corner++;
+        AimAt(corner);
     }
+
+    /// <summary>Corner <paramref name="c"/> (its segment from <paramref name="prev"/>) reached from <paramref name="p"/>, or already past it along the segment (pushed by others).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static bool Passed(Vector2 p, Vector2 c, Vector2 prev) =>
+        Vector2.DistanceSquared(p, c) <= CornerReach * CornerReach || Vector2.Dot(c - prev, p - c) >= 0f;
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static Vector2 MoveTowards(Vector2 current, Vector2 target, float maxDelta)

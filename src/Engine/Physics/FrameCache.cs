@@ -16,6 +16,8 @@ internal struct FrameCache
     public bool valid;
     /// <summary>The collider's own settings changed since the frame was made.</summary>
     public bool edited;
+    /// <summary>The frame is the same for every finite rotation at this scale but for the signs of its zeros (see <see cref="KeepsThroughTurn"/>).</summary>
+    public bool ignoresTurn;
 
     /// <summary>Whether the frame was made for exactly this rotation and scale, bit for bit.</summary>
     public readonly bool Fits(Quaternion q, Vector3 s)
@@ -23,4 +25,15 @@ internal struct FrameCache
         if (!valid) return false;
         return Bits.Same(q, rotation) && Bits.Same(s, scale);
     }
+
+    /// <summary>
+    /// Whether a frame that ignores turns (a ball on its object's origin, as a flying projectile is) places the
+    /// shape at <paramref name="p"/> exactly as one made for <paramref name="q"/> would: its offset is zero for any
+    /// finite rotation, only the signs of those zeros follow the rotation, and adding a zero of either sign leaves a
+    /// coordinate that is not zero as it is. The frame stays marked as made for its own rotation, so that a later
+    /// place with a zero coordinate makes it afresh.
+    /// </summary>
+    public readonly bool KeepsThroughTurn(Vector3 p, Quaternion q, Vector3 s) =>
+        ignoresTurn && valid && Bits.Same(s, scale) && p.X != 0f && p.Y != 0f && p.Z != 0f &&
+        float.IsFinite(q.X) && float.IsFinite(q.Y) && float.IsFinite(q.Z) && float.IsFinite(q.W);
 }

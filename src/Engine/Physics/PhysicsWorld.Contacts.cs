@@ -313,11 +313,13 @@ public sealed partial class PhysicsWorld
 
     /// <summary>Sorts the pairs by key and drops repeats; returns how many are left.</summary>
     /// <remarks>
-    /// The pairs of a step are few, so insertion sort it is; each pair's place is found first and the ones after it
-    /// move up in one block copy (moved one by one, every pair went through a temporary and stalled on it). In a
-    /// battle the triggers mostly find their pairs from the highest key down, which is insertion sort's worst case:
-    /// a list that falls more often than it rises is turned round first. Repeats of a pair are equal in every
-    /// field, so their order among themselves does not matter.
+    /// Insertion sort: a pair already after the one before it stays; otherwise its place is found by halving and the
+    /// ones after it move up in one block copy (moved one by one, every pair went through a temporary and stalled on
+    /// it). A list that falls more often than it rises is turned round first. A battle's step holds anything from
+    /// none to a hundred pairs and more, in the order the triggers found them (a volley's arrows, each touching a few
+    /// archers as it leaves); the library's sort (of the keys packed into numbers, carrying where each pair stood)
+    /// was measured no faster there. Repeats of a pair are equal in every field, so their order among themselves
+    /// does not matter.
     /// </remarks>
     private static int SortUnique(Touch[] pairs, int n)
     {
@@ -329,11 +331,17 @@ public sealed partial class PhysicsWorld
         for (int i = 1; i < n; i++)
         {
             var p = span[i];
-            int j = i;
-            while (j > 0 && p.key.Before(span[j - 1].key)) j--;
-            if (j == i) continue;
-            span[j..i].CopyTo(span[(j + 1)..]);
-            span[j] = p;
+            if (!p.key.Before(span[i - 1].key)) continue;
+            // The first of span[0..i - 1) that p goes before; span[i - 1] is one.
+            int lo = 0, hi = i - 1;
+            while (lo < hi)
+            {
+                int mid = (lo + hi) >> 1;
+                if (p.key.Before(span[mid].key)) hi = mid;
+                else lo = mid + 1;
+            }
+            span[lo..i].CopyTo(span[(lo + 1)..]);
+            span[lo] = p;
         }
         int keep = Math.Min(n, 1);
         for (int i = 1; i < n; i++)
@@ -360,7 +368,8 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < n && i < comps.Count; i++)
         {
             var c = comps[i];
-            if (c.destroyed) continue;
+            // A component that does not listen is skipped: its call would do nothing.
+            if (c.destroyed || !c.hooks.hasOnTriggerEnter) continue;
             try { c.OnTriggerEnter(other); }
             catch (Exception ex) { _world.ReportException(c, "OnTriggerEnter", ex); }
         }

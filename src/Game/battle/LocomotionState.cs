@@ -34,7 +34,10 @@ public sealed class LocomotionState : IWarriorState
 
     public void ToAttack() { }
 
-    public void AssingTarget() => GetWarriorTarget(ReturnWarriorNearest);
+    public void AssingTarget() => GetWarriorTarget(_nearest ??= ReturnWarriorNearest);
+
+    // The search as a delegate, made once: every unit asks for it at each of its steps.
+    private GetTargetDelegate? _nearest;
 
     public void GetWarriorTarget(GetTargetDelegate del) => warriorState.Target = del((int)warriorState.WarriorType);
 

@@ -231,12 +231,17 @@ public partial class Warrior : Humanoid, IDamageable
     {
         if (attackerList.Count > 0) attackerList.RemoveAll(static a => a.isDead);
         if (ourGroup is not { } group) return;
+        var bm = Roster;
+        // No death since this unit last pruned its group: the lineage's pruning it got then still stands.
+        if (bm is not null && ReferenceEquals(group, _prunedGroup) && _prunedAtDeaths == bm.deathCount) return;
         // A group put in place by anything but this pruning starts a lineage of its own.
         if (!ReferenceEquals(group, _prunedGroup)) _groupRoot = group;
-        ourGroup = _prunedGroup = Roster is { } bm ? bm.LivingOf(_groupRoot!, group) : BattleManager.Living(group);
+        ourGroup = _prunedGroup = bm is not null ? bm.LivingOf(_groupRoot!, group) : BattleManager.Living(group);
+        if (bm is not null) _prunedAtDeaths = bm.deathCount;
     }
 
     private Warrior[]? _groupRoot, _prunedGroup;
+    private int _prunedAtDeaths;
 
     /// <summary>Takes the unit off its side's list (and off <c>allWarriors</c> while it is still on the selection board).</summary>
     public void RemoveWarriorType(int type)

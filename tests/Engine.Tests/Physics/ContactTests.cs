@@ -122,13 +122,15 @@ public class ContactTests
         Assert.Contains(w.log.lines, l => l.Contains("OnTriggerEnter") && l.Contains("c1"));
     }
 
-    [Fact]
-    public void Contacts_found_from_the_last_registered_pair_down_still_arrive_in_registration_order()
+    // A few pairs and many: the two ways a step's pairs are put in order.
+    [Theory]
+    [InlineData(9)]
+    [InlineData(40)]
+    public void Contacts_found_from_the_last_registered_pair_down_still_arrive_in_registration_order(int n)
     {
         using var w = new World();
         var order = new List<string>();
         Thrower.Log = order;
-        const int n = 9;
         for (int i = 0; i < n; i++) Sphere(w, $"s{i}", new Vector3(4f * i, 0, 0), 0.5f).AddComponent<Thrower>();
         // The first trigger registered sits on the last solid, so the triggers, searching in their own order, find
         // the pairs from the highest key down.

@@ -67,6 +67,41 @@ public class ShapeQueryTests
         Assert.Empty(w.physics.OverlapSphere(p, 0.1f));
     }
 
+    // A ball on its object's origin keeps its shape through a turn, unless a coordinate of the object is a zero,
+    // whose sign the turned (zero) offset could change: each step must leave the shape a fresh one would have,
+    // bit for bit. Turns with every sign of w and of the zeros of a yaw, and a rotation that is not finite.
+    [Fact]
+    public void A_turned_ball_keeps_exactly_the_shape_a_fresh_one_would_have()
+    {
+        using var w = new World();
+        var o = Sphere(w, "ball", new Vector3(1f, 2f, 3f), 0.25f);
+        o.transform.localScale = new Vector3(1f, 2f, 1f);
+        var ball = o.GetComponent<SphereCollider>()!;
+        var turns = new[]
+        {
+            Quaternion.CreateFromYawPitchRoll(0.7f, 0.3f, -1.1f), new Quaternion(-0f, 0.6f, 0f, -0.8f),
+            new Quaternion(0f, -0.6f, -0f, 0.8f), Quaternion.CreateFromYawPitchRoll(-2.5f, 0f, 0f),
+            new Quaternion(float.NaN, 0f, 0f, 1f), Quaternion.Identity,
+        };
+        var places = new[] { new Vector3(1f, 2f, 3f), new Vector3(-0f, 2f, 3f), new Vector3(4f, 0f, -0f), new Vector3(-5f, 1f, 2f) };
+        foreach (var p in places)
+            foreach (var q in turns)
+            {
+                o.transform.SetPositionAndRotation(p, q);
+                var kept = w.physics.CachedShape(ball);
+                var fresh = ball.ComputeShape();
+                Assert.Equal(Bits(fresh.a), Bits(kept.a));
+                Assert.Equal(Bits(fresh.b), Bits(kept.b));
+                Assert.Equal(BitConverter.SingleToInt32Bits(fresh.radius), BitConverter.SingleToInt32Bits(kept.radius));
+                // Turned again where it stands: only the rotation changes.
+                o.transform.rotation = Quaternion.Normalize(q * new Quaternion(0f, 0.28f, 0f, 0.96f));
+                Assert.Equal(Bits(ball.ComputeShape().a), Bits(w.physics.CachedShape(ball).a));
+            }
+    }
+
+    private static (int, int, int) Bits(Vector3 v) =>
+        (BitConverter.SingleToInt32Bits(v.X), BitConverter.SingleToInt32Bits(v.Y), BitConverter.SingleToInt32Bits(v.Z));
+
     [Fact]
     public void Capsule_radius_scales_with_the_larger_cross_axis_and_height_with_its_own_axis()
     {

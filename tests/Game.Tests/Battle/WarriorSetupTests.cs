@@ -141,7 +141,10 @@ public class WarriorSetupTests
         Assert.Equal(new[] { group[0], group[3], group[4], group[5] }, group[3].ourGroup);
         Assert.Equal(group[3].ourGroup, group[0].ourGroup);
 
+        group[4].UpdateAttackerListAndGroup();
         group[4].ourGroup = new[] { group[5], group[2], group[4] };
+        group[4].UpdateAttackerListAndGroup(); // no death since its last pruning, but a group of its own to prune
+        Assert.Equal(new[] { group[5], group[4] }, group[4].ourGroup);
         group[5].TakeDamage(1000, group[5]);
         group[4].UpdateAttackerListAndGroup();
         group[0].UpdateAttackerListAndGroup();
