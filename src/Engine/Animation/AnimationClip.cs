@@ -163,9 +163,26 @@ public sealed class AnimationClip
         if (length <= 0f) return 0f;
         if (!loop) return (float)Math.Clamp(elapsed, 0.0, length);
         if (elapsed >= 0 && elapsed <= length) return (float)elapsed;
-        double r = elapsed % length;
+        double r = elapsed > 0 && elapsed < MostLoops * (double)length ? LoopRemainder(elapsed, length) : elapsed % length;
         if (r < 0) r += length;
         return (float)r;
+    }
+
+    private const double MostLoops = 1 << 28;
+
+    /// <summary>
+    /// <paramref name="elapsed"/> % <paramref name="length"/> for a play time past the first loop, without the
+    /// library's fmod (a looping clip's every posed frame asks for it): the number of whole loops k is estimated
+    /// and put right. Both k * length (a float times a whole number below 2^28) and elapsed - k * length (two
+    /// numbers within a factor of two of each other) are exact, so the result is the exact remainder, as fmod's is.
+    /// </summary>
+    private static double LoopRemainder(double elapsed, double length)
+    {
+        double k = Math.Floor(elapsed / length);
+        double r = elapsed - k * length;
+        if (r < 0) r = elapsed - --k * length;
+        else if (r >= length) r = elapsed - ++k * length;
+        return r;
     }
 
     private void Resolve(Transform root, Binding b)

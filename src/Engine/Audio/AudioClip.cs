@@ -8,6 +8,7 @@ public sealed class AudioClip
         this.name = name;
         this.samples = samples ?? Array.Empty<float>();
         this.sampleRate = sampleRate > 0 ? sampleRate : 44100;
+        length = this.samples.Length / (float)this.sampleRate;
     }
 
     public string name { get; }
@@ -16,8 +17,8 @@ public sealed class AudioClip
     public float[] samples { get; }
     public int sampleRate { get; }
     public int channels => 1;
-    /// <summary>Seconds.</summary>
-    public float length => samples.Length / (float)sampleRate;
+    /// <summary>Seconds (worked out once: playing sources read it every frame).</summary>
+    public float length { get; }
 
     public override string ToString() => name;
 }

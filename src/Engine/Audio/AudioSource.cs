@@ -134,14 +134,16 @@ public sealed class AudioSource : Component
 
     internal void RefreshVolumeFromSystem() => RefreshVolume();
 
-    /// <summary>Moves the source on by <paramref name="realSeconds"/> of real time; ends what has finished.</summary>
     /// <summary>True when nothing is playing: neither the clip nor any one-shot.</summary>
     internal bool silent => !_playing && _oneShots.Count == 0;
 
-    internal void Advance(float realSeconds)
+    /// <summary>
+    /// Moves the source on by <paramref name="realSeconds"/> of real time in frame <paramref name="frame"/>; ends what
+    /// has finished (a sound started in this very frame has not played yet).
+    /// </summary>
+    internal void Advance(float realSeconds, int frame)
     {
         if (!_playing && _oneShots.Count == 0) return; // silent: nothing to move on
-        int frame = world.time.frameCount;
         if (_playing && !_paused && _startFrame != frame && clip is not null)
         {
             _time += realSeconds * rate;

@@ -141,11 +141,12 @@ public sealed class AudioSystem
     {
         if (_pause) return;
         float dt = _world.time.unscaledDeltaTime;
+        int frame = _world.time.frameCount;
         int keep = 0;
         for (int i = 0; i < _sounding.Count; i++)
         {
             var s = _sounding[i];
-            s.Advance(dt);
+            s.Advance(dt, frame);
             if (s.silent) s.sounding = false;
             else _sounding[keep++] = s;
         }

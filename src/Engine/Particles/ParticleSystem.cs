@@ -39,6 +39,10 @@ public sealed class ParticleSystem : Component
     public int maxParticles = 200;
 
     private Particle[] _buffer = Array.Empty<Particle>();
+    // The live particles are _buffer[_head .. _head + _count), oldest first. The oldest die first, so a frame lets
+    // them go by moving _head on instead of moving every survivor down; emission reaching the end of the buffer
+    // moves the live ones back to its start.
+    private int _head;
     private int _count;
     // While nothing draws the world, a frame only ages the particles (which decides when each dies); their motion,
     // size and colour are caught up when something reads them (see Settle). _pendingFrom[i]: the first frame of
@@ -70,7 +74,7 @@ public sealed class ParticleSystem : Component
         get
         {
             Settle();
-            return _buffer.AsSpan(0, _count);
+            return _buffer.AsSpan(_head, _count);
         }
     }
 
@@ -91,6 +95,7 @@ public sealed class ParticleSystem : Component
     public void Clear()
     {
         _count = 0;
+        _head = 0;
         ForgetPending();
     }
 
@@ -101,10 +106,11 @@ public sealed class ParticleSystem : Component
         var b = new Particle[cap];
         var from = new int[cap];
         _count = Math.Min(_count, cap);
-        Array.Copy(_buffer, b, _count);
-        Array.Copy(_pendingFrom, from, Math.Min(_count, _pendingFrom.Length));
+        Array.Copy(_buffer, _head, b, 0, _count);
+        Array.Copy(_pendingFrom, _head, from, 0, _count);
         _buffer = b;
         _pendingFrom = from;
+        _head = 0;
     }
 
     /// <summary>
@@ -133,8 +139,9 @@ public sealed class ParticleSystem : Component
         Color c0 = startColor, c1 = endColor;
         float dr = c1.r - c0.r, dg = c1.g - c0.g, db = c1.b - c0.b, da = c1.a - c0.a;
         var buffer = _buffer;
-        int keep = 0, count = _count;
-        for (int i = 0; i < count; i++)
+        int end = _head + _count;
+        int i = SkipEnded(dt), keep = i;
+        for (; i < end; i++)
         {
             ref var p = ref buffer[i];
             float age = p.age + dt;
@@ -145,10 +152,21 @@ public sealed class ParticleSystem : Component
             float f = age / p.lifetime;
             p.size = size0 + sizeSpan * f;
             p.color = new Color(c0.r + dr * f, c0.g + dg * f, c0.b + db * f, c0.a + da * f);
-            if (keep != i) buffer[keep] = p;
+            if (keep != i) { buffer[keep] = p; _pendingFrom[keep] = _pendingFrom[i]; }
             keep++;
         }
-        _count = keep;
+        _count = keep - _head;
+    }
+
+    /// <summary>Lets go of the oldest particles whose life ends this frame (moving the front on); returns the new front.</summary>
+    private int SkipEnded(float dt)
+    {
+        var buffer = _buffer;
+        int i = _head, end = _head + _count;
+        while (i < end && buffer[i].age + dt >= buffer[i].lifetime) i++;
+        _count -= i - _head;
+        _head = i;
+        return i;
     }
 
     /// <summary>Ages the particles by one frame and drops those whose life is over; keeps the frame for their motion.</summary>
@@ -160,8 +178,9 @@ public sealed class ParticleSystem : Component
         (_size0, _sizeSpan, _c0, _c1) = (startSize, endSize - startSize, startColor, endColor);
         var buffer = _buffer;
         var from = _pendingFrom;
-        int keep = 0, count = _count;
-        for (int i = 0; i < count; i++)
+        int end = _head + _count;
+        int i = SkipEnded(dt), keep = i;
+        for (; i < end; i++)
         {
             ref var p = ref buffer[i];
             float age = p.age + dt;
@@ -170,9 +189,9 @@ public sealed class ParticleSystem : Component
             if (keep != i) { buffer[keep] = p; from[keep] = from[i]; }
             keep++;
         }
-        _count = keep;
+        _count = keep - _head;
         // Frames every particle still out has moved by (or was emitted after) are no longer needed.
-        int oldest = keep > 0 ? from[0] : frame + 1;
+        int oldest = _count > 0 ? from[_head] : frame + 1;
         if (oldest > _pendingFirst)
         {
             int drop = Math.Min(oldest - _pendingFirst, _pending.Count);
@@ -194,7 +213,7 @@ public sealed class ParticleSystem : Component
         float dr = c1.r - c0.r, dg = c1.g - c0.g, db = c1.b - c0.b, da = c1.a - c0.a;
         var buffer = _buffer;
         var from = _pendingFrom;
-        for (int i = 0; i < _count; i++)
+        for (int i = _head; i < _head + _count; i++)
         {
             int f = from[i];
             if (f >= end) continue; // emitted after the last frame aged: as it was emitted
@@ -217,7 +236,7 @@ public sealed class ParticleSystem : Component
     {
         _pendingFirst = 0;
         _pending.Clear();
-        Array.Clear(_pendingFrom, 0, Math.Min(_count, _pendingFrom.Length));
+        Array.Clear(_pendingFrom, _head, _count);
     }
 
     private void Emit(float dt, EngineRandom random)
@@ -259,8 +278,9 @@ public sealed class ParticleSystem : Component
             float phi = random.value * 2f * MathF.PI;
             var local = new Vector3(sin * MathF.Cos(phi), cos, sin * MathF.Sin(phi));
             var offset = shapeRadius > 0f ? random.insideUnitSphere * shapeRadius : Vector3.Zero;
-            _pendingFrom[_count] = _pendingFirst + _pending.Count;
-            _buffer[_count++] = new Particle
+            if (_head + _count == _buffer.Length) MoveToStart();
+            _pendingFrom[_head + _count] = _pendingFirst + _pending.Count;
+            _buffer[_head + _count++] = new Particle
             {
                 position = origin + offset,
                 velocity = Vector3.Transform(local, rot) * startSpeed,
@@ -270,6 +290,13 @@ public sealed class ParticleSystem : Component
                 lifetime = startLifetime > 0f ? startLifetime : 0.0001f,
             };
         }
+    }
+
+    private void MoveToStart()
+    {
+        Array.Copy(_buffer, _head, _buffer, 0, _count);
+        Array.Copy(_pendingFrom, _head, _pendingFrom, 0, _count);
+        _head = 0;
     }
 
     internal override void EngineEnable()

@@ -85,12 +85,22 @@ public abstract class Collider : Component
         }
         else
         {
-            position = t.position;
-            rotation = t.rotation;
-            s = t.lossyScale;
+            var world = WorldPose(t);
+            position = world.position;
+            rotation = world.rotation;
+            s = world.scale;
         }
         scale = new Vector3(MathF.Abs(s.X), MathF.Abs(s.Y), MathF.Abs(s.Z));
     }
+
+    private readonly record struct WorldValues(Vector3 position, Quaternion rotation, Vector3 scale);
+
+    /// <summary>
+    /// The walk up the tree for an object below the root, kept out of line: inlined, its matrices made every shape
+    /// refresh clear a few hundred bytes of stack first, also for the objects at the root.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static WorldValues WorldPose(Transform t) => new(t.position, t.rotation, t.lossyScale);
 
     /// <summary>From the object's position to <see cref="center"/> in world space.</summary>
     private protected Vector3 Offset(Quaternion rotation, Vector3 scale) => Vector3.Transform(_center * scale, rotation);

@@ -313,10 +313,11 @@ public sealed partial class PhysicsWorld
 
     /// <summary>Sorts the pairs by key and drops repeats; returns how many are left.</summary>
     /// <remarks>
-    /// Insertion sort: each pair's place is found first and the ones after it move up in one block copy (moved one by
-    /// one, every pair went through a temporary and stalled on it); a list that falls more often than it rises is
-    /// turned round first. A battle's step holds anything from none to a hundred pairs and more, in the order the
-    /// triggers found them; the library's sort (of the keys packed into numbers, carrying where each pair stood)
+    /// Insertion sort: a pair already after the one before it stays; otherwise its place is found by halving and the
+    /// ones after it move up in one block copy (moved one by one, every pair went through a temporary and stalled on
+    /// it). A list that falls more often than it rises is turned round first. A battle's step holds anything from
+    /// none to a hundred pairs and more, in the order the triggers found them (a volley's arrows, each touching a few
+    /// archers as it leaves); the library's sort (of the keys packed into numbers, carrying where each pair stood)
     /// was measured no faster there. Repeats of a pair are equal in every field, so their order among themselves
     /// does not matter.
     /// </remarks>
@@ -330,11 +331,17 @@ public sealed partial class PhysicsWorld
         for (int i = 1; i < n; i++)
         {
             var p = span[i];
-            int j = i;
-            while (j > 0 && p.key.Before(span[j - 1].key)) j--;
-            if (j == i) continue;
-            span[j..i].CopyTo(span[(j + 1)..]);
-            span[j] = p;
+            if (!p.key.Before(span[i - 1].key)) continue;
+            // The first of span[0..i - 1) that p goes before; span[i - 1] is one.
+            int lo = 0, hi = i - 1;
+            while (lo < hi)
+            {
+                int mid = (lo + hi) >> 1;
+                if (p.key.Before(span[mid].key)) hi = mid;
+                else lo = mid + 1;
+            }
+            span[lo..i].CopyTo(span[(lo + 1)..]);
+            span[lo] = p;
         }
         int keep = Math.Min(n, 1);
         for (int i = 1; i < n; i++)

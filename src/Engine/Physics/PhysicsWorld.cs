@@ -373,8 +373,8 @@ public sealed partial class PhysicsWorld
         if (rb.pendingMove is { } target)
         {
             rb.pendingMove = null;
-            var from = rb.transform.position;
-            rb.transform.position = target;
+            var from = PositionOf(rb.transform);
+            PlaceAt(rb.transform, target);
             rb.stepMotion = target - from;
             NoteMotion(rb.stepMotion);
             return true;
@@ -389,11 +389,28 @@ public sealed partial class PhysicsWorld
         rb.velocity = v;
         var step = v * dt;
         if (step == Vector3.Zero) return false;
-        rb.transform.position += step;
+        PlaceAt(rb.transform, PositionOf(rb.transform) + step);
         rb.stepMotion = step;
         NoteMotion(step);
         return true;
     }
+
+    // A body's object at the root (every projectile) is moved through its own values; the walk up the tree for one
+    // below it is kept out of line: inlined, its matrices made every body's step clear a few hundred bytes of stack.
+
+    private static Vector3 PositionOf(Transform t) => t.parent is null ? t.localPosition : WorldPositionOf(t);
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static Vector3 WorldPositionOf(Transform t) => t.position;
+
+    private static void PlaceAt(Transform t, Vector3 position)
+    {
+        if (t.parent is null) t.localPosition = position;
+        else PlaceBelowRoot(t, position);
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void PlaceBelowRoot(Transform t, Vector3 position) => t.position = position;
 
     private void NoteMotion(Vector3 m)
     {

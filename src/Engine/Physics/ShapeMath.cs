@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Brannoch.Engine;
 
@@ -248,12 +249,23 @@ internal static class ShapeMath
             // A moving ball sweeps a capsule along its path.
             return y.DistanceToSegment(x.a - motion, x.a) <= x.radius;
         }
-        if (x.isBox && y.isBox)
-        {
-            for (int i = 0; i <= 4; i++) if (BoxesOverlap(x.Translated(-motion * (1f - i / 4f)), y)) return true;
-            return false;
-        }
-        // A moving capsule: its distance to the other convex shape is convex in the travelled fraction.
+        return x.isBox && y.isBox ? BoxTouchesAlong(x, motion, y) : CapsuleTouchesAlong(x, motion, y);
+    }
+
+    // The two rarer cases are kept out of line: inlined, their copies of the shapes made every test, the moving
+    // ball's too, clear a few hundred bytes of stack first.
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static bool BoxTouchesAlong(in ColliderShape x, Vector3 motion, in ColliderShape y)
+    {
+        for (int i = 0; i <= 4; i++) if (BoxesOverlap(x.Translated(-motion * (1f - i / 4f)), y)) return true;
+        return false;
+    }
+
+    /// <summary>A moving capsule: its distance to the other convex shape is convex in the travelled fraction.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static bool CapsuleTouchesAlong(in ColliderShape x, Vector3 motion, in ColliderShape y)
+    {
         var f = new CapsuleAlongPath(x, motion, y);
         return MinimiseConvex(ref f, 0f) <= 0f;
     }

@@ -119,6 +119,8 @@ internal sealed class SpatialGrid
         if (!StaysIn(slot, min, max)) Relist(slot, min, max);
     }
 
+    // Out of line, so that the refresh of every moved shape, which inlines the test above, does not carry its locals.
+    [MethodImpl(MethodImplOptions.NoInlining)]
     private void Relist(int slot, Vector3 min, Vector3 max)
     {
         var r = RangeOf(min, max);
@@ -253,9 +255,7 @@ internal sealed class SpatialGrid
         if (q.kind == Reach.None) return count;
         if (q.kind == Reach.All)
         {
-            foreach (var col in _window)
-                if (col is not null) NoteColumn(col, box, boxes, ref count);
-            foreach (var (_, col) in _far) NoteColumn(col, box, boxes, ref count);
+            NoteEveryColumn(box, boxes, ref count);
             return count;
         }
         if (q.x0 == q.x1 && q.z0 == q.z1)
@@ -268,6 +268,18 @@ internal sealed class SpatialGrid
             for (int z = q.z0; z <= q.z1; z++)
                 if (ColumnAt(x, z) is { } col) NoteColumn(col, box, boxes, ref count);
         return count;
+    }
+
+    /// <summary>
+    /// The walk of a query wider than the populated area: every column. Out of line, so that the common walk does
+    /// not clear the dictionary's enumerator on the stack each time.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void NoteEveryColumn(in SlotBox box, SlotBox[]? boxes, ref int count)
+    {
+        foreach (var col in _window)
+            if (col is not null) NoteColumn(col, box, boxes, ref count);
+        foreach (var (_, col) in _far) NoteColumn(col, box, boxes, ref count);
     }
 
     /// <summary>As <see cref="NoteMeeting"/> (or every slot, without <paramref name="boxes"/>) for the only column a query walks.</summary>

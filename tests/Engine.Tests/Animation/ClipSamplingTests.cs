@@ -95,6 +95,29 @@ public class ClipSamplingTests
         Assert.Equal(10f, root.localPosition.X, 3);
     }
 
+    // Clip time of a looping clip is the exact remainder of its play time: compared bit for bit with the library's
+    // floating-point remainder over play times near whole loops and far into a long battle.
+    [Theory]
+    [InlineData(0.7f)]
+    [InlineData(1.3f)]
+    [InlineData(1f / 3f)]
+    [InlineData(2.4f)]
+    public void Looping_clip_time_is_the_exact_remainder_of_play_time(float length)
+    {
+        var clip = new AnimationClip("l", length, loop: true);
+        var random = new Random(5);
+        var times = new List<double>();
+        for (int k = 1; k < 3000; k += 1 + k / 7)
+        {
+            double whole = k * (double)length;
+            times.AddRange(new[] { System.Math.BitDecrement(whole), whole, System.Math.BitIncrement(whole) });
+        }
+        for (int i = 0; i < 2000; i++) times.Add(random.NextDouble() * System.Math.Pow(10, random.Next(0, 9)));
+        times.Add(1e12);
+        foreach (double t in times.Where(t => t > length))
+            Assert.Equal(BitConverter.SingleToInt32Bits((float)(t % length)), BitConverter.SingleToInt32Bits(clip.LocalTime(t)));
+    }
+
     [Theory]
     [InlineData(2.5f, 0.5f)]
     [InlineData(-0.25f, 0.75f)]

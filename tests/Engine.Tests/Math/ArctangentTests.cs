@@ -12,6 +12,14 @@ public class ArctangentTests
     {
         var batch = new float[ys.Count];
         Arctangent.Atan2(ys.ToArray(), xs.ToArray(), batch);
+        // Batches that end in a part-filled pass, from each place in the list: they must answer as the whole one.
+        for (int start = 0; start + 16 <= ys.Count; start += 997)
+            for (int length = 1; length < 16; length++)
+            {
+                var part = new float[length];
+                Arctangent.Atan2(ys.GetRange(start, length).ToArray(), xs.GetRange(start, length).ToArray(), part);
+                Assert.Equal(batch.AsSpan(start, length).ToArray().Select(BitConverter.SingleToInt32Bits), part.Select(BitConverter.SingleToInt32Bits));
+            }
         for (int k = 0; k < ys.Count; k++)
         {
             float y = ys[k], x = xs[k];

@@ -151,7 +151,7 @@ public class ParticleSystemTests
             var ps = Emitter(world, p =>
             {
                 p.looping = true; p.emissionRate = 90f; p.burstCount = 12; p.startLifetime = 0.7f; p.startSpeed = 3f;
-                p.spread = 0.4f; p.shapeRadius = 0.3f; p.gravityModifier = 0.6f; p.endSize = 1.5f;
+                p.spread = 0.4f; p.shapeRadius = 0.3f; p.gravityModifier = 0.6f; p.endSize = 1.5f; p.maxParticles = 70;
                 p.startColor = new Color(1f, 0.5f, 0.2f, 1f); p.endColor = new Color(0.2f, 0.2f, 0.2f, 0f);
             });
             ps.Play();
@@ -164,7 +164,8 @@ public class ParticleSystemTests
                 if (course == "drawn from the middle on" && f == 75) world.renderer = new DrawsNothing();
                 if (course == "settings changed while undrawn" && f == 130)
                 {
-                    ps.gravityModifier = -0.3f; ps.startLifetime = 1.4f; ps.endSize = 0.2f; ps.endColor = new Color(0f, 1f, 0f, 0.5f);
+                    // Shorter lives: the new particles die before the older ones around them.
+                    ps.gravityModifier = -0.3f; ps.startLifetime = 0.2f; ps.endSize = 0.2f; ps.endColor = new Color(0f, 1f, 0f, 0.5f);
                 }
                 if (course == "cap lowered while undrawn" && f == 100) { ps.maxParticles = 40; ps.Play(); }
             }
