@@ -188,10 +188,10 @@ internal sealed class RoutineScheduler
 
     /// <summary>
     /// Reads, ahead of resuming them, the objects a block's due timed routines touch first: the routine, its owner,
-    /// the owner's object and its transform, and the body it runs, one kind a pass. Each read stands alone, so the processor fetches them
-    /// from memory side by side rather than one after another as each routine runs: with thousands of units, whose
-    /// objects sit far apart and out of the caches, that wait was most of a step's cost. Nothing is decided here;
-    /// the pass after it tests every wait again as before.
+    /// the owner's object and its transform, and the body it runs, one kind a pass. Each read stands alone, so the
+    /// processor fetches them from memory side by side rather than one after another as each routine runs: with
+    /// thousands of units, whose objects sit far apart and out of the caches, that wait was most of a step's cost.
+    /// Nothing is decided here; the pass after it tests every wait again as before.
     /// </summary>
     private void Warm(int start, int end, int frame, double time)
     {
