@@ -292,8 +292,9 @@ public sealed partial class PhysicsWorld
             c.Frame(q, s, out f.frame);
             f.rotation = q;
             f.scale = s;
-            // Made from a rotation that was not finite, the offset is not zero, and no later turn may keep it.
-            f.ignoresTurn = c.FrameIgnoresTurn(s) && f.frame.offset == Vector3.Zero;
+            // Made from a rotation that was not finite, the offset is not zero, and no later turn may keep it. Only
+            // a ball's frame is asked (the others never ignore a turn).
+            f.ignoresTurn = f.frame.kind == ShapeFrame.Sphere && f.frame.offset == Vector3.Zero && c.FrameIgnoresTurn(s);
             f.valid = true;
             f.edited = false;
             e.isTrigger = c.isTrigger;
