@@ -123,15 +123,23 @@ public static class BattleRenderBenchmark
         return ClockGetTime(ProcessCpuTime, out var t) == 0 ? t.seconds * 1e3 + t.nanoseconds / 1e6 : 0;
     }
 
-    /// <summary>How long the drawing thread has waited so far, ready to run, for a core (the kernel's schedstat), in ms.</summary>
+    /// <summary>
+    /// How long the process's threads (the drawing thread, the lighting workers, the software renderer's) have waited
+    /// so far, ready to run, for a core (the kernel's schedstat of each), in ms.
+    /// </summary>
     private static double WaitedMs()
     {
+        double ms = 0;
         try
         {
-            var fields = File.ReadAllText("/proc/thread-self/schedstat").Split(' ');
-            return fields.Length > 1 && long.TryParse(fields[1], out long ns) ? ns / 1e6 : 0;
+            foreach (var task in Directory.EnumerateDirectories("/proc/self/task"))
+            {
+                var fields = File.ReadAllText(Path.Combine(task, "schedstat")).Split(' ');
+                if (fields.Length > 1 && long.TryParse(fields[1], out long ns)) ms += ns / 1e6;
+            }
         }
-        catch (IOException) { return 0; }
+        catch (IOException) { }
+        return ms;
     }
 
     /// <summary>

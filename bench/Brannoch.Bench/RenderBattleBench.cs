@@ -6,9 +6,8 @@ namespace Brannoch.Bench;
 /// under xvfb-run): frame times of every frame of the battle, camera still and then panning, each the median of
 /// three runs. RENDER_FRAMES=FILE.csv writes the frame times of the last still run, one frame a line (with the game
 /// step, the drawing, the showing of the frame, the garbage collections in it, the meshes and textures the
-/// renderer made in it, the processor time of all the process's threads in it, and the time the drawing thread
-/// waited in it for a core: a slow frame with the usual processor time and a long wait lost its cores to the
-/// machine's other work); RENDER_SCREENSHOT=FILE.png keeps
+/// renderer made in it, the processor time of all the process's threads in it, and the time they waited in it
+/// for a core: a slow frame with a long wait lost its cores to the machine's other work); RENDER_SCREENSHOT=FILE.png keeps
 /// a frame of the first still run, to compare the look before and after a change.
 /// The window loop is <see cref="BattleRenderBenchmark"/>.
 /// </summary>
