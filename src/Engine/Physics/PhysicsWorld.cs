@@ -30,7 +30,10 @@ public sealed partial class PhysicsWorld
     private readonly List<int> _dirtySlots = new();
     private readonly SpatialGrid _grid;
     private readonly List<Rigidbody?> _bodies = new();
-    private bool _bodiesHaveGaps;
+    // Slots of _bodies left empty by bodies that went: closed up once they are half of the list, which keeps the
+    // slots in the bodies' order as before and costs a big battle, where units die every few steps, no walk of
+    // every body each time.
+    private int _bodyGaps;
     // The bodies a fixed step has work for, in the order of _bodies: those that fall or fly (not kinematic), that
     // were asked to move, or that moved in the last step (their motion goes back to zero). A kinematic body
     // left alone is skipped: its motion is zero already.
@@ -136,7 +139,7 @@ public sealed partial class PhysicsWorld
     {
         if (rb.slot < 0) return;
         _bodies[rb.slot] = null;
-        _bodiesHaveGaps = true;
+        _bodyGaps++;
         if (rb.stepped)
         {
             _steppedBodies.Remove(rb);
@@ -349,7 +352,7 @@ public sealed partial class PhysicsWorld
     /// </summary>
     internal void FixedStep(float dt)
     {
-        if (_bodiesHaveGaps) CompactBodies();
+        if (2 * _bodyGaps > _bodies.Count) CompactBodies();
         var g = gravity;
         _maxStepMotion = Vector3.Zero;
         _stepMotionFinite = true;
@@ -421,7 +424,7 @@ public sealed partial class PhysicsWorld
 
     private void CompactBodies()
     {
-        _bodiesHaveGaps = false;
+        _bodyGaps = 0;
         int keep = 0;
         for (int i = 0; i < _bodies.Count; i++)
         {
