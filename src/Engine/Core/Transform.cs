@@ -219,15 +219,19 @@ public sealed class Transform
     /// <summary>Finds a descendant by name; a path with '/' walks child names level by level.</summary>
     public Transform? Find(string path)
     {
-        Transform? cur = this;
-        foreach (var part in path.Split('/'))
+        // Level by level through the parts between the '/', as path.Split('/') would cut them, without cutting.
+        Transform cur = this;
+        for (int start = 0; ; )
         {
+            int slash = path.IndexOf('/', start);
+            var part = slash < 0 ? path.AsSpan(start) : path.AsSpan(start, slash - start);
             Transform? next = null;
-            foreach (var c in cur!._children) if (c.name == part) { next = c; break; }
+            foreach (var c in cur._children) if (part.SequenceEqual(c.name)) { next = c; break; }
             if (next is null) return null;
             cur = next;
+            if (slash < 0) return cur;
+            start = slash + 1;
         }
-        return cur;
     }
 
     /// <summary>Depth-first search of the whole subtree (this excluded) for a child named <paramref name="childName"/>.</summary>
