@@ -26,17 +26,19 @@ public sealed class AnimationSystem
     private int _dormant;
     private int _dormantStructure, _dormantEvents;
     private int _passedBelow = int.MaxValue;
-    // The slots the loop visits (all but the dormant ones), in slot order, so that the loop need not even look at a
-    // dormant one; _visitAt: while the loop runs, the place of the slot it is at (kept right as slots join and
-    // leave in the middle of it), -1 otherwise.
-    private int[] _visit = new int[16];
-    private int _visitCount;
-    private int _visitAt = -1;
+    // The slots the loop visits: all but the dormant ones, so that the loop need not even look at a dormant one.
+    private readonly SlotVisits _visits = new();
 
     // What this world last worked out of each clip (by the clip's number; see PoseMemo).
     private PoseMemo?[] _memos = Array.Empty<PoseMemo?>();
 
-    internal AnimationSystem(World world) => _world = world;
+    private readonly Func<int, bool> _notDormant;
+
+    internal AnimationSystem(World world)
+    {
+        _world = world;
+        _notDormant = i => !_sleepers[i].dormant;
+    }
 
     internal PoseMemo MemoOf(AnimationClip clip)
     {
@@ -60,7 +62,7 @@ public sealed class AnimationSystem
         a.slot = _animators.Count;
         _sleepers[a.slot] = default;
         _animators.Add(a);
-        Visit(a.slot);
+        _visits.Add(a.slot);
     }
     internal void Add(Animation a) => _players.Add(a);
     internal void Add(ParticleSystem p)
@@ -97,7 +99,7 @@ public sealed class AnimationSystem
         if (drawn || !s.CanDoze()) return;
         if (_dormant++ == 0) (_dormantStructure, _dormantEvents) = (AnimatorController.structureVersion, AnimationClip.anyEventsVersion);
         s.Doze(_frames.next);
-        Unvisit(i);
+        _visits.Remove(i);
     }
 
     /// <summary>A dormant sleeper goes back to being stepped each frame, its play time brought up to this moment.</summary>
@@ -106,7 +108,7 @@ public sealed class AnimationSystem
         s.elapsed = _frames.Replay(s.elapsed, s.speed, s.stateSpeed, s.since, slot < _passedBelow ? _frames.next : _frames.next - 1);
         s.dormant = false;
         _dormant--;
-        if (visit) Visit(slot);
+        if (visit) _visits.Add(slot);
     }
 
     private void RouseAll()
@@ -116,47 +118,8 @@ public sealed class AnimationSystem
         Revisit();
     }
 
-    /// <summary>The first place in the visit list whose slot is not below <paramref name="slot"/>.</summary>
-    private int VisitPlace(int slot)
-    {
-        int lo = 0, hi = _visitCount;
-        while (lo < hi)
-        {
-            int mid = (lo + hi) >> 1;
-            if (_visit[mid] < slot) lo = mid + 1; else hi = mid;
-        }
-        return lo;
-    }
-
-    private void Visit(int slot)
-    {
-        if (_visitCount == _visit.Length) Array.Resize(ref _visit, _visit.Length * 2);
-        int at = VisitPlace(slot);
-        Array.Copy(_visit, at, _visit, at + 1, _visitCount - at);
-        _visit[at] = slot;
-        _visitCount++;
-        if (_visitAt >= 0 && at <= _visitAt) _visitAt++;
-    }
-
-    private void Unvisit(int slot)
-    {
-        int at = VisitPlace(slot);
-        if (at == _visitCount || _visit[at] != slot) return;
-        _visitCount--;
-        Array.Copy(_visit, at + 1, _visit, at, _visitCount - at);
-        if (_visitAt >= 0 && at <= _visitAt) _visitAt--;
-    }
-
     /// <summary>Lists every slot not dormant again (after slots moved, or many woke at once).</summary>
-    private void Revisit()
-    {
-        if (_visit.Length < _animators.Count) _visit = new int[Math.Max(_animators.Count, _visit.Length * 2)];
-        _visitCount = 0;
-        for (int i = 0; i < _animators.Count; i++)
-            if (!_sleepers[i].dormant) _visit[_visitCount++] = i;
-        // In the middle of the loop, go on after the slot being stepped.
-        if (_visitAt >= 0) _visitAt = VisitPlace(_passedBelow + 1) - 1;
-    }
+    private void Revisit() => _visits.Rebuild(_animators.Count, _notDormant, _passedBelow);
 
     /// <summary>
     /// After anything that may have changed what the dormant sleepers rely on (any controller, any clip's events),
@@ -236,9 +199,9 @@ public sealed class AnimationSystem
         _frames.Add(dt);
         _passedBelow = 0;
         int n = _animators.Count;
-        for (_visitAt = 0; _visitAt < _visitCount; _visitAt++)
+        for (_visits.at = 0; _visits.at < _visits.count; _visits.at++)
         {
-            int i = _visit[_visitAt];
+            int i = _visits[_visits.at];
             if (i >= n) break; // enabled during this step: stepped from the next frame on
             var a = _animators[i];
             if (a is null) continue;
@@ -252,7 +215,7 @@ public sealed class AnimationSystem
             StepAwake(a, i, dt, drawn);
             RouseIfChanged();
         }
-        _visitAt = -1;
+        _visits.at = -1;
         _passedBelow = int.MaxValue;
         n = _players.Count;
         for (int i = 0; i < n; i++)
