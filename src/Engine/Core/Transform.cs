@@ -56,6 +56,21 @@ public sealed class Transform
         return true;
     }
 
+    /// <summary>
+    /// <see cref="SetLocalRotationIfChanged(Quaternion)"/> with <paramref name="normalised"/>, the value's
+    /// normalised form, already worked out (a clip pose written onto many units works it out once).
+    /// </summary>
+    internal bool SetLocalRotationIfChanged(Quaternion value, Quaternion normalised)
+    {
+        if (Bits.Same(value, _lastWritten) && _lastNormalised == _localRotation) return false;
+        _lastWritten = value;
+        _lastNormalised = normalised;
+        if (normalised == _localRotation) return false;
+        _localRotation = normalised;
+        Moved();
+        return true;
+    }
+
     internal bool SetLocalRotationIfChanged(Quaternion value)
     {
         // A pose that holds (a one-key track, a clip held at its end, a dead unit's last pose) writes the very same
