@@ -56,6 +56,11 @@ public sealed class AnimationClip
     }
 
     public string name { get; }
+    /// <summary>A number no other clip has (where a world keeps what it worked out for each clip).</summary>
+    internal int id { get; } = Interlocked.Increment(ref _clips) - 1;
+    private static int _clips;
+    /// <summary>Changes whenever keys or tracks are added.</summary>
+    internal int keysVersion => _version;
     public float length { get; }
     public bool loop { get; }
 
@@ -138,6 +143,7 @@ public sealed class AnimationClip
         if (binding.version != _version) Resolve(root, binding);
         bool full = weight >= 1f;
         if (full && binding.Holds(t)) return;
+        var pose = root.gameObject.world.animation.MemoOf(this).At(this, t);
         // A full pose that moves no target stands as written: remembered, so that the next frames can skip it.
         bool standing = full;
         var targets = binding.targets;
@@ -146,9 +152,16 @@ public sealed class AnimationClip
             var target = targets[i];
             if (target is null) continue;
             if (target.objectDestroyed) { binding.version = -1; standing = false; continue; } // a replaced model: look again next time
-            if (_tracks[i].Apply(target, t, weight)) standing = false;
+            if (_tracks[i].Apply(target, weight, pose, i)) standing = false;
         }
         if (standing) binding.Hold(t);
+    }
+
+    /// <summary>Works out every track's values at clip time <paramref name="t"/> into <paramref name="pose"/>.</summary>
+    internal void Evaluate(float t, ClipPose pose)
+    {
+        pose.Size(_tracks.Count);
+        for (int i = 0; i < _tracks.Count; i++) _tracks[i].Evaluate(t, pose, i);
     }
 
     /// <summary>

@@ -33,7 +33,18 @@ public sealed class AnimationSystem
     private int _visitCount;
     private int _visitAt = -1;
 
+    // What this world last worked out of each clip (by the clip's number; see PoseMemo).
+    private PoseMemo?[] _memos = Array.Empty<PoseMemo?>();
+
     internal AnimationSystem(World world) => _world = world;
+
+    internal PoseMemo MemoOf(AnimationClip clip)
+    {
+        int id = clip.id;
+        if ((uint)id < (uint)_memos.Length && _memos[id] is { } memo) return memo;
+        if (id >= _memos.Length) Array.Resize(ref _memos, Math.Max(id + 1, _memos.Length * 2));
+        return _memos[id] = new PoseMemo();
+    }
 
     /// <summary>The enabled particle systems on active objects, in the order they were enabled.</summary>
     public IReadOnlyList<ParticleSystem> particleSystems => _particles;

@@ -355,6 +355,8 @@ public sealed class Animator : Component
 
     private AnimationClip.Binding BindingOf(AnimationClip clip, Transform root)
     {
+        if (ReferenceEquals(_posedClip, clip) && ReferenceEquals(_posedRoot, root)) return _posed!; // the pose of last frame
+
         for (int i = 0; i < _boundCount; i++)
             if (ReferenceEquals(_boundClips[i], clip) && ReferenceEquals(_boundRoots[i], root)) return _bindings[i]!;
         if (_boundCount == _boundClips.Length)

@@ -35,7 +35,7 @@ internal sealed class ClipTrack
         return lo;
     }
 
-    // Inlined into Apply: a quaternion returned from a call comes back in two halves, and reading it whole again
+    // Inlined into Evaluate: a quaternion returned from a call comes back in two halves, and reading it whole again
     // stalls on the store of those halves; that stall was the largest single cost of posing a drawn army.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Vector3 Evaluate((float time, Vector3 value)[] keys, float t)
@@ -72,26 +72,40 @@ internal sealed class ClipTrack
         return Quaternion.Normalize(q);
     }
 
+    /// <summary>Works out this track's values at <paramref name="t"/> into slot <paramref name="i"/> of <paramref name="pose"/>.</summary>
+    public void Evaluate(float t, ClipPose pose, int i)
+    {
+        if (positions.Length > 0) pose.positions[i] = Evaluate(positions, t);
+        if (rotations.Length > 0)
+        {
+            var r = Evaluate(rotations, t);
+            pose.rotations[i] = r;
+            pose.normalised[i] = Quaternion.Normalize(r);
+        }
+        if (scales.Length > 0) pose.scales[i] = Evaluate(scales, t);
+    }
+
     /// <summary>
-    /// Writes this track's pose at <paramref name="t"/> onto <paramref name="target"/>, blended by
-    /// <paramref name="weight"/>; true when that changed the target.
+    /// Writes this track's values in slot <paramref name="i"/> of <paramref name="pose"/> onto <paramref name="target"/>,
+    /// blended by <paramref name="weight"/>; true when that changed the target.
     /// </summary>
-    public bool Apply(Transform target, float t, float weight)
+    public bool Apply(Transform target, float weight, ClipPose pose, int i)
     {
         bool full = weight >= 1f, moved = false;
         if (positions.Length > 0)
         {
-            var p = Evaluate(positions, t);
+            var p = pose.positions[i];
             moved |= target.SetLocalPositionIfChanged(full ? p : Vector3.Lerp(target.localPosition, p, weight));
         }
         if (rotations.Length > 0)
         {
-            var r = Evaluate(rotations, t);
-            moved |= target.SetLocalRotationIfChanged(full ? r : Blend(target.localRotation, r, weight));
+            var r = pose.rotations[i];
+            moved |= full ? target.SetLocalRotationIfChanged(r, pose.normalised[i])
+                : target.SetLocalRotationIfChanged(Blend(target.localRotation, r, weight));
         }
         if (scales.Length > 0)
         {
-            var s = Evaluate(scales, t);
+            var s = pose.scales[i];
             moved |= target.SetLocalScaleIfChanged(full ? s : Vector3.Lerp(target.localScale, s, weight));
         }
         return moved;

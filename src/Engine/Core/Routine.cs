@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Numerics;
 
 namespace Brannoch.Engine;
 
@@ -157,6 +158,7 @@ internal sealed class RoutineScheduler
             // Built again from what the block holds once looked at; a routine resumed meanwhile notes its next wait.
             _blockDue[b] = double.PositiveInfinity;
             int end = Math.Min(start + BlockSize, n);
+            Warm(start, end, frame, time);
             for (int i = start; i < end; i++)
             {
                 // Read afresh each time round: a routine resumed here may start others, which can grow the array.
@@ -165,7 +167,7 @@ internal sealed class RoutineScheduler
                 bool due = w.kind switch
                 {
                     WaitKind.NextFrame => frame > w.frame,
-                    WaitKind.GameSeconds => frame > w.frame && time - w.start + Slack >= w.seconds,
+                    WaitKind.GameSeconds => TimeIsUp(in w, frame, time),
                     _ => IsDue(_routines[i], in w),
                 };
                 if (!due)
@@ -184,6 +186,35 @@ internal sealed class RoutineScheduler
         if (_finished >= FewestDropped && _finished >= _routines.Count / 8) Compact();
     }
 
+    /// <summary>
+    /// Reads, ahead of resuming them, the objects a block's due timed routines touch first: the routine, its owner,
+    /// the owner's object and its transform, and the body it runs, one kind a pass. Each read stands alone, so the
+    /// processor fetches them from memory side by side rather than one after another as each routine runs: with
+    /// thousands of units, whose objects sit far apart and out of the caches, that wait was most of a step's cost.
+    /// Nothing is decided here; the pass after it tests every wait again as before.
+    /// </summary>
+    private void Warm(int start, int end, int frame, double time)
+    {
+        ulong due = 0;
+        for (int i = start; i < end; i++)
+        {
+            ref var w = ref _waits[i];
+            if (!w.done && w.kind == WaitKind.GameSeconds && TimeIsUp(in w, frame, time))
+                due |= 1UL << (i - start);
+        }
+        if (BitOperations.PopCount(due) < 2) return;
+        int sum = 0;
+        for (ulong m = due; m != 0; m &= m - 1) sum += _routines[start + BitOperations.TrailingZeroCount(m)].slot;
+        for (ulong m = due; m != 0; m &= m - 1) sum += _routines[start + BitOperations.TrailingZeroCount(m)].owner.updateSlot;
+        for (ulong m = due; m != 0; m &= m - 1) sum += _routines[start + BitOperations.TrailingZeroCount(m)].owner.gameObject.liveRoutines;
+        for (ulong m = due; m != 0; m &= m - 1) sum += _routines[start + BitOperations.TrailingZeroCount(m)].owner.transform.ownColliders;
+        for (ulong m = due; m != 0; m &= m - 1) if (_routines[start + BitOperations.TrailingZeroCount(m)].body?.GetType() == typeof(object)) sum++;
+        warmed = sum;
+    }
+
+    // What the reads above add up to, kept so that they are made; it means nothing.
+    internal int warmed;
+
     /// <summary>Lowers the bound of slot <paramref name="slot"/>'s block to where its wait can first be over.</summary>
     private void NoteWait(int slot)
     {
@@ -193,6 +224,9 @@ internal sealed class RoutineScheduler
         if (!(due >= bound)) bound = due; // NaN sticks: that block is looked at every frame
     }
 
+    /// <summary>A wait of game seconds is over: a later frame than the one it began in, and the time has come (within rounding).</summary>
+    private static bool TimeIsUp(in RoutineWait w, int frame, double time) => frame > w.frame && time - w.start + Slack >= w.seconds;
+
     private bool IsDue(Routine r, in RoutineWait w)
     {
         var clock = _world.time;
@@ -201,7 +235,7 @@ internal sealed class RoutineScheduler
             case WaitKind.NextFrame:
                 return clock.frameCount > w.frame;
             case WaitKind.GameSeconds:
-                return clock.frameCount > w.frame && clock.time - w.start + Slack >= w.seconds;
+                return TimeIsUp(in w, clock.frameCount, clock.time);
             case WaitKind.RealSeconds:
                 return clock.frameCount > w.frame && clock.realtimeSinceStartup - w.start + Slack >= w.seconds;
             case WaitKind.Load:

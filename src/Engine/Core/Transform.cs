@@ -56,6 +56,21 @@ public sealed class Transform
         return true;
     }
 
+    /// <summary>
+    /// <see cref="SetLocalRotationIfChanged(Quaternion)"/> with <paramref name="normalised"/>, the value's
+    /// normalised form, already worked out (a clip pose written onto many units works it out once).
+    /// </summary>
+    internal bool SetLocalRotationIfChanged(Quaternion value, Quaternion normalised)
+    {
+        if (Bits.Same(value, _lastWritten) && _lastNormalised == _localRotation) return false;
+        _lastWritten = value;
+        _lastNormalised = normalised;
+        if (normalised == _localRotation) return false;
+        _localRotation = normalised;
+        Moved();
+        return true;
+    }
+
     internal bool SetLocalRotationIfChanged(Quaternion value)
     {
         // A pose that holds (a one-key track, a clip held at its end, a dead unit's last pose) writes the very same
@@ -219,15 +234,19 @@ public sealed class Transform
     /// <summary>Finds a descendant by name; a path with '/' walks child names level by level.</summary>
     public Transform? Find(string path)
     {
-        Transform? cur = this;
-        foreach (var part in path.Split('/'))
+        // Level by level through the parts between the '/', as path.Split('/') would cut them, without cutting.
+        Transform cur = this;
+        for (int start = 0; ; )
         {
+            int slash = path.IndexOf('/', start);
+            var part = slash < 0 ? path.AsSpan(start) : path.AsSpan(start, slash - start);
             Transform? next = null;
-            foreach (var c in cur!._children) if (c.name == part) { next = c; break; }
+            foreach (var c in cur._children) if (part.SequenceEqual(c.name)) { next = c; break; }
             if (next is null) return null;
             cur = next;
+            if (slash < 0) return cur;
+            start = slash + 1;
         }
-        return cur;
     }
 
     /// <summary>Depth-first search of the whole subtree (this excluded) for a child named <paramref name="childName"/>.</summary>

@@ -53,8 +53,7 @@ public sealed class ParticleSystem : Component
     private readonly List<(float dt, Vector3 gravity)> _pending = new();
     private int _pendingFirst;
     // The size and colour blend of the last frame aged that way (the blend every particle it aged ends up with).
-    private float _size0, _sizeSpan;
-    private Color _c0, _c1;
+    private Looks _lastLooks;
     private float _cycleTime;
     private float _emitDebt;
     private ParticleView? _view;
@@ -122,7 +121,7 @@ public sealed class ParticleSystem : Component
     {
         if (dt <= 0f) return;
         if (drawn || _pending.Count == MostPending) Settle();
-        if (drawn) Move(dt);
+        if (drawn) Advance(dt, GravityOver(dt), looks, move: true);
         else Age(dt);
         Emit(dt, random);
     }
@@ -130,15 +129,31 @@ public sealed class ParticleSystem : Component
     // A burst of long-lived particles never read would otherwise keep frames without end.
     private const int MostPending = 4096;
 
-    private void Move(float dt)
+    /// <summary>
+    /// How a particle's size and colour follow its share of its life, as the settings stand. A live particle's
+    /// share lies within 0..1, so the blends need no clamping; their spans are the same for every particle.
+    /// </summary>
+    private readonly struct Looks(float size0, float sizeSpan, Color c0, Color c1)
     {
-        // Age and move, keeping the survivors in order. A live particle's share of its life lies within 0..1, so the
-        // size and colour blends need no clamping; their spans are the same for every particle.
-        var gravity = new Vector3(0f, -Gravity * gravityModifier * dt, 0f);
-        float size0 = startSize, sizeSpan = endSize - startSize;
-        Color c0 = startColor, c1 = endColor;
-        float dr = c1.r - c0.r, dg = c1.g - c0.g, db = c1.b - c0.b, da = c1.a - c0.a;
+        private readonly float _dr = c1.r - c0.r, _dg = c1.g - c0.g, _db = c1.b - c0.b, _da = c1.a - c0.a;
+
+        public void Give(ref Particle p, float f)
+        {
+            p.size = size0 + sizeSpan * f;
+            p.color = new Color(c0.r + _dr * f, c0.g + _dg * f, c0.b + _db * f, c0.a + _da * f);
+        }
+    }
+
+    private Looks looks => new(startSize, endSize - startSize, startColor, endColor);
+
+    /// <summary>
+    /// Ages the particles by one frame and drops those whose life is over, keeping the survivors in order; with
+    /// <paramref name="move"/> also moves them and gives them the size and colour of their age.
+    /// </summary>
+    private void Advance(float dt, Vector3 gravity, Looks looks, bool move)
+    {
         var buffer = _buffer;
+        var from = _pendingFrom;
         int end = _head + _count;
         int i = SkipEnded(dt), keep = i;
         for (; i < end; i++)
@@ -147,16 +162,19 @@ public sealed class ParticleSystem : Component
             float age = p.age + dt;
             if (age >= p.lifetime) continue;
             p.age = age;
-            p.velocity += gravity;
-            p.position += p.velocity * dt;
-            float f = age / p.lifetime;
-            p.size = size0 + sizeSpan * f;
-            p.color = new Color(c0.r + dr * f, c0.g + dg * f, c0.b + db * f, c0.a + da * f);
-            if (keep != i) { buffer[keep] = p; _pendingFrom[keep] = _pendingFrom[i]; }
+            if (move)
+            {
+                p.velocity += gravity;
+                p.position += p.velocity * dt;
+                looks.Give(ref p, age / p.lifetime);
+            }
+            if (keep != i) { buffer[keep] = p; from[keep] = from[i]; }
             keep++;
         }
         _count = keep - _head;
     }
+
+    private Vector3 GravityOver(float dt) => new(0f, -Gravity * gravityModifier * dt, 0f);
 
     /// <summary>Lets go of the oldest particles whose life ends this frame (moving the front on); returns the new front.</summary>
     private int SkipEnded(float dt)
@@ -174,24 +192,11 @@ public sealed class ParticleSystem : Component
     {
         if (_count == 0) { ForgetPending(); return; }
         int frame = _pendingFirst + _pending.Count;
-        _pending.Add((dt, new Vector3(0f, -Gravity * gravityModifier * dt, 0f)));
-        (_size0, _sizeSpan, _c0, _c1) = (startSize, endSize - startSize, startColor, endColor);
-        var buffer = _buffer;
-        var from = _pendingFrom;
-        int end = _head + _count;
-        int i = SkipEnded(dt), keep = i;
-        for (; i < end; i++)
-        {
-            ref var p = ref buffer[i];
-            float age = p.age + dt;
-            if (age >= p.lifetime) continue;
-            p.age = age;
-            if (keep != i) { buffer[keep] = p; from[keep] = from[i]; }
-            keep++;
-        }
-        _count = keep - _head;
+        _pending.Add((dt, GravityOver(dt)));
+        _lastLooks = looks;
+        Advance(dt, default, default, move: false);
         // Frames every particle still out has moved by (or was emitted after) are no longer needed.
-        int oldest = _count > 0 ? from[_head] : frame + 1;
+        int oldest = _count > 0 ? _pendingFrom[_head] : frame + 1;
         if (oldest > _pendingFirst)
         {
             int drop = Math.Min(oldest - _pendingFirst, _pending.Count);
@@ -208,9 +213,6 @@ public sealed class ParticleSystem : Component
     {
         if (_pending.Count == 0) return;
         int end = _pendingFirst + _pending.Count;
-        float size0 = _size0, sizeSpan = _sizeSpan;
-        Color c0 = _c0, c1 = _c1;
-        float dr = c1.r - c0.r, dg = c1.g - c0.g, db = c1.b - c0.b, da = c1.a - c0.a;
         var buffer = _buffer;
         var from = _pendingFrom;
         for (int i = _head; i < _head + _count; i++)
@@ -224,9 +226,7 @@ public sealed class ParticleSystem : Component
                 p.velocity += gravity;
                 p.position += p.velocity * dt;
             }
-            float t = p.age / p.lifetime;
-            p.size = size0 + sizeSpan * t;
-            p.color = new Color(c0.r + dr * t, c0.g + dg * t, c0.b + db * t, c0.a + da * t);
+            _lastLooks.Give(ref p, p.age / p.lifetime);
         }
         ForgetPending();
     }

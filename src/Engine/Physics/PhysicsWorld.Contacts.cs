@@ -368,7 +368,8 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < n && i < comps.Count; i++)
         {
             var c = comps[i];
-            // A component that does not listen is skipped: its call would do nothing.
+            // A component that does not listen is skipped: its call would do nothing (a unit carries a dozen
+            // components, and few of them listen).
             if (c.destroyed || !c.hooks.hasOnTriggerEnter) continue;
             try { c.OnTriggerEnter(other); }
             catch (Exception ex) { _world.ReportException(c, "OnTriggerEnter", ex); }

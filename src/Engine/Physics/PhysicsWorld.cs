@@ -30,7 +30,10 @@ public sealed partial class PhysicsWorld
     private readonly List<int> _dirtySlots = new();
     private readonly SpatialGrid _grid;
     private readonly List<Rigidbody?> _bodies = new();
-    private bool _bodiesHaveGaps;
+    // Slots of _bodies left empty by bodies that went: closed up once they are half of the list, which keeps the
+    // slots in the bodies' order as before and costs a big battle, where units die every few steps, no walk of
+    // every body each time.
+    private int _bodyGaps;
     // The bodies a fixed step has work for, in the order of _bodies: those that fall or fly (not kinematic), that
     // were asked to move, or that moved in the last step (their motion goes back to zero). A kinematic body
     // left alone is skipped: its motion is zero already.
@@ -136,7 +139,7 @@ public sealed partial class PhysicsWorld
     {
         if (rb.slot < 0) return;
         _bodies[rb.slot] = null;
-        _bodiesHaveGaps = true;
+        _bodyGaps++;
         if (rb.stepped)
         {
             _steppedBodies.Remove(rb);
@@ -292,8 +295,9 @@ public sealed partial class PhysicsWorld
             c.Frame(q, s, out f.frame);
             f.rotation = q;
             f.scale = s;
-            // Made from a rotation that was not finite, the offset is not zero, and no later turn may keep it.
-            f.ignoresTurn = c.FrameIgnoresTurn(s) && f.frame.offset == Vector3.Zero;
+            // Made from a rotation that was not finite, the offset is not zero, and no later turn may keep it. Only
+            // a ball's frame is asked (the others never ignore a turn).
+            f.ignoresTurn = f.frame.kind == ShapeFrame.Sphere && f.frame.offset == Vector3.Zero && c.FrameIgnoresTurn(s);
             f.valid = true;
             f.edited = false;
             e.isTrigger = c.isTrigger;
@@ -348,7 +352,7 @@ public sealed partial class PhysicsWorld
     /// </summary>
     internal void FixedStep(float dt)
     {
-        if (_bodiesHaveGaps) CompactBodies();
+        if (2 * _bodyGaps > _bodies.Count) CompactBodies();
         var g = gravity;
         _maxStepMotion = Vector3.Zero;
         _stepMotionFinite = true;
@@ -420,7 +424,7 @@ public sealed partial class PhysicsWorld
 
     private void CompactBodies()
     {
-        _bodiesHaveGaps = false;
+        _bodyGaps = 0;
         int keep = 0;
         for (int i = 0; i < _bodies.Count; i++)
         {

@@ -34,8 +34,9 @@ internal sealed class SpatialGrid
 
         public void Remove(int slot)
         {
-            for (int i = 0; i < count; i++)
-                if (items[i] == slot) { items[i] = items[--count]; return; }
+            // The library's search of a span of numbers, several at a time: a crowded column holds dozens.
+            int i = items.AsSpan(0, count).IndexOf(slot);
+            if (i >= 0) items[i] = items[--count];
         }
     }
 

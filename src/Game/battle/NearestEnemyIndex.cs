@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brannoch.Engine;
 
 namespace Brannoch.Game.Battle;
 
@@ -37,6 +38,7 @@ internal sealed class NearestEnemyIndex
     // Scratch in list order.
     private Vector3[] _rawPos = Array.Empty<Vector3>();
     private int[] _rawIndex = Array.Empty<int>();
+    private Transform[] _rawTransforms = Array.Empty<Transform>();
     private int[] _rawCell = Array.Empty<int>();
 
     public NearestEnemyIndex(List<Warrior> list) => _list = list;
@@ -181,23 +183,32 @@ internal sealed class NearestEnemyIndex
         _count = _list.Count;
         Ensure(ref _rawPos, _count);
         Ensure(ref _rawIndex, _count);
+        Ensure(ref _rawTransforms, _count);
         Ensure(ref _rawCell, _count);
         Ensure(ref _units, _count);
         Ensure(ref _attackers, _count);
         Ensure(ref _pos, _count);
         Ensure(ref _listIndex, _count);
 
-        int n = 0;
-        float minX = float.PositiveInfinity, minZ = float.PositiveInfinity, maxX = float.NegativeInfinity, maxZ = float.NegativeInfinity;
+        // The living and their transforms first, then the positions: each pass's reads stand alone, so that the
+        // units and transforms of a large army, far apart in memory, are fetched side by side and not one by one.
+        int alive = 0;
         for (int i = 0; i < _count; i++)
         {
             var unit = _list[i];
             if (unit.isDead) continue;
-            var p = unit.transform.position;
+            _rawIndex[alive] = i;
+            _rawTransforms[alive++] = unit.transform;
+        }
+        int n = 0;
+        float minX = float.PositiveInfinity, minZ = float.PositiveInfinity, maxX = float.NegativeInfinity, maxZ = float.NegativeInfinity;
+        for (int k = 0; k < alive; k++)
+        {
+            var p = _rawTransforms[k].position;
             // A position that is not a finite number is never strictly nearer than anything: the walk never picks it.
             if (!float.IsFinite(p.X) || !float.IsFinite(p.Y) || !float.IsFinite(p.Z)) continue;
             _rawPos[n] = p;
-            _rawIndex[n] = i;
+            _rawIndex[n] = _rawIndex[k];
             n++;
             minX = MathF.Min(minX, p.X); maxX = MathF.Max(maxX, p.X);
             minZ = MathF.Min(minZ, p.Z); maxZ = MathF.Max(maxZ, p.Z);

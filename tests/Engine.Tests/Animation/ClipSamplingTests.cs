@@ -95,6 +95,49 @@ public class ClipSamplingTests
         Assert.Equal(10f, root.localPosition.X, 3);
     }
 
+    // A world works each pose of a clip out once per clip time and writes it onto every unit at that time: units
+    // sampled at the same and at different times (more than it keeps at once), in a cross-fade, and after the clip
+    // gains keys, must each get the very bits a unit sampled alone in its own world gets.
+    [Fact]
+    public void Units_sharing_a_clip_time_get_the_very_pose_of_a_unit_sampled_alone()
+    {
+        var clip = Clip();
+        (Vector3 position, Quaternion arm, Vector3 body) Alone(float t, float weight, Action<AnimationClip>? change = null)
+        {
+            using var world = new World();
+            var root = world.CreateObject("Unit").transform;
+            var body = world.CreateObject("Body", root).transform;
+            var arm = world.CreateObject("Arm", body).transform;
+            arm.localRotation = Mathf.Euler(new Vector3(0, 7, 0));
+            var c = Clip();
+            change?.Invoke(c);
+            c.Sample(root, t, weight);
+            return (root.localPosition, arm.localRotation, body.localScale);
+        }
+
+        using var shared = new World();
+        var units = Enumerable.Range(0, 12).Select(_ =>
+        {
+            var root = shared.CreateObject("Unit").transform;
+            var arm = Limbs(shared, root);
+            arm.localRotation = Mathf.Euler(new Vector3(0, 7, 0));
+            return (root, arm, body: arm.parent!);
+        }).ToArray();
+        static Transform Limbs(World w, Transform root) => w.CreateObject("Arm", w.CreateObject("Body", root).transform).transform;
+
+        float[] times = { 0.3f, 0.3f, 1.7f, 0.3f, 2.2f, 0.45f, 0.61f, 0.3f, 1.7f, 2.9f, 0.3f, 0.45f };
+        float[] weights = { 1f, 1f, 1f, 0.4f, 1f, 1f, 1f, 1f, 1f, 1f, 0.7f, 1f };
+        for (int i = 0; i < units.Length; i++)
+        {
+            if (i == 8) clip.AddRotationKeys("Body/Arm", (0.5f, new Vector3(0, 40, 0)));
+            clip.Sample(units[i].root, times[i], weights[i]);
+            var expected = Alone(times[i], weights[i], i >= 8 ? c => c.AddRotationKeys("Body/Arm", (0.5f, new Vector3(0, 40, 0))) : null);
+            Assert.True(Bits.Same(expected.position, units[i].root.localPosition), $"unit {i} position");
+            Assert.True(Bits.Same(expected.arm, units[i].arm.localRotation), $"unit {i} arm");
+            Assert.True(Bits.Same(expected.body, units[i].body.localScale), $"unit {i} body");
+        }
+    }
+
     // Clip time of a looping clip is the exact remainder of its play time: compared bit for bit with the library's
     // floating-point remainder over play times near whole loops and far into a long battle.
     [Theory]

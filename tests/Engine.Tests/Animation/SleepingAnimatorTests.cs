@@ -6,6 +6,7 @@ namespace Brannoch.Engine.Tests.Animating;
 /// While nothing draws the world, a settled culled animator is stepped by the animation system without being
 /// touched. Whatever happens to it meanwhile, it must play exactly as an animator that is never culled.
 /// </summary>
+[Collection(AnimatorVersionsCollection.Name)]
 public class SleepingAnimatorTests
 {
     private sealed class Listener : Behaviour

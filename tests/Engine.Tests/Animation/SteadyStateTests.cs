@@ -2,6 +2,7 @@ using System.Numerics;
 
 namespace Brannoch.Engine.Tests.Animating;
 
+[Collection(AnimatorVersionsCollection.Name)]
 public class SteadyStateTests
 {
     [Fact]

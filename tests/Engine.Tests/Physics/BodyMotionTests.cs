@@ -24,6 +24,27 @@ public class BodyMotionTests
         Assert.InRange(rb.velocity.Y, -9.85f, -9.55f);
     }
 
+    // Bodies go and come while the list keeps the slots of those that went for a while: every step, exactly the
+    // bodies still enabled move, a body that comes back moves again, and the count stays right.
+    [Fact]
+    public void Bodies_that_go_and_come_between_steps_leave_exactly_the_others_moving()
+    {
+        using var w = new World();
+        var bodies = Enumerable.Range(0, 8).Select(i => Body(w, new Vector3(3f * i, 100, 0))).ToList();
+        foreach (var rb in bodies) { rb.useGravity = false; rb.velocity = new Vector3(0, 0, 1); }
+        var gone = new HashSet<int>();
+        foreach (var (step, index, enable) in new[] { (1, 2, false), (2, 5, false), (2, 0, false), (3, 7, false), (4, 2, true), (5, 3, false), (6, 6, false), (7, 5, true) })
+        {
+            if (enable) { bodies[index].enabled = true; bodies[index].velocity = new Vector3(0, 0, 1); gone.Remove(index); }
+            else { bodies[index].enabled = false; gone.Add(index); }
+            var before = bodies.Select(b => b.transform.position.Z).ToArray();
+            w.physics.FixedStep(0.02f);
+            for (int i = 0; i < bodies.Count; i++)
+                Assert.True(gone.Contains(i) ? bodies[i].transform.position.Z == before[i] : bodies[i].transform.position.Z > before[i], $"step {step}, body {i}");
+            Assert.Equal(bodies.Count - gone.Count, w.physics.bodyCount);
+        }
+    }
+
     [Fact]
     public void Kinematic_bodies_and_bodies_without_gravity_stay_put_and_velocity_carries_unit_motion()
     {

@@ -5,11 +5,14 @@ namespace Brannoch.Engine.Tests.Physics;
 
 public class ContactTests
 {
-    private sealed class ContactLog : Behaviour
+    private class ContactLog : Behaviour
     {
         public readonly List<string> entered = new();
         protected internal override void OnTriggerEnter(Collider other) => entered.Add(other.gameObject.name);
     }
+
+    // Listens through the call it inherits.
+    private sealed class InheritedLog : ContactLog;
 
     private static GameObject Ball(World w, Vector3 pos, Vector3 velocity, bool gravity = false)
     {
@@ -145,6 +148,19 @@ public class ContactTests
         var expected = Enumerable.Range(0, n).SelectMany(i => new[] { $"s{i}", $"t{n - 1 - i}" });
         Assert.Equal(expected, order);
         Assert.Equal(n, w.physics.contactCount);
+    }
+
+    [Fact]
+    public void A_component_that_inherits_its_contact_call_hears_the_contact_beside_ones_that_do_not_listen()
+    {
+        using var w = new World();
+        var unit = Capsule(w, "unit", new Vector3(0, 1, 0));
+        unit.AddComponent<Rigidbody>().isKinematic = true;
+        var heard = unit.AddComponent<InheritedLog>();
+        var ball = Ball(w, new Vector3(0, 1, 0), Vector3.Zero);
+        Steps(w, 1);
+        Assert.Equal(new[] { "ball" }, heard.entered);
+        Assert.Equal(new[] { "unit" }, ball.GetComponent<ContactLog>()!.entered);
     }
 
     private sealed class Thrower : Behaviour
