@@ -11,11 +11,11 @@ namespace Brannoch.Desktop.Interface;
 /// frame. The texture holds premultiplied colour, so laying it over the frame gives the same pixels as drawing the
 /// nine passes there. Lines not drawn for a while are let go.
 ///
-/// A new line is drawn pass by pass in the frame that first shows it and put into its texture at the start of the
-/// next frame (<see cref="RenderPending"/>), before anything else is drawn. Made in the middle of the interface, its
-/// texture had to be read back while the frame's 3D view was still being rasterised, and the software renderer made
-/// the drawing thread wait for the whole view first: the battle's counts change as units fall, and each new count
-/// stalled its frame where the armies meet.
+/// A new line is drawn pass by pass until it has been shown for a while (<see cref="DrawsBeforeKept"/>), then put
+/// into its texture at the start of the next frame (<see cref="RenderPending"/>), before anything else is drawn.
+/// Made in the middle of the interface, its texture had to be read back while the frame's 3D view was still being
+/// rasterised, and the software renderer made the drawing thread wait for the whole view first: the battle's counts
+/// change as units fall, and each new count stalled its frame where the armies meet.
 /// </summary>
 internal sealed class OutlinedTextCache : IDisposable
 {
@@ -34,7 +34,18 @@ internal sealed class OutlinedTextCache : IDisposable
     /// <summary>New lines put into textures per frame at most; the rest are drawn pass by pass until their turn.</summary>
     private const int NewPerFrame = 8;
 
+    /// <summary>
+    /// A line is put into a texture once it has been drawn this many times (a second of frames): making one costs
+    /// its frame about 3 ms on the software renderer, more than drawing it pass by pass for a second, and the
+    /// battle's counts change every few frames where the armies meet.
+    /// </summary>
+    public const int DrawsBeforeKept = 60;
+
+    /// <summary>Lines seen this often beyond which the tally of uncached lines starts again.</summary>
+    private const int MaxTallied = 512;
+
     private readonly Dictionary<Key, Entry> _entries = new();
+    private readonly Dictionary<Key, int> _tally = new();
     private readonly List<(Font font, Key key)> _pending = new();
     private long _uses;
 
@@ -44,7 +55,7 @@ internal sealed class OutlinedTextCache : IDisposable
     public long made { get; private set; }
 
     /// <summary>
-    /// Puts the lines first shown last frame into their textures. Call at the start of a frame, before anything is
+    /// Puts the lines that became worth keeping last frame into their textures. Call at the start of a frame, before anything is
     /// drawn into it (the rendering goes to a texture of its own and reads it back).
     /// </summary>
     public void RenderPending()
@@ -54,9 +65,19 @@ internal sealed class OutlinedTextCache : IDisposable
             if (_entries.ContainsKey(k)) continue;
             if (_entries.Count >= MaxEntries) Trim();
             _entries[k] = Render(font, k.line, k.size, k.spacing, k.fill, k.dark, k.offset);
+            _tally.Remove(k);
             made++;
         }
         _pending.Clear();
+    }
+
+    /// <summary>How many times the uncached line has now been drawn (its place in the queue is taken at one count only).</summary>
+    private int Tally(in Key key)
+    {
+        if (_tally.Count >= MaxTallied) _tally.Clear();
+        int n = _tally.GetValueOrDefault(key) + 1;
+        _tally[key] = n >= DrawsBeforeKept ? 0 : n;
+        return n;
     }
 
     /// <summary>
@@ -68,7 +89,7 @@ internal sealed class OutlinedTextCache : IDisposable
         var key = new Key(line, font.Texture.Id, size, spacing, fill, dark, offset);
         if (!_entries.TryGetValue(key, out var e))
         {
-            if (fill.A == 255 && _pending.Count < NewPerFrame && !_pending.Exists(p => p.key == key)) _pending.Add((font, key));
+            if (fill.A == 255 && Tally(key) == DrawsBeforeKept && _pending.Count < NewPerFrame) _pending.Add((font, key));
             DrawPasses(font, line, pos, size, spacing, fill, dark, offset);
             return;
         }
