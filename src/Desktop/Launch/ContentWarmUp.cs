@@ -9,10 +9,9 @@ namespace Brannoch.Desktop.Launch;
 /// Makes the game's procedural content (every sound and piece of music, the window's icon, the main menu's posters
 /// and icons, the troop cards, the store's banners) on background threads while the window opens, so that the first
 /// scene finds it made instead of synthesising and painting it inside its first frame (most of the main menu's and
-/// the campaign's). The content is made
-/// once per process behind thread-safe caches, and what a scene asks for before it is ready waits for it, so the
-/// game sees the same sounds and pictures either way; a failure here is left for the scene to meet (and report)
-/// when it asks.
+/// the campaign's). The content is made once per process behind thread-safe caches, and what a scene asks for
+/// before it is ready waits for it, so the game sees the same sounds and pictures either way; a failure here is left
+/// for the scene to meet (and report) when it asks.
 /// </summary>
 internal static class ContentWarmUp
 {
@@ -39,7 +38,7 @@ internal static class ContentWarmUp
                 },
                 () =>
                 {
-                    foreach (var _ in new[] { MenuArt.Play, MenuArt.Info, MenuArt.Scroll, MenuArt.Power, MenuArt.Apps }) { }
+                    _ = (MenuArt.Play, MenuArt.Info, MenuArt.Scroll, MenuArt.Power, MenuArt.Apps);
                     for (int page = 0; page < MenuArt.Pages; page++) MenuArt.PageDots(page);
                 });
         }

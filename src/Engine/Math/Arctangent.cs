@@ -6,11 +6,12 @@ using System.Runtime.Intrinsics.X86;
 namespace Brannoch.Engine;
 
 /// <summary>
-/// <see cref="MathF.Atan2"/> worked out in managed code, bit for bit as the platform's C library gives it (the
-/// classic single-precision arctangent of fdlibm that glibc ships: reduction to one of four reference angles, an odd
-/// polynomial of eleven terms, every step in float). The steering turns agents toward their motion every frame, and
-/// the native call, through the library's error-number wrapper, costs more than the sum itself; the two must never
-/// differ, which the tests check over special values and a seeded sweep.
+/// <see cref="MathF.Atan2"/> worked out in managed code, bit for bit as glibc's (the classic single-precision
+/// arctangent of fdlibm: reduction to one of four reference angles, an odd polynomial of eleven terms, every step in
+/// float). The steering turns agents toward their motion every frame, and the native call, through the library's
+/// error-number wrapper, costs more than the sum itself. The battles' results rest on these exact bits, so they now
+/// hold on any C library; on one whose arctangent rounds otherwise (a correctly rounded one, say) the tests that
+/// compare this with <see cref="MathF.Atan2"/> are the ones that fail, not the battles.
 /// </summary>
 internal static class Arctangent
 {
