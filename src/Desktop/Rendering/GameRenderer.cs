@@ -41,7 +41,7 @@ public sealed class GameRenderer : IRenderer, IDisposable
         _clock.Restart();
         _ui.BeginFrame();
         int w = GetScreenWidth(), h = GetScreenHeight();
-        ClearBackground(world.rendering.settings.skyHorizon.ToRl());
+        FrameClear.Clear(world.rendering.settings.skyHorizon.ToRl());
         var cam = Camera.main;
         if (cam is not null && cam.isActiveAndEnabled) _scene.Draw(world, cam, w, h);
         _ui.Draw(world);
