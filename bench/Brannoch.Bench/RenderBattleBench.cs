@@ -22,6 +22,8 @@ public sealed class RenderBattleBench : IBenchmark
     public void Run(bool quick)
     {
         int frames = quick ? 300 : 1800, rounds = quick ? 1 : 3;
+        // As the game does at its start: the methods this run compiles are noted, and compiled ahead at the next.
+        Desktop.Launch.StartupJit.Start(Path.Combine(AppContext.BaseDirectory, "startup-jit"), "render-battle.jit");
         // One window for every run: opening and closing one a run wore the virtual display out.
         var still = Runs(frames, rounds, moving: false, out var problem, Environment.GetEnvironmentVariable("RENDER_SCREENSHOT"));
         var panning = still is null ? null : Runs(frames, rounds, moving: true, out problem);

@@ -26,6 +26,7 @@ public static class WindowHost
 
     internal static int Run(Startup s)
     {
+        StartupJit.Start(s.folders.stateDir);
         var o = s.options;
         int width = Math.Max(o.WindowWidth, MinimumWidth), height = Math.Max(o.WindowHeight, MinimumHeight);
         string? raised = width == o.WindowWidth && height == o.WindowHeight ? null
@@ -52,6 +53,7 @@ public static class WindowHost
         if (notifier.available) GameServices.Current.notifier = notifier;
         var renderer = new GameRenderer(world);
         world.renderer = renderer;
+        SceneChangeCollector.Attach(world);
         s.LoadScenes(world);
 
         var mapper = new InputMapper();
