@@ -55,7 +55,6 @@ public static class BattleRenderBenchmark
         using var world = new World(new WorldOptions { Seed = 1, ScreenWidth = GetScreenWidth(), ScreenHeight = GetScreenHeight(), Platform = RuntimePlatform.LinuxDesktop });
         var renderer = new GameRenderer(world);
         world.renderer = renderer;
-        SceneChangeCollector.Attach(world);
         world.settings.SetInt(Preferences.GamePlayTutorialKey, 1);
         world.settings.SetInt(Preferences.TutorialKey, 1);
         world.settings.SetInt(Preferences.LevelKey, level);

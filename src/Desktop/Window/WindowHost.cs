@@ -53,7 +53,6 @@ public static class WindowHost
         if (notifier.available) GameServices.Current.notifier = notifier;
         var renderer = new GameRenderer(world);
         world.renderer = renderer;
-        SceneChangeCollector.Attach(world);
         s.LoadScenes(world);
 
         var mapper = new InputMapper();
