@@ -342,7 +342,6 @@ public sealed class NavigationWorld
     private void Separate(int n, float maxRadius)
     {
         float cell = MathF.Max(2f * maxRadius, 0.25f);
-        int firstStamp = 0;
         for (int pass = 0; pass < SeparationPasses; pass++)
         {
             // A pass that found no overlap moved nobody, so a further pass would find none either.
@@ -354,16 +353,10 @@ public sealed class NavigationWorld
             else _pairs.Update(_pushedAgents, _pushedCount, _x, _z);
             _pushed = false;
             _pushedCount = 0;
-            // Room for the stamps of all the passes: the later passes tell the agents pushed since the first by them.
-            if (pass == 0 && _pushStamp >= int.MaxValue - SeparationPasses) { Array.Clear(_pushedIn); _pushStamp = 0; }
-            if (pass == 0) firstStamp = _pushStamp + 1;
-            _pushStamp++;
+            if (++_pushStamp == int.MaxValue) { Array.Clear(_pushedIn); _pushStamp = 1; }
             for (int k = 0, count = _pairs.pairCount; k < count; k++)
             {
                 _pairs.Pair(k, out int i, out int j);
-                // After the first pass, a pair of which neither agent has been pushed since stands as the first pass
-                // found it, apart (its cells stand too, so the first pass had it).
-                if (pass > 0 && _pushedIn[i] < firstStamp && _pushedIn[j] < firstStamp) continue;
                 // Most pairs of touching cells do not overlap: that is told here, without a call.
                 float dx = _x[i] - _x[j], dz = _z[i] - _z[j];
                 float minDist = _radius[i] + _radius[j];
