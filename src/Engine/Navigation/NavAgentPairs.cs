@@ -52,8 +52,8 @@ internal sealed class NavAgentPairs
 
     /// <summary>
     /// Lists the pairs for the agents whose ground positions are (<paramref name="xs"/>, <paramref name="zs"/>); only
-    /// live ones take part. Agents marked in <paramref name="unmoved"/> stand where the list last saw them (at the last
-    /// build, or the update after it), so their cells are not worked out again.
+    /// live ones take part. Agents marked in <paramref name="unmoved"/> have not moved since the last build or update,
+    /// so the cells of those of them that took part then are not worked out again.
     /// </summary>
     public void Build(int count, float[] xs, float[] zs, bool[] live, float cell, bool[]? unmoved = null)
     {
@@ -81,7 +81,8 @@ internal sealed class NavAgentPairs
         {
             bool l = live[i];
             if (l != _wasLive[i]) { _wasLive[i] = l; sameAgents = false; }
-            if (!l || (cellsStand && unmoved![i])) continue;
+            else if (l && cellsStand && unmoved![i]) continue;
+            if (!l) continue;
             NoteCell(i, xs[i], zs[i], inv, patchLimit, ref moved);
         }
         if (sameAgents && moved == 0) return;

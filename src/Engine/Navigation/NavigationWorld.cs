@@ -316,7 +316,7 @@ public sealed class NavigationWorld
         {
             if (!_live[i]) continue;
             var p = new Vector2(_x[i], _z[i]);
-            // (A push unsettles an agent, see NotePushed: a settled one stands where it stood.)
+            // (A push that moves an agent unsettles it, see PushApart: a settled one stands where it stood.)
             if (_settled[i])
             {
                 if (_resting[i]) continue; // placing it again would write the same position, and it does not turn
@@ -347,8 +347,8 @@ public sealed class NavigationWorld
             // A pass that found no overlap moved nobody, so a further pass would find none either.
             if (pass > 0 && !_pushed) break;
             // After the first pass only the agents it pushed can have changed cells.
-            // Resting agents stand where the last step left them, which is where the pairs last saw them: a pushed
-            // agent does not rest in the next step.
+            // Resting agents stand where the last step left them, which is where the pairs last saw them: an agent
+            // a push moved does not rest in the next step.
             if (pass == 0) _pairs.Build(n, _x, _z, _live, cell, _resting);
             else _pairs.Update(_pushedAgents, _pushedCount, _x, _z);
             _pushed = false;
@@ -370,8 +370,6 @@ public sealed class NavigationWorld
     {
         if (_pushedIn[agent] == _pushStamp) return;
         _pushedIn[agent] = _pushStamp;
-        // A pushed agent has moved, and its cell among the pairs may be older than its place: it does not settle.
-        _settled[agent] = false;
         _pushedAgents[_pushedCount++] = agent;
     }
 
@@ -396,6 +394,10 @@ public sealed class NavigationWorld
         var pj = new Vector2(_x[j], _z[j]);
         var ni = Constrain(pi, pi + new Vector2(px, pz));
         var nj = Constrain(pj, pj - new Vector2(px, pz));
+        // An agent a push moved does not settle (even if a later push takes it back, its cell among the pairs may be
+        // the one it was pushed into); a push too small to move it, or held back by the edge, leaves it as it was.
+        if (!Bits.Same(ni, pi)) _settled[i] = false;
+        if (!Bits.Same(nj, pj)) _settled[j] = false;
         _x[i] = ni.X; _z[i] = ni.Y;
         _x[j] = nj.X; _z[j] = nj.Y;
         NotePushed(i);
