@@ -57,14 +57,13 @@ public sealed class Transform
     }
 
     /// <summary>
-    /// <see cref="SetLocalRotationIfChanged(Quaternion)"/> with <paramref name="normalised"/>, the value's
-    /// normalised form, already worked out (a clip pose written onto many units works it out once).
+    /// Sets a rotation already normalised (as <see cref="localRotation"/> would keep it) unless it is the current one;
+    /// true when it changed. A clip pose written onto many units normalises each rotation once, and this write reads
+    /// nothing of the transform but the rotation itself: in a large army the bones sit all over memory, and every
+    /// field more is another wait on it.
     /// </summary>
-    internal bool SetLocalRotationIfChanged(Quaternion value, Quaternion normalised)
+    internal bool SetNormalisedLocalRotationIfChanged(Quaternion normalised)
     {
-        if (Bits.Same(value, _lastWritten) && _lastNormalised == _localRotation) return false;
-        _lastWritten = value;
-        _lastNormalised = normalised;
         if (normalised == _localRotation) return false;
         _localRotation = normalised;
         Moved();
@@ -73,8 +72,8 @@ public sealed class Transform
 
     internal bool SetLocalRotationIfChanged(Quaternion value)
     {
-        // A pose that holds (a one-key track, a clip held at its end, a dead unit's last pose) writes the very same
-        // rotation frame after frame: the normalised form of the last value written is kept, so that such a write
+        // A blend that holds (a cross-fade between two poses that stand still) writes the very same rotation frame
+        // after frame: the normalised form of the last value written is kept, so that such a write
         // is a comparison, not a root and a division. NaN never compares equal, so it takes the full way below.
         if (Bits.Same(value, _lastWritten) && _lastNormalised == _localRotation) return false;
         _lastWritten = value;
