@@ -313,14 +313,13 @@ public sealed partial class PhysicsWorld
 
     /// <summary>Sorts the pairs by key and drops repeats; returns how many are left.</summary>
     /// <remarks>
-    /// A battle's step holds anything from none to a hundred pairs and more, in
-    /// the order the triggers found them (a volley's arrows, each touching a few archers as it leaves). A few pairs
-    /// go by insertion sort: a pair already after the one before it stays; otherwise its place is found by halving
-    /// and the ones after it move up in one block copy (moved one by one, every pair went through a temporary and
-    /// stalled on it); a list that falls more often than it rises is turned round first. More than
-    /// <see cref="FewPairs"/> go by the library's sort of their keys packed into numbers, whose cost does not grow
-    /// with the square of the count as the block copies' does. Repeats of a pair are equal in every field, so their
-    /// order among themselves does not matter.
+    /// A battle's step holds anything from none to a hundred pairs and more, in the order the triggers found them (a
+    /// volley's arrows, each touching a few archers as it leaves). A few pairs go by insertion sort: a pair already
+    /// after the one before it stays; otherwise its place is found by halving and the ones after it move up in one
+    /// block copy (moved one by one, every pair went through a temporary and stalled on it); a list that falls more
+    /// often than it rises is turned round first. More than <see cref="FewPairs"/> go by the library's sort of their
+    /// keys packed into numbers, whose cost does not grow with the square of the count as the block copies' does.
+    /// Repeats of a pair are equal in every field, so their order among themselves does not matter.
     /// </remarks>
     private int SortUnique(Touch[] pairs, int n)
     {
