@@ -246,7 +246,6 @@ public sealed class NavigationWorld
 
         // Every agent's position first, in a loop of nothing but reads: the transforms are far apart in memory, and
         // so they are fetched side by side rather than one after another between the steering of the agents.
-        long z0 = ZSw.Mark();
         // A settled agent rests while its object stands where the last step left it.
         for (int i = 0; i < n; i++)
         {
@@ -274,7 +273,6 @@ public sealed class NavigationWorld
         // (the velocity is final once steered: keeping agents apart moves them but leaves their velocities), worked
         // out for all the agents in one pass (many at a time, see Arctangent) rather than one by one with the rest of
         // the turn waiting on each, and left in the agents' heading caches, where the turns find them.
-        long z1 = ZSw.Mark(); ZSw.T[0] += z1 - z0;
         _asked = 0;
         float maxRadius = 0f;
         for (int i = 0; i < n; i++)
@@ -300,9 +298,7 @@ public sealed class NavigationWorld
             a.AskHeadings(_transforms[i], this, i);
         }
 
-        long z2 = ZSw.Mark(); ZSw.T[1] += z2 - z1;
         if (maxRadius > 0f) Separate(n, maxRadius);
-        long z3 = ZSw.Mark(); ZSw.T[2] += z3 - z2;
 
         if (_asked > 0)
         {
@@ -315,7 +311,6 @@ public sealed class NavigationWorld
             }
         }
 
-        long z4 = ZSw.Mark(); ZSw.T[3] += z4 - z3;
         float y = groundHeight;
         for (int i = 0; i < n; i++)
         {
@@ -333,7 +328,6 @@ public sealed class NavigationWorld
             }
             _agents[i]!.ApplyStep(_transforms[i], p, y, dt);
         }
-        long z5 = ZSw.Mark(); ZSw.T[4] += z5 - z4; ZSw.T[5] += z5 - z0;
     }
 
     /// <summary>Queues the arctangent of (<paramref name="x"/>, <paramref name="y"/>) for agent <paramref name="slot"/>: its object's heading, or with <paramref name="wanted"/> its motion's.</summary>
