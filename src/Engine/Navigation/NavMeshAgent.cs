@@ -329,43 +329,23 @@ public sealed class NavMeshAgent : Component
         return true;
     }
 
-    /// <summary>Second half: places the object (<paramref name="t"/>, its transform) at ground point <paramref name="p"/>.</summary>
-    internal void Place(Transform t, Vector2 p, float groundY)
+    /// <summary>Second half: places and turns the object (<paramref name="t"/>, its transform).</summary>
+    internal void ApplyStep(Transform t, Vector2 p, float groundY, float dt)
     {
         var at = new Vector3(p.X, groundY + baseOffset, p.Y);
         if (t.parent is null) t.SetLocalPositionIfChanged(at); // standing still is not a move
         else SetWorldPosition(t, at);
-    }
-
-    /// <summary>
-    /// Whether the object (<paramref name="t"/>, its transform) turns toward the motion this step, and to which
-    /// heading (<paramref name="yaw"/>, degrees, at most <see cref="angularSpeed"/> on from its own); the turn itself
-    /// is <see cref="Turn"/>, with the sine and cosine of half of it.
-    /// </summary>
-    internal bool AimTurn(Transform t, float dt, out float yaw)
-    {
-        yaw = 0f;
         var v = _velocity;
-        if (!updateRotation || v.X * v.X + v.Y * v.Y < 1e-4f) return false;
+        if (!updateRotation || v.X * v.X + v.Y * v.Y < 1e-4f) return;
         var q = t.localRotation;
         float current = Heading(t, q);
         float wanted = Wanted(v);
         float delta = Mathf.DeltaAngle(current, wanted);
         float maxTurn = angularSpeed * dt;
-        if (delta == 0f && q.X == 0f && q.Z == 0f && t.parent is null) return false; // upright and already facing its motion
-        yaw = current + Math.Clamp(delta, -maxTurn, maxTurn);
-        return true;
-    }
-
-    /// <summary>The sine and cosine <see cref="Turn"/> takes for heading <paramref name="yaw"/> (degrees).</summary>
-    internal static (float sin, float cos) HalfTurn(float yaw) => MathF.SinCos(yaw * (MathF.PI / 360f));
-
-    /// <summary>
-    /// Turns the object about the vertical alone, to the heading whose half the sine and cosine are of: the same
-    /// quaternion as Mathf.Euler(0, yaw, 0), from a single sine and cosine.
-    /// </summary>
-    internal static void Turn(Transform t, float sin, float cos)
-    {
+        if (delta == 0f && q.X == 0f && q.Z == 0f && t.parent is null) return; // upright and already facing its motion
+        float yaw = current + Math.Clamp(delta, -maxTurn, maxTurn);
+        // A turn about the vertical alone: the same quaternion as Mathf.Euler(0, yaw, 0), from a single sine and cosine.
+        var (sin, cos) = MathF.SinCos(yaw * (MathF.PI / 360f));
         if (t.parent is not null)
         {
             SetWorldRotation(t, new Quaternion(0f, sin, 0f, cos));
@@ -375,7 +355,7 @@ public sealed class NavMeshAgent : Component
     }
 
     /// <summary>
-    /// Asks <paramref name="nav"/> ahead of <see cref="AimTurn"/> for the arctangents its turn will need and not
+    /// Asks <paramref name="nav"/> ahead of <see cref="ApplyStep"/> for the arctangents its turn will need and not
     /// find in the heading caches: the object's heading and its motion's. Only for an object at the root that is to
     /// turn, the one case that caches both; the answers come back through <see cref="TakeHeading"/> and
     /// <see cref="TakeWanted"/>.

@@ -46,12 +46,6 @@ public sealed class NavigationWorld
     private bool[] _settled = Array.Empty<bool>();
     private bool[] _resting = Array.Empty<bool>();
     private Vector3[] _restAt = Array.Empty<Vector3>();
-    // The objects at the root that turn in this step (ended by -1), in the agents' order, with the heading each turns
-    // to and the sine and cosine of half of it.
-    private int[] _turnAgent = new int[1];
-    private float[] _turnYaw = Array.Empty<float>();
-    private float[] _turnSin = Array.Empty<float>();
-    private float[] _turnCos = Array.Empty<float>();
     // The agents the running separation pass has pushed, each once (marked with the pass's stamp).
     private int[] _pushedAgents = Array.Empty<int>();
     private int[] _pushedIn = Array.Empty<int>();
@@ -239,10 +233,6 @@ public sealed class NavigationWorld
             _radius = new float[cap];
             _motion = new Vector2[cap];
             _settled = new bool[cap];
-            _turnAgent = new int[cap + 1];
-            _turnYaw = new float[cap];
-            _turnSin = new float[cap];
-            _turnCos = new float[cap];
             _resting = new bool[cap];
             _restAt = new Vector3[cap];
             _pushedAgents = new int[cap];
@@ -321,52 +311,22 @@ public sealed class NavigationWorld
             }
         }
 
-        // The turns of the objects at the root are aimed for all of them first and their sines and cosines taken
-        // one after another, each free of the others (a turn is a chain of waits: the heading, the angle to the
-        // motion, the sine, the rotation); then every object is placed and turned, in the agents' order. An object
-        // under a parent is turned in that last pass only (its heading goes through its parents' rotations).
-        // Settled agents are at rest and do not turn.
-        int turns = 0;
+        float y = groundHeight;
         for (int i = 0; i < n; i++)
         {
-            if (!_live[i] || _settled[i]) continue;
-            var t = _transforms[i];
-            if (t.parent is null && _agents[i]!.AimTurn(t, dt, out float yaw))
-            {
-                _turnAgent[turns] = i;
-                _turnYaw[turns++] = yaw;
-            }
-        }
-        for (int k = 0; k < turns; k++) (_turnSin[k], _turnCos[k]) = NavMeshAgent.HalfTurn(_turnYaw[k]);
-        _turnAgent[turns] = -1;
-
-        float y = groundHeight;
-        for (int i = 0, k = 0; i < n; i++)
-        {
             if (!_live[i]) continue;
-            var a = _agents[i]!;
-            var t = _transforms[i];
             var p = new Vector2(_x[i], _z[i]);
             // (A push that moves an agent unsettles it, see PushApart: a settled one stands where it stood.)
             if (_settled[i])
             {
                 if (_resting[i]) continue; // placing it again would write the same position, and it does not turn
                 // Placed as every step places it, and marked with the place it is left at.
-                a.Place(t, p, y);
+                var t = _transforms[i];
+                _agents[i]!.ApplyStep(t, p, y, dt);
                 _restAt[i] = t.localPosition;
                 continue;
             }
-            a.Place(t, p, y);
-            if (_turnAgent[k] == i)
-            {
-                NavMeshAgent.Turn(t, _turnSin[k], _turnCos[k]);
-                k++;
-            }
-            else if (t.parent is not null && a.AimTurn(t, dt, out float yaw))
-            {
-                var (sin, cos) = NavMeshAgent.HalfTurn(yaw);
-                NavMeshAgent.Turn(t, sin, cos);
-            }
+            _agents[i]!.ApplyStep(_transforms[i], p, y, dt);
         }
     }
 
