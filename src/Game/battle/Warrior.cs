@@ -82,23 +82,41 @@ public partial class Warrior : Humanoid, IDamageable
 
     protected override void OnEnable()
     {
-        Controller.OnGroupSetup += OnGroupSetup;
-        LevelManager.OnFireArchers += OnFireArchers;
-        LevelManager.OnFireCannons += OnFireCannons;
-        LevelManager.ShowTutorialInstructions += ShowTutorialInstructions;
-        SetOnDeath(WarriorDeath);
+        var h = _handlers ??= new Handlers(this);
+        Controller.OnGroupSetup += h.groupSetup;
+        LevelManager.OnFireArchers += h.fireArchers;
+        LevelManager.OnFireCannons += h.fireCannons;
+        LevelManager.ShowTutorialInstructions += h.tutorialInstructions;
+        SetOnDeath(h.death);
         StartCoroutine(UpdateWarrior());
         _OnTouchMovement = Camera.main?.GetComponent<OnTouchMovement>();
     }
 
     protected override void OnDisable()
     {
-        Controller.OnGroupSetup -= OnGroupSetup;
-        LevelManager.OnFireArchers -= OnFireArchers;
-        LevelManager.OnFireCannons -= OnFireCannons;
-        LevelManager.ShowTutorialInstructions -= ShowTutorialInstructions;
-        OnDeath -= WarriorDeath;
+        var h = _handlers!;
+        Controller.OnGroupSetup -= h.groupSetup;
+        LevelManager.OnFireArchers -= h.fireArchers;
+        LevelManager.OnFireCannons -= h.fireCannons;
+        LevelManager.ShowTutorialInstructions -= h.tutorialInstructions;
+        OnDeath -= h.death;
     }
+
+    /// <summary>
+    /// The unit's handlers of the battle's events, made once: every death unsubscribes them, and the very delegate
+    /// that was subscribed is found by reference, where a fresh one (each <c>+=</c> and <c>-=</c> of a method makes
+    /// one) had to be compared target and method with each candidate.
+    /// </summary>
+    private sealed class Handlers(Warrior w)
+    {
+        public readonly Controller.GroupSetup groupSetup = w.OnGroupSetup;
+        public readonly LevelManager.FireArchers fireArchers = w.OnFireArchers;
+        public readonly LevelManager.FireCannons fireCannons = w.OnFireCannons;
+        public readonly LevelManager.TutorialInstructions tutorialInstructions = w.ShowTutorialInstructions;
+        public readonly DeathDelgate death = w.WarriorDeath;
+    }
+
+    private Handlers? _handlers;
 
     protected override void Start()
     {
