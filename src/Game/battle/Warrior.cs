@@ -16,7 +16,7 @@ namespace Brannoch.Game.Battle;
 /// This file: data, initialisation, subscriptions, group setup and the update driver. Combat, ranged attacks and
 /// the player's taps are in the other Warrior files.
 /// </summary>
-public partial class Warrior : Humanoid, IDamageable
+public partial class Warrior : Humanoid, IDamageable, IReadsAhead
 {
     public enum State { locomotion = 0, Chase = 1, Attack = 2 }
     public enum AttackType { melee = 0, archer = 1 }
@@ -235,6 +235,21 @@ public partial class Warrior : Humanoid, IDamageable
                 anim.SetInteger(_statics.attackType, (int)attType);
             }
         }
+    }
+
+    /// <summary>
+    /// The objects a behaviour step reads besides the unit: its state, agent, animator, attackers and target. In a
+    /// large army the units stepping in one frame sit far apart in memory, and fetching these for all of them at
+    /// once, before the first step, costs a fraction of fetching them one step after another.
+    /// </summary>
+    void IReadsAhead.ReadAhead()
+    {
+        Engine.ReadAhead.Object(currentState, 1);
+        Engine.ReadAhead.Object(nav, 3);
+        Engine.ReadAhead.Object(anim, 3);
+        Engine.ReadAhead.Object(attackerList, 1);
+        Engine.ReadAhead.Object(Target, 1);
+        Engine.ReadAhead.Object(ourGroup, 1);
     }
 
     /// <summary>"Speed" = 1 while the agent wants to move, 0 when it stands.</summary>
