@@ -21,6 +21,9 @@ public sealed class AnimationClip
     {
         public int version = -1;
         public Transform?[] targets = Array.Empty<Transform?>();
+        // The poses the root's world worked out of the clip, found once: reached through the root, it cost a visit
+        // to the root's object and its world on every sample.
+        public PoseMemo? memo;
         // A full pose at clip time _heldTime found every target already standing in it (writing it changed nothing).
         // Each target then names this binding as its holder, and any change of a target's pose, or its end, makes
         // the binding forget (see Transform.heldBy): while held, writing the pose at that time again would change
@@ -143,7 +146,7 @@ public sealed class AnimationClip
         if (binding.version != _version) Resolve(root, binding);
         bool full = weight >= 1f;
         if (full && binding.Holds(t)) return;
-        var pose = root.gameObject.world.animation.MemoOf(this).At(this, t);
+        var pose = binding.memo!.At(this, t);
         // A full pose that moves no target stands as written: remembered, so that the next frames can skip it.
         bool standing = full;
         var targets = binding.targets;
@@ -207,6 +210,7 @@ public sealed class AnimationClip
             b.targets[i] = p.Length == 0 ? root : root.Find(p);
         }
         b.version = _version;
+        b.memo ??= root.gameObject.world.animation.MemoOf(this);
         b.Forget();
     }
 

@@ -99,9 +99,8 @@ internal sealed class ClipTrack
         }
         if (rotations.Length > 0)
         {
-            var r = pose.rotations[i];
-            moved |= full ? target.SetLocalRotationIfChanged(r, pose.normalised[i])
-                : target.SetLocalRotationIfChanged(Blend(target.localRotation, r, weight));
+            moved |= full ? target.SetNormalisedLocalRotationIfChanged(pose.normalised[i])
+                : target.SetLocalRotationIfChanged(Blend(target.localRotation, pose.rotations[i], weight));
         }
         if (scales.Length > 0)
         {
