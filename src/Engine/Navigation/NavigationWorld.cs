@@ -33,7 +33,7 @@ public sealed class NavigationWorld
     private float[] _x = Array.Empty<float>();
     private float[] _z = Array.Empty<float>();
     private bool[] _live = Array.Empty<bool>();
-    // Radius and velocity of each agent for this frame's separation (kept for a resting agent, see _rest).
+    // Radius and velocity of each agent for this frame's separation (kept for a resting agent, see _settled).
     private float[] _radius = Array.Empty<float>();
     private Vector2[] _motion = Array.Empty<Vector2>();
     // Agents at rest: most units in a battle stand fighting for long stretches, and an agent whose last step left it
@@ -42,8 +42,9 @@ public sealed class NavigationWorld
     // stays there bit for bit and the agent does not wake (any change to its settings, path or velocity wakes it),
     // it rests: its steering, turning and placing are skipped, and it takes part in keeping agents apart from its
     // kept radius and velocity. A push wakes it too (its object then moves).
-    private const byte Awake = 0, Settling = 1, Resting = 2;
-    private byte[] _rest = Array.Empty<byte>();
+    // (_resting: settled agents that rest in the running step.)
+    private bool[] _settled = Array.Empty<bool>();
+    private bool[] _resting = Array.Empty<bool>();
     private Vector3[] _restAt = Array.Empty<Vector3>();
     // The agents the running separation pass has pushed, each once (marked with the pass's stamp).
     private int[] _pushedAgents = Array.Empty<int>();
@@ -71,7 +72,7 @@ public sealed class NavigationWorld
     /// <summary>Sets (or with null, clears) the walkable area and rasterises it. Paths already handed out are kept.</summary>
     public void SetArea(NavArea? newArea)
     {
-        Array.Clear(_rest);
+        Array.Clear(_settled);
         _grid = newArea is null ? null : new NavGrid(newArea);
         _pathfinder = _grid is null ? null : new NavPathfinder(_grid);
     }
@@ -185,7 +186,7 @@ public sealed class NavigationWorld
     /// <summary>Drops agent <paramref name="slot"/>'s mark of rest: its next step is worked out in full.</summary>
     internal void Wake(int slot)
     {
-        if (slot < _rest.Length) _rest[slot] = Awake;
+        if (slot < _settled.Length) _settled[slot] = false;
     }
 
     private void Compact()
@@ -200,9 +201,9 @@ public sealed class NavigationWorld
             a.navSlot = w;
             _transforms[w] = _transforms[r];
             // The marks of rest move with their agents (a battle loses agents in most frames).
-            if (r < _rest.Length)
+            if (r < _settled.Length)
             {
-                _rest[w] = _rest[r];
+                _settled[w] = _settled[r];
                 _restAt[w] = _restAt[r];
                 _radius[w] = _radius[r];
                 _motion[w] = _motion[r];
@@ -212,7 +213,7 @@ public sealed class NavigationWorld
         }
         Array.Clear(_agents, w, _slots - w);
         Array.Clear(_transforms, w, _slots - w);
-        if (w < _rest.Length) Array.Clear(_rest, w, Math.Min(_slots, _rest.Length) - w);
+        if (w < _settled.Length) Array.Clear(_settled, w, Math.Min(_slots, _settled.Length) - w);
         _slots = w;
         _holes = false;
         _pairs.Renumber(_renumber);
@@ -231,7 +232,8 @@ public sealed class NavigationWorld
             _live = new bool[cap];
             _radius = new float[cap];
             _motion = new Vector2[cap];
-            _rest = new byte[cap];
+            _settled = new bool[cap];
+            _resting = new bool[cap];
             _restAt = new Vector3[cap];
             _pushedAgents = new int[cap];
             _pushedIn = new int[cap];
@@ -252,17 +254,17 @@ public sealed class NavigationWorld
             if (t.parent is null)
             {
                 at = t.localPosition;
-                if (_rest[i] != Awake && Bits.Same(at, _restAt[i])) _rest[i] = Resting;
-                else
+                _resting[i] = _settled[i] && Bits.Same(at, _restAt[i]);
+                if (!_resting[i])
                 {
-                    _rest[i] = Awake;
+                    _settled[i] = false;
                     _restAt[i] = at;
                 }
             }
             else
             {
                 at = t.position;
-                _rest[i] = Awake;
+                _settled[i] = _resting[i] = false;
             }
             _x[i] = at.X;
             _z[i] = at.Z;
@@ -275,7 +277,7 @@ public sealed class NavigationWorld
         float maxRadius = 0f;
         for (int i = 0; i < n; i++)
         {
-            if (_rest[i] == Resting)
+            if (_resting[i])
             {
                 _live[i] = true;
                 maxRadius = MathF.Max(maxRadius, _radius[i]);
@@ -288,7 +290,7 @@ public sealed class NavigationWorld
             _z[i] = p.Y;
             if (!_live[i]) continue;
             // A step at rest that left the agent where it stood settles it (unless it is pushed, see below).
-            if (a.rested && Bits.Same(p, from) && _transforms[i].parent is null) _rest[i] = Settling;
+            if (a.rested && Bits.Same(p, from) && _transforms[i].parent is null) _settled[i] = true;
             float r = a.radius;
             _radius[i] = r;
             _motion[i] = a.motion;
@@ -314,20 +316,15 @@ public sealed class NavigationWorld
         {
             if (!_live[i]) continue;
             var p = new Vector2(_x[i], _z[i]);
-            byte rest = _rest[i];
-            if (rest != Awake)
+            // (A push that moves an agent unsettles it, see PushApart: a settled one stands where it stood.)
+            if (_settled[i])
             {
-                var at = _restAt[i];
-                if (!Bits.Same(p, new Vector2(at.X, at.Z))) _rest[i] = Awake; // pushed
-                else if (rest == Resting) continue; // placing it again would write the same position, and it does not turn
-                else
-                {
-                    // Placed as every step places it, and marked with the place it is left at.
-                    var t = _transforms[i];
-                    _agents[i]!.ApplyStep(t, p, y, dt);
-                    _restAt[i] = t.localPosition;
-                    continue;
-                }
+                if (_resting[i]) continue; // placing it again would write the same position, and it does not turn
+                // Placed as every step places it, and marked with the place it is left at.
+                var t = _transforms[i];
+                _agents[i]!.ApplyStep(t, p, y, dt);
+                _restAt[i] = t.localPosition;
+                continue;
             }
             _agents[i]!.ApplyStep(_transforms[i], p, y, dt);
         }
@@ -350,7 +347,9 @@ public sealed class NavigationWorld
             // A pass that found no overlap moved nobody, so a further pass would find none either.
             if (pass > 0 && !_pushed) break;
             // After the first pass only the agents it pushed can have changed cells.
-            if (pass == 0) _pairs.Build(n, _x, _z, _live, cell);
+            // Resting agents stand where the last step left them, which is where the pairs last saw them: an agent
+            // a push moved does not rest in the next step.
+            if (pass == 0) _pairs.Build(n, _x, _z, _live, cell, _resting);
             else _pairs.Update(_pushedAgents, _pushedCount, _x, _z);
             _pushed = false;
             _pushedCount = 0;
@@ -395,6 +394,10 @@ public sealed class NavigationWorld
         var pj = new Vector2(_x[j], _z[j]);
         var ni = Constrain(pi, pi + new Vector2(px, pz));
         var nj = Constrain(pj, pj - new Vector2(px, pz));
+        // An agent a push moved does not settle (even if a later push takes it back, its cell among the pairs may be
+        // the one it was pushed into); a push too small to move it, or held back by the edge, leaves it as it was.
+        if (!Bits.Same(ni, pi)) _settled[i] = false;
+        if (!Bits.Same(nj, pj)) _settled[j] = false;
         _x[i] = ni.X; _z[i] = ni.Y;
         _x[j] = nj.X; _z[j] = nj.Y;
         NotePushed(i);
