@@ -170,7 +170,7 @@ public class WorldSingleTests
         using var first = new World();
         var a = first.Single<Shared>();
         Assert.Same(a, first.Single<Shared>());
-        Assert.NotSame<object>(a, first.Single<Other>());
+        Assert.IsType<Other>(first.Single<Other>());
 
         using var second = new World();
         Assert.NotSame(a, second.Single<Shared>()); // each world (each test) starts with none
