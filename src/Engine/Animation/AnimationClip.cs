@@ -21,27 +21,45 @@ public sealed class AnimationClip
     {
         public int version = -1;
         public Transform?[] targets = Array.Empty<Transform?>();
+        // The poses the root's world worked out of the clip, found once: reached through the root, it cost a visit
+        // to the root's object and its world on every sample.
+        public PoseMemo? memo;
         // A full pose at clip time _heldTime found every target already standing in it (writing it changed nothing).
         // Each target then names this binding as its holder, and any change of a target's pose, or its end, makes
         // the binding forget (see Transform.heldBy): while held, writing the pose at that time again would change
         // nothing either, so a dead unit's last pose, or any clip held at its end, is not written again at all.
         private float _heldTime;
         private bool _held;
+        // The targets of the clip's still tracks (one key per value: the same pose at every clip time) were written
+        // by a full pose and have not moved or gone since; held the same way.
+        private bool _stillHeld;
 
-        public void Forget() => _held = false;
+        public bool stillHeld => _stillHeld;
+
+        public void Forget() => _held = _stillHeld = false;
 
         /// <summary>Remembers that the full pose at <paramref name="time"/> stands on every target.</summary>
         public void Hold(float time)
         {
             foreach (var target in targets)
-            {
-                if (target is null) continue;
-                // A transform knows one holder: one it had before can no longer be told of changes, so it forgets.
-                if (target.heldBy is { } other && other != this) other.Forget();
-                target.heldBy = this;
-            }
+                if (target is not null) HoldOn(target);
             _heldTime = time;
-            _held = true;
+            _held = _stillHeld = true;
+        }
+
+        /// <summary>Remembers that the targets of the still tracks among <paramref name="tracks"/> stand in their pose.</summary>
+        public void HoldStill(List<ClipTrack> tracks)
+        {
+            for (int i = 0; i < targets.Length; i++)
+                if (targets[i] is { } target && tracks[i].still) HoldOn(target);
+            _stillHeld = true;
+        }
+
+        private void HoldOn(Transform target)
+        {
+            // A transform knows one holder: one it had before can no longer be told of changes, so it forgets.
+            if (target.heldBy is { } other && other != this) other.Forget();
+            target.heldBy = this;
         }
 
         /// <summary>True when the full pose at <paramref name="time"/> was found standing and no target has moved or gone since.</summary>
@@ -143,18 +161,25 @@ public sealed class AnimationClip
         if (binding.version != _version) Resolve(root, binding);
         bool full = weight >= 1f;
         if (full && binding.Holds(t)) return;
-        var pose = root.gameObject.world.animation.MemoOf(this).At(this, t);
+        var pose = binding.memo!.At(this, t);
         // A full pose that moves no target stands as written: remembered, so that the next frames can skip it.
-        bool standing = full;
+        bool standing = full, gone = false;
+        // The bones of still tracks, once held, are passed by without reaching their memory at all: in a large army
+        // every bone is a wait on memory, and a resting leg or a weapon is a quarter of a unit's bones.
+        bool passStill = full && binding.stillHeld;
         var targets = binding.targets;
-        for (int i = 0; i < _tracks.Count; i++)
+        var tracks = _tracks;
+        for (int i = 0; i < tracks.Count; i++)
         {
+            var track = tracks[i];
+            if (passStill && track.still) continue;
             var target = targets[i];
             if (target is null) continue;
-            if (target.objectDestroyed) { binding.version = -1; standing = false; continue; } // a replaced model: look again next time
-            if (_tracks[i].Apply(target, weight, pose, i)) standing = false;
+            if (target.objectDestroyed) { binding.version = -1; standing = false; gone = true; continue; } // a replaced model: look again next time
+            if (track.Apply(target, weight, pose, i)) standing = false;
         }
         if (standing) binding.Hold(t);
+        else if (full && !passStill && !gone) binding.HoldStill(tracks);
     }
 
     /// <summary>Works out every track's values at clip time <paramref name="t"/> into <paramref name="pose"/>.</summary>
@@ -207,6 +232,7 @@ public sealed class AnimationClip
             b.targets[i] = p.Length == 0 ? root : root.Find(p);
         }
         b.version = _version;
+        b.memo ??= root.gameObject.world.animation.MemoOf(this);
         b.Forget();
     }
 

@@ -153,6 +153,13 @@ public sealed class AnimationSystem
     }
 
     // Kept out of the loop over the animators, so that the loop itself needs no exception handling.
+    private void Pose(Animator a, ref SleepingAnimator s)
+    {
+        try { s.Pose(); }
+        catch (Exception e) { _world.ReportException(a, "Animator", e); }
+    }
+
+    // Kept out of the loop over the animators, so that the loop itself needs no exception handling.
     private void StepAwake(Animator a, int i, float dt, bool drawn)
     {
         try { a.Step(dt, drawn); }
@@ -208,7 +215,11 @@ public sealed class AnimationSystem
             ref var s = ref _sleepers[i]; // read from the system's own array: a sleeping animator is not touched
             if (s.asleep)
             {
-                if (s.TryStep(dt, drawn)) continue;
+                if (s.TryStep(dt, drawn, out bool poses))
+                {
+                    if (poses) Pose(a, ref s);
+                    continue;
+                }
                 Wake(a);
             }
             _passedBelow = i;

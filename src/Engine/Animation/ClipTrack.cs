@@ -13,6 +13,9 @@ internal sealed class ClipTrack
     public (float time, Quaternion value)[] rotations = Array.Empty<(float, Quaternion)>();
     public (float time, Vector3 value)[] scales = Array.Empty<(float, Vector3)>();
 
+    /// <summary>One key at most per value: the track poses its transform the same at every clip time.</summary>
+    public bool still => positions.Length <= 1 && rotations.Length <= 1 && scales.Length <= 1;
+
     public static T[] Merge<T>(T[] existing, IEnumerable<T> added, Func<T, float> time)
         => existing.Concat(added).OrderBy(time).ToArray();
 
@@ -99,9 +102,8 @@ internal sealed class ClipTrack
         }
         if (rotations.Length > 0)
         {
-            var r = pose.rotations[i];
-            moved |= full ? target.SetLocalRotationIfChanged(r, pose.normalised[i])
-                : target.SetLocalRotationIfChanged(Blend(target.localRotation, r, weight));
+            moved |= full ? target.SetNormalisedLocalRotationIfChanged(pose.normalised[i])
+                : target.SetLocalRotationIfChanged(Blend(target.localRotation, pose.rotations[i], weight));
         }
         if (scales.Length > 0)
         {

@@ -188,10 +188,12 @@ internal sealed class RoutineScheduler
 
     /// <summary>
     /// Reads, ahead of resuming them, the objects a block's due timed routines touch first: the routine, its owner,
-    /// the owner's object and its transform, and the body it runs, one kind a pass. Each read stands alone, so the
+    /// the owner's object and its transform, one kind a pass, and names the body it runs. Each read stands alone, so the
     /// processor fetches them from memory side by side rather than one after another as each routine runs: with
     /// thousands of units, whose objects sit far apart and out of the caches, that wait was most of a step's cost.
-    /// Nothing is decided here; the pass after it tests every wait again as before.
+    /// In a large world it also fetches the rest of each owner and its body ahead, and lets an owner that reads
+    /// further objects name them (<see cref="IReadsAhead"/>). Nothing is decided here; the pass after it tests
+    /// every wait again as before.
     /// </summary>
     private void Warm(int start, int end, int frame, double time)
     {
@@ -206,11 +208,32 @@ internal sealed class RoutineScheduler
         int sum = 0;
         for (ulong m = due; m != 0; m &= m - 1) sum += _routines[start + BitOperations.TrailingZeroCount(m)].slot;
         for (ulong m = due; m != 0; m &= m - 1) sum += _routines[start + BitOperations.TrailingZeroCount(m)].owner.updateSlot;
+        // A world of a few hundred routines keeps their objects in the caches: fetching ahead would only cost there.
+        bool ahead = _routines.Count >= ReadAheadFrom;
+        // The rest of each owner, which its step reads next: a unit's behaviour is several lines long.
+        if (ahead)
+        {
+            for (ulong m = due; m != 0; m &= m - 1) ReadAhead.Object(_routines[start + BitOperations.TrailingZeroCount(m)].owner, OwnerLines);
+        }
         for (ulong m = due; m != 0; m &= m - 1) sum += _routines[start + BitOperations.TrailingZeroCount(m)].owner.gameObject.liveRoutines;
         for (ulong m = due; m != 0; m &= m - 1) sum += _routines[start + BitOperations.TrailingZeroCount(m)].owner.transform.ownColliders;
-        for (ulong m = due; m != 0; m &= m - 1) if (_routines[start + BitOperations.TrailingZeroCount(m)].body?.GetType() == typeof(object)) sum++;
+        // The bodies are only named: nothing of theirs is needed here, and asking a body its type was a call each.
+        for (ulong m = due; m != 0; m &= m - 1) ReadAhead.Object(_routines[start + BitOperations.TrailingZeroCount(m)].body, 1);
         warmed = sum;
+        // By now the owners are in: each names the further objects its step reads.
+        if (!ahead) return;
+        for (ulong m = due; m != 0; m &= m - 1)
+        {
+            if (_routines[start + BitOperations.TrailingZeroCount(m)].owner is not IReadsAhead owner) continue;
+            try { owner.ReadAhead(); }
+            catch (Exception e) { _world.ReportException((Component)owner, "ReadAhead", e); }
+        }
     }
+
+    // How much of a routine's owner is fetched ahead of its step (a battle unit's fields span about five lines), and
+    // from how many routines on (below it the objects stay in the caches, and the hints measured as pure cost).
+    private const int OwnerLines = 5;
+    private const int ReadAheadFrom = 512;
 
     // What the reads above add up to, kept so that they are made; it means nothing.
     internal int warmed;

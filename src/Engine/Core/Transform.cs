@@ -57,14 +57,13 @@ public sealed class Transform
     }
 
     /// <summary>
-    /// <see cref="SetLocalRotationIfChanged(Quaternion)"/> with <paramref name="normalised"/>, the value's
-    /// normalised form, already worked out (a clip pose written onto many units works it out once).
+    /// Sets a rotation already normalised (as <see cref="localRotation"/> would keep it) unless it is the current one;
+    /// true when it changed. A clip pose written onto many units normalises each rotation once, and this write reads
+    /// nothing of the transform but the rotation itself: in a large army the bones sit all over memory, and every
+    /// field more is another wait on it.
     /// </summary>
-    internal bool SetLocalRotationIfChanged(Quaternion value, Quaternion normalised)
+    internal bool SetNormalisedLocalRotationIfChanged(Quaternion normalised)
     {
-        if (Bits.Same(value, _lastWritten) && _lastNormalised == _localRotation) return false;
-        _lastWritten = value;
-        _lastNormalised = normalised;
         if (normalised == _localRotation) return false;
         _localRotation = normalised;
         Moved();
@@ -73,8 +72,8 @@ public sealed class Transform
 
     internal bool SetLocalRotationIfChanged(Quaternion value)
     {
-        // A pose that holds (a one-key track, a clip held at its end, a dead unit's last pose) writes the very same
-        // rotation frame after frame: the normalised form of the last value written is kept, so that such a write
+        // A blend that holds (a cross-fade between two poses that stand still) writes the very same rotation frame
+        // after frame: the normalised form of the last value written is kept, so that such a write
         // is a comparison, not a root and a division. NaN never compares equal, so it takes the full way below.
         if (Bits.Same(value, _lastWritten) && _lastNormalised == _localRotation) return false;
         _lastWritten = value;
@@ -101,7 +100,12 @@ public sealed class Transform
 
     // Physics bookkeeping: how many registered colliders sit on this transform or below it, and whether the
     // physics world has already been told that this subtree moved since it last refreshed its shapes.
-    internal int colliderWatchers;
+    internal int colliderWatchers
+    {
+        get => _colliderWatchers;
+        set { _colliderWatchers = value; _watched = value > 0; }
+    }
+    private int _colliderWatchers;
     // How many of those sit on this transform itself (the rest are further down), and the physics slot of the
     // first of them (the physics world chains the others).
     internal int ownColliders;
@@ -112,18 +116,29 @@ public sealed class Transform
     /// The clip pose found standing on this transform and kept from being written again (see
     /// <see cref="AnimationClip.Binding"/>); any change of this transform's pose, or its object's end, lets it go.
     /// </summary>
-    internal AnimationClip.Binding? heldBy;
+    internal AnimationClip.Binding? heldBy
+    {
+        get => _heldBy;
+        set { _heldBy = value; _held = value is not null; }
+    }
+    private AnimationClip.Binding? _heldBy;
+
+    // Whether any collider watches this transform and whether a held pose does: what a move must tell. Kept as flags
+    // beside the destroyed flag and the pose, which the runtime lays out next to each other, because a clip posing
+    // a large army checks them for every bone it moves: read through the counter and the reference they stand for,
+    // which lie further up the object, each bone's move cost another line of memory.
+    private bool _watched, _held;
 
     internal void LetGoOfHeldPose()
     {
-        heldBy?.Forget();
+        _heldBy?.Forget();
         heldBy = null;
     }
 
     private void Moved()
     {
-        if (heldBy is not null) LetGoOfHeldPose();
-        if (colliderWatchers > 0 && !physicsDirty) _world.physics.TransformMoved(this);
+        if (_held) LetGoOfHeldPose();
+        if (_watched && !physicsDirty) _world.physics.TransformMoved(this);
     }
 
     public Vector3 localEulerAngles

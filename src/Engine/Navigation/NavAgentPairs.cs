@@ -50,8 +50,12 @@ internal sealed class NavAgentPairs
         j = (int)(uint)p;
     }
 
-    /// <summary>Lists the pairs for the agents whose ground positions are (<paramref name="xs"/>, <paramref name="zs"/>); only live ones take part.</summary>
-    public void Build(int count, float[] xs, float[] zs, bool[] live, float cell)
+    /// <summary>
+    /// Lists the pairs for the agents whose ground positions are (<paramref name="xs"/>, <paramref name="zs"/>); only
+    /// live ones take part. Agents marked in <paramref name="unmoved"/> have not moved since the last build or update,
+    /// so the cells of those of them that took part then are not worked out again.
+    /// </summary>
+    public void Build(int count, float[] xs, float[] zs, bool[] live, float cell, bool[]? unmoved = null)
     {
         if (_cellX.Length < count)
         {
@@ -69,12 +73,15 @@ internal sealed class NavAgentPairs
         // last list stands (whichever agents now stand behind the indices); if only a few agents changed cells,
         // only their pairs are looked for again.
         bool sameAgents = count == _count && cell == _cell;
+        // (Cells of another size are all worked out again.)
+        bool cellsStand = unmoved is not null && cell == _cell;
         int moved = 0, patchLimit = PatchLimit();
         float inv = 1f / cell;
         for (int i = 0; i < count; i++)
         {
             bool l = live[i];
             if (l != _wasLive[i]) { _wasLive[i] = l; sameAgents = false; }
+            else if (l && cellsStand && unmoved![i]) continue;
             if (!l) continue;
             NoteCell(i, xs[i], zs[i], inv, patchLimit, ref moved);
         }

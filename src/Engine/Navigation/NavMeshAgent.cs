@@ -42,18 +42,22 @@ public sealed class NavMeshAgent : Component
     private Vector2 _wantedOf = new(float.NaN, float.NaN);
     private float _wanted;
 
-    public float speed { get; set; } = 3.5f;
+    // The settings, behind setters that tell the navigation world of a change (see Wake).
+    private float _speed = 3.5f, _acceleration = 8f, _angularSpeed = 120f, _radius = 0.5f, _baseOffset, _stoppingDistance;
+    private bool _isStopped, _updateRotation = true, _autoBraking = true, _hasPath;
+
+    public float speed { get => _speed; set => Set(ref _speed, value); }
     /// <summary>Units per second squared, both speeding up and braking.</summary>
-    public float acceleration { get; set; } = 8f;
+    public float acceleration { get => _acceleration; set => Set(ref _acceleration, value); }
     /// <summary>Degrees per second about the vertical axis.</summary>
-    public float angularSpeed { get; set; } = 120f;
-    public float radius { get; set; } = 0.5f;
-    public float baseOffset { get; set; }
-    public float stoppingDistance { get; set; }
-    public bool isStopped { get; set; }
-    public bool updateRotation { get; set; } = true;
-    public bool autoBraking { get; set; } = true;
-    public bool hasPath { get; private set; }
+    public float angularSpeed { get => _angularSpeed; set => Set(ref _angularSpeed, value); }
+    public float radius { get => _radius; set => Set(ref _radius, value); }
+    public float baseOffset { get => _baseOffset; set => Set(ref _baseOffset, value); }
+    public float stoppingDistance { get => _stoppingDistance; set => Set(ref _stoppingDistance, value); }
+    public bool isStopped { get => _isStopped; set => Set(ref _isStopped, value); }
+    public bool updateRotation { get => _updateRotation; set => Set(ref _updateRotation, value); }
+    public bool autoBraking { get => _autoBraking; set => Set(ref _autoBraking, value); }
+    public bool hasPath { get => _hasPath; private set => Set(ref _hasPath, value); }
     /// <summary>Paths are computed at once, so never pending.</summary>
     public bool pathPending => false;
 
@@ -93,7 +97,13 @@ public sealed class NavMeshAgent : Component
     public Vector3 velocity
     {
         get => new(_velocity.X, 0f, _velocity.Y);
-        set => _velocity = new Vector2(value.X, value.Z);
+        set
+        {
+            var v = new Vector2(value.X, value.Z);
+            if (Bits.Same(v, _velocity)) return;
+            _velocity = v;
+            Wake();
+        }
     }
 
     /// <summary>True while the agent is live and stands on (or within snapping distance of) the walkable area.</summary>
@@ -122,6 +132,33 @@ public sealed class NavMeshAgent : Component
 
     internal Vector2 motion => _velocity;
 
+    /// <summary>
+    /// True when the last <see cref="StepMotion"/> found the agent at rest wanting no motion. Such a step is a function
+    /// of the ground position, the velocity, the settings and the path alone (the frame's length drops out of a move
+    /// at zero velocity), so while none of them changes the next one comes to the very same result.
+    /// </summary>
+    internal bool rested { get; private set; }
+
+    private void Set(ref float field, float value)
+    {
+        if (BitConverter.SingleToInt32Bits(field) == BitConverter.SingleToInt32Bits(value)) return;
+        field = value;
+        Wake();
+    }
+
+    private void Set(ref bool field, bool value)
+    {
+        if (field == value) return;
+        field = value;
+        Wake();
+    }
+
+    /// <summary>Tells the navigation world that the agent's next step may differ from its last (see <see cref="NavigationWorld.Wake"/>).</summary>
+    private void Wake()
+    {
+        if (navSlot >= 0) world.navigation.Wake(navSlot);
+    }
+
     /// <summary>Computes the path to <paramref name="target"/> at once (taken to the nearest walkable point); false when there is none.</summary>
     public bool SetDestination(Vector3 target)
     {
@@ -133,6 +170,7 @@ public sealed class NavMeshAgent : Component
             _destination = target;
             return false;
         }
+        Wake();
         var end = _corners[^1];
         _destination = new Vector3(end.X, nav.groundHeight, end.Y);
         if (_suffix.Length < _corners.Count) _suffix = new float[Math.Max(_corners.Count, _suffix.Length * 2)];
@@ -156,6 +194,7 @@ public sealed class NavMeshAgent : Component
         if (!world.navigation.Snap(ref p)) return false;
         ResetPath();
         _velocity = Vector2.Zero;
+        Wake();
         transform.position = new Vector3(p.X, world.navigation.groundHeight + baseOffset, p.Y);
         return true;
     }
@@ -215,14 +254,17 @@ public sealed class NavMeshAgent : Component
     internal bool StepMotion(NavigationWorld nav, Vector2 p, float dt, out Vector2 next)
     {
         next = p;
+        rested = false;
         // (Snapped by value, not through a reference: the steering's position then stays out of memory.)
         if (!nav.OnArea(p))
         {
             if (!nav.SnapOff(p, out var snapped)) { _velocity = Vector2.Zero; return false; }
             p = snapped;
         }
-        var desired = Vector2.Zero;
-        float remaining = 0f;
+        // (The steering's values are first given past the call that may advance the corners: no register keeps a
+        // value across a call, so one given before it would wait in memory.)
+        Vector2 desired;
+        float remaining;
         if (hasPath)
         {
             if (!_onLastCorner) AdvanceCorners(p);
@@ -238,6 +280,16 @@ public sealed class NavMeshAgent : Component
                 remaining = toCorner + _cornerSuffix;
                 desired = Desired(p, toCorner, remaining);
             }
+            else
+            {
+                desired = Vector2.Zero;
+                remaining = 0f;
+            }
+        }
+        else
+        {
+            desired = Vector2.Zero;
+            remaining = 0f;
         }
         if (desired == Vector2.Zero && _velocity == Vector2.Zero)
         {
@@ -246,6 +298,7 @@ public sealed class NavMeshAgent : Component
             // just this.
             _velocity = desired;
             next = nav.Constrain(p, p + _velocity * dt);
+            rested = true;
             return true;
         }
 
@@ -262,8 +315,9 @@ public sealed class NavMeshAgent : Component
                 if (brake < speed) target = desired * (brake / speed);
             }
         }
-        _velocity = MoveTowards(_velocity, target, acceleration * dt);
-        var step = _velocity * dt;
+        var velocity = MoveTowards(_velocity, target, acceleration * dt);
+        _velocity = velocity;
+        var step = velocity * dt;
         if (hasPath && _onLastCorner && desired != Vector2.Zero
             && !RootCompare.SurelyAtMost(step.X * step.X + step.Y * step.Y, room))
         {

@@ -33,9 +33,19 @@ public sealed class NavigationWorld
     private float[] _x = Array.Empty<float>();
     private float[] _z = Array.Empty<float>();
     private bool[] _live = Array.Empty<bool>();
-    // Radius and velocity of each agent for this frame's separation.
+    // Radius and velocity of each agent for this frame's separation (kept for a resting agent, see _settled).
     private float[] _radius = Array.Empty<float>();
     private Vector2[] _motion = Array.Empty<Vector2>();
+    // Agents at rest: most units in a battle stand fighting for long stretches, and an agent whose last step left it
+    // where it stood, at rest and wanting no motion, comes to the very same step again while nothing about it
+    // changes. Such an agent settles: it is marked with the position its object was left at, and while the object
+    // stays there bit for bit and the agent does not wake (any change to its settings, path or velocity wakes it),
+    // it rests: its steering, turning and placing are skipped, and it takes part in keeping agents apart from its
+    // kept radius and velocity. A push that moves it unsettles it too.
+    // (_resting: settled agents that rest in the running step.)
+    private bool[] _settled = Array.Empty<bool>();
+    private bool[] _resting = Array.Empty<bool>();
+    private Vector3[] _restAt = Array.Empty<Vector3>();
     // The agents the running separation pass has pushed, each once (marked with the pass's stamp).
     private int[] _pushedAgents = Array.Empty<int>();
     private int[] _pushedIn = Array.Empty<int>();
@@ -62,6 +72,7 @@ public sealed class NavigationWorld
     /// <summary>Sets (or with null, clears) the walkable area and rasterises it. Paths already handed out are kept.</summary>
     public void SetArea(NavArea? newArea)
     {
+        Array.Clear(_settled);
         _grid = newArea is null ? null : new NavGrid(newArea);
         _pathfinder = _grid is null ? null : new NavPathfinder(_grid);
     }
@@ -157,6 +168,7 @@ public sealed class NavigationWorld
             Array.Resize(ref _transforms, _slots * 2);
         }
         agent.navSlot = _slots;
+        Wake(_slots);
         _agents[_slots] = agent;
         _transforms[_slots++] = agent.transform;
         agentCount++;
@@ -171,6 +183,12 @@ public sealed class NavigationWorld
         _holes = true;
     }
 
+    /// <summary>Drops agent <paramref name="slot"/>'s mark of rest: its next step is worked out in full.</summary>
+    internal void Wake(int slot)
+    {
+        if (slot < _settled.Length) _settled[slot] = false;
+    }
+
     private void Compact()
     {
         if (_renumber.Length < _slots) _renumber = new int[_agents.Length];
@@ -182,10 +200,20 @@ public sealed class NavigationWorld
             if (a is null) continue;
             a.navSlot = w;
             _transforms[w] = _transforms[r];
+            // The marks of rest move with their agents (a battle loses agents in most frames).
+            if (r < _settled.Length)
+            {
+                _settled[w] = _settled[r];
+                _restAt[w] = _restAt[r];
+                _radius[w] = _radius[r];
+                _motion[w] = _motion[r];
+            }
+            else Wake(w);
             _agents[w++] = a;
         }
         Array.Clear(_agents, w, _slots - w);
         Array.Clear(_transforms, w, _slots - w);
+        if (w < _settled.Length) Array.Clear(_settled, w, Math.Min(_slots, _settled.Length) - w);
         _slots = w;
         _holes = false;
         _pairs.Renumber(_renumber);
@@ -204,6 +232,9 @@ public sealed class NavigationWorld
             _live = new bool[cap];
             _radius = new float[cap];
             _motion = new Vector2[cap];
+            _settled = new bool[cap];
+            _resting = new bool[cap];
+            _restAt = new Vector3[cap];
             _pushedAgents = new int[cap];
             _pushedIn = new int[cap];
             _pushStamp = 0;
@@ -215,10 +246,26 @@ public sealed class NavigationWorld
 
         // Every agent's position first, in a loop of nothing but reads: the transforms are far apart in memory, and
         // so they are fetched side by side rather than one after another between the steering of the agents.
+        // A settled agent rests while its object stands where the last step left it.
         for (int i = 0; i < n; i++)
         {
             var t = _transforms[i];
-            var at = t.parent is null ? t.localPosition : t.position;
+            Vector3 at;
+            if (t.parent is null)
+            {
+                at = t.localPosition;
+                _resting[i] = _settled[i] && Bits.Same(at, _restAt[i]);
+                if (!_resting[i])
+                {
+                    _settled[i] = false;
+                    _restAt[i] = at;
+                }
+            }
+            else
+            {
+                at = t.position;
+                _settled[i] = _resting[i] = false;
+            }
             _x[i] = at.X;
             _z[i] = at.Z;
         }
@@ -230,11 +277,20 @@ public sealed class NavigationWorld
         float maxRadius = 0f;
         for (int i = 0; i < n; i++)
         {
+            if (_resting[i])
+            {
+                _live[i] = true;
+                maxRadius = MathF.Max(maxRadius, _radius[i]);
+                continue;
+            }
             var a = _agents[i]!;
-            _live[i] = a.StepMotion(this, new Vector2(_x[i], _z[i]), dt, out var p);
+            var from = new Vector2(_x[i], _z[i]);
+            _live[i] = a.StepMotion(this, from, dt, out var p);
             _x[i] = p.X;
             _z[i] = p.Y;
             if (!_live[i]) continue;
+            // A step at rest that left the agent where it stood settles it (unless it is pushed, see below).
+            if (a.rested && Bits.Same(p, from) && _transforms[i].parent is null) _settled[i] = true;
             float r = a.radius;
             _radius[i] = r;
             _motion[i] = a.motion;
@@ -257,7 +313,21 @@ public sealed class NavigationWorld
 
         float y = groundHeight;
         for (int i = 0; i < n; i++)
-            if (_live[i]) _agents[i]!.ApplyStep(_transforms[i], new Vector2(_x[i], _z[i]), y, dt);
+        {
+            if (!_live[i]) continue;
+            var p = new Vector2(_x[i], _z[i]);
+            // (A push that moves an agent unsettles it, see PushApart: a settled one stands where it stood.)
+            if (_settled[i])
+            {
+                if (_resting[i]) continue; // placing it again would write the same position, and it does not turn
+                // Placed as every step places it, and marked with the place it is left at.
+                var t = _transforms[i];
+                _agents[i]!.ApplyStep(t, p, y, dt);
+                _restAt[i] = t.localPosition;
+                continue;
+            }
+            _agents[i]!.ApplyStep(_transforms[i], p, y, dt);
+        }
     }
 
     /// <summary>Queues the arctangent of (<paramref name="x"/>, <paramref name="y"/>) for agent <paramref name="slot"/>: its object's heading, or with <paramref name="wanted"/> its motion's.</summary>
@@ -277,7 +347,9 @@ public sealed class NavigationWorld
             // A pass that found no overlap moved nobody, so a further pass would find none either.
             if (pass > 0 && !_pushed) break;
             // After the first pass only the agents it pushed can have changed cells.
-            if (pass == 0) _pairs.Build(n, _x, _z, _live, cell);
+            // Resting agents stand where the last step left them, which is where the pairs last saw them: an agent
+            // a push moved does not rest in the next step.
+            if (pass == 0) _pairs.Build(n, _x, _z, _live, cell, _resting);
             else _pairs.Update(_pushedAgents, _pushedCount, _x, _z);
             _pushed = false;
             _pushedCount = 0;
@@ -322,6 +394,10 @@ public sealed class NavigationWorld
         var pj = new Vector2(_x[j], _z[j]);
         var ni = Constrain(pi, pi + new Vector2(px, pz));
         var nj = Constrain(pj, pj - new Vector2(px, pz));
+        // An agent a push moved does not settle (even if a later push takes it back, its cell among the pairs may be
+        // the one it was pushed into); a push too small to move it, or held back by the edge, leaves it as it was.
+        if (!Bits.Same(ni, pi)) _settled[i] = false;
+        if (!Bits.Same(nj, pj)) _settled[j] = false;
         _x[i] = ni.X; _z[i] = ni.Y;
         _x[j] = nj.X; _z[j] = nj.Y;
         NotePushed(i);

@@ -19,19 +19,5 @@ public sealed class CapsuleCollider : Collider
     /// <summary>0 = X, 1 = Y (upright), 2 = Z.</summary>
     public int direction { get => _direction; set { _direction = Math.Clamp(value, 0, 2); ShapeChanged(); } }
 
-    internal override void Frame(Quaternion q, Vector3 s, out ShapeFrame frame)
-    {
-        var offset = Offset(q, s);
-        Vector3 axis; float axisScale, radiusScale;
-        switch (_direction)
-        {
-            case 0: axis = Vector3.UnitX; axisScale = s.X; radiusScale = MathF.Max(s.Y, s.Z); break;
-            case 2: axis = Vector3.UnitZ; axisScale = s.Z; radiusScale = MathF.Max(s.X, s.Y); break;
-            default: axis = Vector3.UnitY; axisScale = s.Y; radiusScale = MathF.Max(s.X, s.Z); break;
-        }
-        float r = _radius * radiusScale;
-        float half = MathF.Max(0f, _height * axisScale * 0.5f - r);
-        var d = Vector3.Transform(axis, q) * half;
-        frame = new ShapeFrame(ShapeFrame.Capsule, offset, d, r, Quaternion.Identity);
-    }
+    internal override ShapeSettings settings => ShapeSettings.Capsule(isTrigger, center, _radius, _height, _direction);
 }

@@ -46,22 +46,12 @@ public abstract class Collider : Component
     internal ColliderShape ComputeShape()
     {
         Pose(transform, out var p, out var q, out var s);
-        Frame(q, s, out var frame);
+        settings.Frame(q, s, out var frame);
         return frame.PlaceAt(p);
     }
 
-    /// <summary>
-    /// The shape's frame for an object of rotation <paramref name="q"/> and (unsigned) scale <paramref name="s"/>,
-    /// written where the caller keeps it: handing it back by value made the caller copy it in one wide read of what
-    /// had just been written in narrow pieces, which the processor cannot forward and waits for.
-    /// </summary>
-    internal abstract void Frame(Quaternion q, Vector3 s, out ShapeFrame frame);
-
-    /// <summary>
-    /// Whether the frame at scale <paramref name="s"/> is the same for every finite rotation but for the signs of the
-    /// zeros in its offset (see <see cref="FrameCache.KeepsThroughTurn"/>).
-    /// </summary>
-    internal virtual bool FrameIgnoresTurn(Vector3 s) => false;
+    /// <summary>The settings the collider's shape is made from, as they are now.</summary>
+    internal abstract ShapeSettings settings { get; }
 
     protected void ShapeChanged()
     {
@@ -101,7 +91,4 @@ public abstract class Collider : Component
     /// </summary>
     [MethodImpl(MethodImplOptions.NoInlining)]
     private static WorldValues WorldPose(Transform t) => new(t.position, t.rotation, t.lossyScale);
-
-    /// <summary>From the object's position to <see cref="center"/> in world space.</summary>
-    private protected Vector3 Offset(Quaternion rotation, Vector3 scale) => Vector3.Transform(_center * scale, rotation);
 }

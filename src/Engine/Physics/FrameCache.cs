@@ -9,12 +9,14 @@ internal struct FrameCache
     /// <summary>The slot of the next registered collider on the same transform; -1 for none.</summary>
     public int nextOnTransform;
     public ShapeFrame frame;
+    /// <summary>The collider's settings as of its last edit, which a new frame is made from.</summary>
+    public ShapeSettings settings;
     public Quaternion rotation;
     public Vector3 scale;
     /// <summary>The position the shape was last placed at.</summary>
     public Vector3 position;
     public bool valid;
-    /// <summary>The collider's own settings changed since the frame was made.</summary>
+    /// <summary>The collider's own settings changed since they were last copied and the frame made.</summary>
     public bool edited;
     /// <summary>The frame is the same for every finite rotation at this scale but for the signs of its zeros (see <see cref="KeepsThroughTurn"/>).</summary>
     public bool ignoresTurn;

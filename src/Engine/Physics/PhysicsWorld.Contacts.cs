@@ -313,16 +313,17 @@ public sealed partial class PhysicsWorld
 
     /// <summary>Sorts the pairs by key and drops repeats; returns how many are left.</summary>
     /// <remarks>
-    /// Insertion sort: a pair already after the one before it stays; otherwise its place is found by halving and the
-    /// ones after it move up in one block copy (moved one by one, every pair went through a temporary and stalled on
-    /// it). A list that falls more often than it rises is turned round first. A battle's step holds anything from
-    /// none to a hundred pairs and more, in the order the triggers found them (a volley's arrows, each touching a few
-    /// archers as it leaves); the library's sort (of the keys packed into numbers, carrying where each pair stood)
-    /// was measured no faster there. Repeats of a pair are equal in every field, so their order among themselves
-    /// does not matter.
+    /// A battle's step holds anything from none to a hundred pairs and more, in the order the triggers found them (a
+    /// volley's arrows, each touching a few archers as it leaves). A few pairs go by insertion sort: a pair already
+    /// after the one before it stays; otherwise its place is found by halving and the ones after it move up in one
+    /// block copy (moved one by one, every pair went through a temporary and stalled on it); a list that falls more
+    /// often than it rises is turned round first. More than <see cref="FewPairs"/> go by the library's sort of their
+    /// keys packed into numbers, whose cost does not grow with the square of the count as the block copies' does.
+    /// Repeats of a pair are equal in every field, so their order among themselves does not matter.
     /// </remarks>
-    private static int SortUnique(Touch[] pairs, int n)
+    private int SortUnique(Touch[] pairs, int n)
     {
+        if (n > FewPairs && SortPacked(pairs, n)) return DropRepeats(pairs, n);
         var span = pairs.AsSpan(0, n);
         int falls = 0;
         for (int i = 1; i < n; i++)
@@ -343,10 +344,52 @@ public sealed partial class PhysicsWorld
             span[lo..i].CopyTo(span[(lo + 1)..]);
             span[lo] = p;
         }
+        return DropRepeats(pairs, n);
+    }
+
+    private static int DropRepeats(Touch[] pairs, int n)
+    {
         int keep = Math.Min(n, 1);
         for (int i = 1; i < n; i++)
             if (pairs[i].key != pairs[keep - 1].key) pairs[keep++] = pairs[i];
         return keep;
+    }
+
+    // Up to this many pairs a step's pairs go by insertion sort; more go by the library's sort of packed keys, which
+    // was measured the quicker from here up, in a battle of 150 units and in one of 2,000.
+    private const int FewPairs = 8;
+    private ulong[] _packedKeys = new ulong[64];
+    private int[] _packedAt = new int[64];
+    private Touch[] _sortedPairs = new Touch[64];
+
+    /// <summary>
+    /// Sorts the pairs by their keys packed into one number each (the lower registration number above the higher),
+    /// carrying where each pair stood; false, leaving them as they were, when a registration number does not fit
+    /// in half of one.
+    /// </summary>
+    private bool SortPacked(Touch[] pairs, int n)
+    {
+        if (_packedKeys.Length < n)
+        {
+            int size = Math.Max(n, _packedKeys.Length * 2);
+            _packedKeys = new ulong[size];
+            _packedAt = new int[size];
+            _sortedPairs = new Touch[size];
+        }
+        var keys = _packedKeys;
+        var at = _packedAt;
+        for (int i = 0; i < n; i++)
+        {
+            var k = pairs[i].key;
+            if ((ulong)k.low > uint.MaxValue || (ulong)k.high > uint.MaxValue) return false;
+            keys[i] = (ulong)k.low << 32 | (ulong)k.high;
+            at[i] = i;
+        }
+        Array.Sort(keys, at, 0, n);
+        var sorted = _sortedPairs;
+        for (int i = 0; i < n; i++) sorted[i] = pairs[at[i]];
+        Array.Copy(sorted, pairs, n);
+        return true;
     }
 
     /// <summary>

@@ -291,16 +291,17 @@ public sealed partial class PhysicsWorld
         Collider.Pose(f.transform!, out var p, out var q, out var s);
         if (f.edited || !(f.Fits(q, s) || f.KeepsThroughTurn(p, q, s)))
         {
-            var c = e.collider!;
-            c.Frame(q, s, out f.frame);
+            // The collider itself is visited only when it was edited or is new here.
+            if (f.edited || !f.valid) f.settings = e.collider!.settings;
+            f.settings.Frame(q, s, out f.frame);
             f.rotation = q;
             f.scale = s;
             // Made from a rotation that was not finite, the offset is not zero, and no later turn may keep it. Only
             // a ball's frame is asked (the others never ignore a turn).
-            f.ignoresTurn = f.frame.kind == ShapeFrame.Sphere && f.frame.offset == Vector3.Zero && c.FrameIgnoresTurn(s);
+            f.ignoresTurn = f.frame.kind == ShapeFrame.Sphere && f.frame.offset == Vector3.Zero && f.settings.IgnoresTurn(s);
             f.valid = true;
             f.edited = false;
-            e.isTrigger = c.isTrigger;
+            e.isTrigger = f.settings.isTrigger;
         }
         else if (Bits.Same(p, f.position))
         {

@@ -74,9 +74,12 @@ public class CannonBall : Behaviour
         if (first) StartCoroutine(Deactivate());
     }
 
+    // One wait for every projectile: a wait only says how long, and each shot made one.
+    private static readonly WaitForSeconds ReturnWait = new(ReturnSeconds);
+
     public IEnumerator Deactivate()
     {
-        yield return new WaitForSeconds(ReturnSeconds);
+        yield return ReturnWait;
         if (rBody is not null) rBody.useGravity = false;
         gameObject.SetActive(false);
     }

@@ -69,9 +69,12 @@ public partial class Warrior
         StartCoroutine(GoBackToIdle());
     }
 
+    // One wait for every volley: a wait only says how long, and each unit of each volley made one.
+    private static readonly WaitForSeconds VolleyWait = new(VolleySeconds);
+
     public IEnumerator GoBackToIdle()
     {
-        yield return new WaitForSeconds(VolleySeconds);
+        yield return VolleyWait;
         onAttack = false;
         anim?.SetBool(Statics.Instance.attack, false);
     }

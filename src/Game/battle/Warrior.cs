@@ -16,7 +16,7 @@ namespace Brannoch.Game.Battle;
 /// This file: data, initialisation, subscriptions, group setup and the update driver. Combat, ranged attacks and
 /// the player's taps are in the other Warrior files.
 /// </summary>
-public partial class Warrior : Humanoid, IDamageable
+public partial class Warrior : Humanoid, IDamageable, IReadsAhead
 {
     public enum State { locomotion = 0, Chase = 1, Attack = 2 }
     public enum AttackType { melee = 0, archer = 1 }
@@ -82,23 +82,41 @@ public partial class Warrior : Humanoid, IDamageable
 
     protected override void OnEnable()
     {
-        Controller.OnGroupSetup += OnGroupSetup;
-        LevelManager.OnFireArchers += OnFireArchers;
-        LevelManager.OnFireCannons += OnFireCannons;
-        LevelManager.ShowTutorialInstructions += ShowTutorialInstructions;
-        SetOnDeath(WarriorDeath);
+        var h = _handlers ??= new Handlers(this);
+        Controller.OnGroupSetup += h.groupSetup;
+        LevelManager.OnFireArchers += h.fireArchers;
+        LevelManager.OnFireCannons += h.fireCannons;
+        LevelManager.ShowTutorialInstructions += h.tutorialInstructions;
+        SetOnDeath(h.death);
         StartCoroutine(UpdateWarrior());
         _OnTouchMovement = Camera.main?.GetComponent<OnTouchMovement>();
     }
 
     protected override void OnDisable()
     {
-        Controller.OnGroupSetup -= OnGroupSetup;
-        LevelManager.OnFireArchers -= OnFireArchers;
-        LevelManager.OnFireCannons -= OnFireCannons;
-        LevelManager.ShowTutorialInstructions -= ShowTutorialInstructions;
-        OnDeath -= WarriorDeath;
+        var h = _handlers!;
+        Controller.OnGroupSetup -= h.groupSetup;
+        LevelManager.OnFireArchers -= h.fireArchers;
+        LevelManager.OnFireCannons -= h.fireCannons;
+        LevelManager.ShowTutorialInstructions -= h.tutorialInstructions;
+        OnDeath -= h.death;
     }
+
+    /// <summary>
+    /// The unit's handlers of the battle's events, made once: every death unsubscribes them, and the very delegate
+    /// that was subscribed is found by reference, where a fresh one (each <c>+=</c> and <c>-=</c> of a method makes
+    /// one) had to be compared target and method with each candidate.
+    /// </summary>
+    private sealed class Handlers(Warrior w)
+    {
+        public readonly Controller.GroupSetup groupSetup = w.OnGroupSetup;
+        public readonly LevelManager.FireArchers fireArchers = w.OnFireArchers;
+        public readonly LevelManager.FireCannons fireCannons = w.OnFireCannons;
+        public readonly LevelManager.TutorialInstructions tutorialInstructions = w.ShowTutorialInstructions;
+        public readonly DeathDelgate death = w.WarriorDeath;
+    }
+
+    private Handlers? _handlers;
 
     protected override void Start()
     {
@@ -217,6 +235,21 @@ public partial class Warrior : Humanoid, IDamageable
                 anim.SetInteger(_statics.attackType, (int)attType);
             }
         }
+    }
+
+    /// <summary>
+    /// The objects a behaviour step reads besides the unit: its state, agent, animator, attackers and target. In a
+    /// large army the units stepping in one frame sit far apart in memory, and fetching these for all of them at
+    /// once, before the first step, costs a fraction of fetching them one step after another.
+    /// </summary>
+    void IReadsAhead.ReadAhead()
+    {
+        Engine.ReadAhead.Object(currentState, 1);
+        Engine.ReadAhead.Object(nav, 3);
+        Engine.ReadAhead.Object(anim, 3);
+        Engine.ReadAhead.Object(attackerList, 1);
+        Engine.ReadAhead.Object(Target, 1);
+        Engine.ReadAhead.Object(ourGroup, 1);
     }
 
     /// <summary>"Speed" = 1 while the agent wants to move, 0 when it stands.</summary>

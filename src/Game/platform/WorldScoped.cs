@@ -62,7 +62,9 @@ public sealed class WorldEvent<T> where T : Delegate
     {
         if (handler is null) return;
         var list = List;
-        foreach (var single in handler.GetInvocationList()) list.Add(single);
+        // A single handler (every unit's) is its own invocation list: asking for the list would make an array.
+        if (handler.HasSingleTarget) list.Add(handler);
+        else foreach (var single in handler.GetInvocationList()) list.Add(single);
     }
 
     /// <summary>Removes the last subscription of <paramref name="handler"/>, as removing from a multicast delegate does.</summary>
@@ -70,8 +72,7 @@ public sealed class WorldEvent<T> where T : Delegate
     {
         if (handler is null) return;
         var list = List;
-        var singles = handler.GetInvocationList();
-        if (singles.Length == 1) list.RemoveLast(singles[0]);
+        if (handler.HasSingleTarget) list.RemoveLast(handler);
         else list.Reset(Delegate.Remove(list.Combined, handler)); // a combined handler: rare, the delegate's own rule
     }
 

@@ -95,6 +95,52 @@ public class ClipSamplingTests
         Assert.Equal(10f, root.localPosition.X, 3);
     }
 
+    // The bones of a clip's still tracks (one key per value) are passed by once held, while the clip plays on and
+    // its other bones move; each case moves the still arm by another way between two samples at different times,
+    // and the clip must pose it again.
+    [Theory]
+    [InlineData("game code turns the bone")]
+    [InlineData("another clip poses the bone")]
+    [InlineData("another clip holds the bone in the same pose, then game code turns it")]
+    [InlineData("a cross-fade blends the bone")]
+    [InlineData("the clip gains keys")]
+    [InlineData("the bone is replaced")]
+    public void A_still_bone_passed_by_is_posed_again_once_something_moves_it(string disturbance)
+    {
+        using var world = new World();
+        var root = world.CreateObject("Unit").transform;
+        var body = world.CreateObject("Body", root).transform;
+        var arm = world.CreateObject("Arm", body).transform;
+        var clip = new AnimationClip("walk", 1f, loop: true)
+            .AddPositionKeys("Body", (0f, Vector3.Zero), (1f, new Vector3(0, 0, 4)))
+            .AddRotationKeys("Body/Arm", (0f, new Vector3(0, 90, 0)));
+        var wave = new AnimationClip("wave", 1f, loop: true).AddRotationKeys("Body/Arm", (0f, new Vector3(0, 30, 0)));
+        clip.Sample(root, 0.1f);
+        clip.Sample(root, 0.2f); // the arm is held: passed by from here on
+
+        switch (disturbance)
+        {
+            case "game code turns the bone": arm.localRotation = Mathf.Euler(new Vector3(0, 10, 0)); break;
+            case "another clip poses the bone": wave.Sample(root, 0.5f); break;
+            case "another clip holds the bone in the same pose, then game code turns it":
+                new AnimationClip("guard", 1f, loop: true).AddRotationKeys("Body/Arm", (0f, new Vector3(0, 90, 0))).Sample(root, 0.5f);
+                arm.localRotation = Mathf.Euler(new Vector3(0, 10, 0));
+                break;
+            case "a cross-fade blends the bone": wave.Sample(root, 0.5f, 0.5f); break;
+            case "the clip gains keys": clip.AddRotationKeys("Body/Arm", (1f, new Vector3(0, 150, 0))); break;
+            case "the bone is replaced":
+                world.Destroy(arm.gameObject);
+                arm = world.CreateObject("Arm", body).transform;
+                break;
+        }
+        clip.Sample(root, 0.5f);
+        clip.Sample(root, 0.75f); // a replaced bone is looked up on the sample after the one that found it gone
+
+        float expected = disturbance == "the clip gains keys" ? 135f : 90f;
+        Assert.Equal(expected, arm.localEulerAngles.Y, 2);
+        Assert.Equal(3f, body.localPosition.Z, 3);
+    }
+
     // A world works each pose of a clip out once per clip time and writes it onto every unit at that time: units
     // sampled at the same and at different times (more than it keeps at once), in a cross-fade, and after the clip
     // gains keys, must each get the very bits a unit sampled alone in its own world gets.

@@ -110,3 +110,78 @@ public class InstancingTests
         Assert.Contains("Player_Archer_blue", unit.name);
     }
 }
+
+public class RoutineReadAheadTests
+{
+    private sealed class Stepper : Behaviour, IReadsAhead
+    {
+        public static List<int> Order = null!;
+        public int id, askedAhead;
+        public bool failsAhead;
+        public IEnumerator Run()
+        {
+            while (true)
+            {
+                yield return new WaitForSeconds(0.5f);
+                Order.Add(id);
+            }
+        }
+        public void ReadAhead()
+        {
+            askedAhead++;
+            if (failsAhead) throw new InvalidOperationException("bad hint");
+        }
+    }
+
+    [Theory]
+    [InlineData(40, false)] // a small world: its objects stay in the caches, nobody is asked
+    [InlineData(700, true)]
+    public void Owners_are_asked_to_read_ahead_only_in_a_large_world_and_a_failing_one_changes_no_step(int units, bool asked)
+    {
+        using var world = new World();
+        Stepper.Order = new();
+        var all = new List<Stepper>();
+        for (int i = 0; i < units; i++)
+        {
+            var s = world.CreateObject($"u{i}").AddComponent<Stepper>();
+            s.id = i;
+            s.failsAhead = i == 3;
+            s.StartCoroutine(s.Run());
+            all.Add(s);
+        }
+        for (int f = 0; f < 60; f++) world.Step(1 / 60.0);
+
+        // Every routine stepped twice, in start order, each time.
+        var once = Enumerable.Range(0, units).ToList();
+        Assert.Equal(once.Concat(once), Stepper.Order);
+        Assert.Equal(asked, all.All(s => s.askedAhead == 2));
+        Assert.Equal(asked, world.log.lines.Any(l => l.Contains("ReadAhead") && l.Contains("bad hint")));
+    }
+}
+
+public class WorldSingleTests
+{
+    private sealed class Shared { }
+    private sealed class Other { }
+
+    [Fact]
+    public void A_world_keeps_one_instance_per_type_of_its_own_until_replaced_or_forgotten()
+    {
+        using var first = new World();
+        var a = first.Single<Shared>();
+        Assert.Same(a, first.Single<Shared>());
+        Assert.IsType<Other>(first.Single<Other>());
+
+        using var second = new World();
+        Assert.NotSame(a, second.Single<Shared>()); // each world (each test) starts with none
+
+        var replacement = new Shared();
+        first.SetSingle(replacement);
+        Assert.Same(replacement, first.Single<Shared>());
+        first.SetSingle<Shared>(null);
+        var fresh = first.Single<Shared>();
+        Assert.NotSame(replacement, fresh);
+        Assert.NotSame(a, fresh);
+        Assert.Same(fresh, first.Single<Shared>());
+    }
+}

@@ -58,15 +58,27 @@ public class AgentPairsTests
 
         // Later frames: many agents or just a few step across cells, or one stops or starts taking part; at last,
         // the last agents leave. Where only a few moved, the update told just those agents (and some that stood
-        // still) must come out the same as a full build.
+        // still) must come out the same as a full build. Builds are told which agents have not moved since the
+        // list last saw them (those that took part in the last build, or were told to the update after it).
         var told = new int[count];
+        var movedSince = new bool[count];
+        bool[] Unmoved(int n)
+        {
+            var unmoved = new bool[n];
+            for (int a = 0; a < n; a++)
+            {
+                unmoved[a] = !movedSince[a];
+                if (live[a]) movedSince[a] = false;
+            }
+            return unmoved;
+        }
         for (int frame = 0; frame < 10; frame++)
         {
             int n = frame < 8 ? count : count - 7;
             if (frame % 2 == 1)
             {
                 live[rng.Next(count)] ^= true;
-                pairs.Build(n, xs, zs, live, cell);
+                pairs.Build(n, xs, zs, live, cell, Unmoved(n));
             }
             else
             {
@@ -76,15 +88,25 @@ public class AgentPairsTests
                     int a = rng.Next(count);
                     xs[a] += (float)(rng.NextDouble() * 2 - 1) * cell;
                     zs[a] += (float)(rng.NextDouble() * 2 - 1) * cell;
+                    movedSince[a] = true;
                     if (live[a] && Array.IndexOf(told, a, 0, tell) < 0) told[tell++] = a;
                 }
                 for (int a = 0; a < count && tell < moves + 2; a++)
                     if (live[a] && Array.IndexOf(told, a, 0, tell) < 0) told[tell++] = a;
-                if (frame == 2 || frame == 4) pairs.Update(told, tell, xs, zs);
-                else pairs.Build(n, xs, zs, live, cell);
+                if (frame == 2 || frame == 4)
+                {
+                    pairs.Update(told, tell, xs, zs);
+                    for (int k = 0; k < tell; k++) movedSince[told[k]] = false;
+                }
+                else pairs.Build(n, xs, zs, live, cell, Unmoved(n));
             }
             Assert.Equal(Walk(n, xs, zs, live, cell), Listed(pairs));
         }
+
+        // Cells of another size: every cell is worked out again, whatever stood still.
+        int last = count - 7;
+        pairs.Build(last, xs, zs, live, cell * 1.5f, Unmoved(last));
+        Assert.Equal(Walk(last, xs, zs, live, cell * 1.5f), Listed(pairs));
     }
 
     [Theory]

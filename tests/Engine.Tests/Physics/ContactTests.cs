@@ -127,6 +127,7 @@ public class ContactTests
 
     // A few pairs and many: the two ways a step's pairs are put in order.
     [Theory]
+    [InlineData(6)]
     [InlineData(9)]
     [InlineData(40)]
     public void Contacts_found_from_the_last_registered_pair_down_still_arrive_in_registration_order(int n)
