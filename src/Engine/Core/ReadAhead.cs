@@ -22,6 +22,15 @@ public static class ReadAhead
         byte* at = (byte*)Unsafe.As<object, nint>(ref o);
         for (int i = 0; i < lines; i++) Sse.Prefetch0(at + i * Line);
     }
+
+    /// <summary>Starts fetching the first <paramref name="lines"/> lines of 64 bytes of <c>array[index]</c> (nothing out of range).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static unsafe void Element<T>(T[] array, int index, int lines) where T : struct
+    {
+        if (!Sse.IsSupported || (uint)index >= (uint)array.Length) return;
+        byte* at = (byte*)Unsafe.AsPointer(ref array[index]);
+        for (int i = 0; i < lines; i++) Sse.Prefetch0(at + i * Line);
+    }
 }
 
 /// <summary>
