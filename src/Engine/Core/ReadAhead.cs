@@ -23,13 +23,12 @@ public static class ReadAhead
         for (int i = 0; i < lines; i++) Sse.Prefetch0(at + i * Line);
     }
 
-    /// <summary>Starts fetching the first <paramref name="lines"/> lines of 64 bytes of <c>array[index]</c> (nothing out of range).</summary>
+    /// <summary>Starts fetching the line that holds <paramref name="field"/>, a field of an object (or an array's element).</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static unsafe void Element<T>(T[] array, int index, int lines) where T : struct
+    public static unsafe void Field<T>(ref T field)
     {
-        if (!Sse.IsSupported || (uint)index >= (uint)array.Length) return;
-        byte* at = (byte*)Unsafe.AsPointer(ref array[index]);
-        for (int i = 0; i < lines; i++) Sse.Prefetch0(at + i * Line);
+        // The field's address at this moment; should the object move meanwhile, the hint is merely wasted.
+        if (Sse.IsSupported) Sse.Prefetch0(Unsafe.AsPointer(ref field));
     }
 }
 

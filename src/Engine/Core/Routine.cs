@@ -188,7 +188,7 @@ internal sealed class RoutineScheduler
 
     /// <summary>
     /// Reads, ahead of resuming them, the objects a block's due timed routines touch first: the routine, its owner,
-    /// the owner's object and its transform, and the body it runs, one kind a pass. Each read stands alone, so the
+    /// the owner's object and its transform, one kind a pass, and names the body it runs. Each read stands alone, so the
     /// processor fetches them from memory side by side rather than one after another as each routine runs: with
     /// thousands of units, whose objects sit far apart and out of the caches, that wait was most of a step's cost.
     /// In a large world it also fetches the rest of each owner and its body ahead, and lets an owner that reads
@@ -210,19 +210,15 @@ internal sealed class RoutineScheduler
         for (ulong m = due; m != 0; m &= m - 1) sum += _routines[start + BitOperations.TrailingZeroCount(m)].owner.updateSlot;
         // A world of a few hundred routines keeps their objects in the caches: fetching ahead would only cost there.
         bool ahead = _routines.Count >= ReadAheadFrom;
-        // The rest of each owner and its body, which its step reads next: a unit's behaviour is several lines long.
+        // The rest of each owner, which its step reads next: a unit's behaviour is several lines long.
         if (ahead)
         {
-            for (ulong m = due; m != 0; m &= m - 1)
-            {
-                var r = _routines[start + BitOperations.TrailingZeroCount(m)];
-                ReadAhead.Object(r.owner, OwnerLines);
-                ReadAhead.Object(r.body, 1);
-            }
+            for (ulong m = due; m != 0; m &= m - 1) ReadAhead.Object(_routines[start + BitOperations.TrailingZeroCount(m)].owner, OwnerLines);
         }
         for (ulong m = due; m != 0; m &= m - 1) sum += _routines[start + BitOperations.TrailingZeroCount(m)].owner.gameObject.liveRoutines;
         for (ulong m = due; m != 0; m &= m - 1) sum += _routines[start + BitOperations.TrailingZeroCount(m)].owner.transform.ownColliders;
-        for (ulong m = due; m != 0; m &= m - 1) if (_routines[start + BitOperations.TrailingZeroCount(m)].body?.GetType() == typeof(object)) sum++;
+        // The bodies are only named: nothing of theirs is needed here, and asking a body its type was a call each.
+        for (ulong m = due; m != 0; m &= m - 1) ReadAhead.Object(_routines[start + BitOperations.TrailingZeroCount(m)].body, 1);
         warmed = sum;
         // By now the owners are in: each names the further objects its step reads.
         if (!ahead) return;

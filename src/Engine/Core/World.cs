@@ -19,7 +19,16 @@ public sealed partial class World : IDisposable
     private readonly List<GameObject> _destroyQueue = new();
     private readonly List<Component> _componentDestroyQueue = new();
     private readonly Dictionary<Template, GameObject> _prototypes = new();
-    private readonly Dictionary<Type, object> _singles = new();
+    // The world's single instances (see Single), each type at its own slot: the game asks for its scene singletons
+    // and static events several times in every unit's death and hit, and a slot is one read where the table of
+    // types was a search with the type's hash.
+    private object?[] _singles = new object?[16];
+    private static int _singleTypes;
+
+    private static class SingleSlot<T>
+    {
+        public static readonly int index = Interlocked.Increment(ref _singleTypes) - 1;
+    }
     private int _objectCount;
 
     public World(WorldOptions? options = null)
@@ -77,15 +86,21 @@ public sealed partial class World : IDisposable
     /// </summary>
     public T Single<T>() where T : class, new()
     {
-        if (!_singles.TryGetValue(typeof(T), out var o)) _singles[typeof(T)] = o = new T();
-        return (T)o;
+        int i = SingleSlot<T>.index;
+        var slots = _singles;
+        if ((uint)i < (uint)slots.Length && slots[i] is { } o) return (T)o;
+        var made = new T();
+        SlotFor(i) = made;
+        return made;
     }
 
     /// <summary>Replaces (or with null, forgets) the world's instance of <typeparamref name="T"/>.</summary>
-    public void SetSingle<T>(T? value) where T : class
+    public void SetSingle<T>(T? value) where T : class => SlotFor(SingleSlot<T>.index) = value;
+
+    private ref object? SlotFor(int index)
     {
-        if (value is null) _singles.Remove(typeof(T));
-        else _singles[typeof(T)] = value;
+        if (index >= _singles.Length) Array.Resize(ref _singles, Math.Max(index + 1, _singles.Length * 2));
+        return ref _singles[index];
     }
 
     /// <summary>

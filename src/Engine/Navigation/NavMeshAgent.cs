@@ -261,8 +261,10 @@ public sealed class NavMeshAgent : Component
             if (!nav.SnapOff(p, out var snapped)) { _velocity = Vector2.Zero; return false; }
             p = snapped;
         }
-        var desired = Vector2.Zero;
-        float remaining = 0f;
+        // (The steering's values are first given past the call that may advance the corners: no register keeps a
+        // value across a call, so one given before it would wait in memory.)
+        Vector2 desired;
+        float remaining;
         if (hasPath)
         {
             if (!_onLastCorner) AdvanceCorners(p);
@@ -278,6 +280,16 @@ public sealed class NavMeshAgent : Component
                 remaining = toCorner + _cornerSuffix;
                 desired = Desired(p, toCorner, remaining);
             }
+            else
+            {
+                desired = Vector2.Zero;
+                remaining = 0f;
+            }
+        }
+        else
+        {
+            desired = Vector2.Zero;
+            remaining = 0f;
         }
         if (desired == Vector2.Zero && _velocity == Vector2.Zero)
         {
@@ -303,8 +315,9 @@ public sealed class NavMeshAgent : Component
                 if (brake < speed) target = desired * (brake / speed);
             }
         }
-        _velocity = MoveTowards(_velocity, target, acceleration * dt);
-        var step = _velocity * dt;
+        var velocity = MoveTowards(_velocity, target, acceleration * dt);
+        _velocity = velocity;
+        var step = velocity * dt;
         if (hasPath && _onLastCorner && desired != Vector2.Zero
             && !RootCompare.SurelyAtMost(step.X * step.X + step.Y * step.Y, room))
         {

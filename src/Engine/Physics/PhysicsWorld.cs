@@ -281,10 +281,15 @@ public sealed partial class PhysicsWorld
     /// <summary>Starts fetching what a refresh of the collider in <paramref name="slot"/> reads: its entry, frame, box and grid range.</summary>
     private void ReadAheadSlot(int slot)
     {
-        if (slot < 0) return;
-        ReadAhead.Element(_entries, slot, 2);
-        ReadAhead.Element(_frames, slot, 3);
-        ReadAhead.Element(_boxes, slot, 1);
+        if ((uint)slot >= (uint)_highWater) return;
+        ref var e = ref _entries[slot];
+        ReadAhead.Field(ref e.collider);
+        ReadAhead.Field(ref e.max);
+        ref var f = ref _frames[slot];
+        ReadAhead.Field(ref f.transform);
+        ReadAhead.Field(ref f.frame);
+        ReadAhead.Field(ref f.settings);
+        ReadAhead.Field(ref _boxes[slot]);
         _grid.ReadAhead(slot);
     }
 

@@ -134,7 +134,7 @@ internal sealed class SpatialGrid
     public void Remove(int slot) => Take(slot, _ranges[slot]);
 
     /// <summary>Starts fetching what <see cref="Move"/> reads first for <paramref name="slot"/>.</summary>
-    public void ReadAhead(int slot) => Engine.ReadAhead.Element(_cells, slot, 1);
+    public void ReadAhead(int slot) => Engine.ReadAhead.Field(ref _cells[slot]);
 
     private void Add(int slot, in Range r)
     {

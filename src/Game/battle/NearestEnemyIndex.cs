@@ -30,9 +30,8 @@ internal sealed class NearestEnemyIndex
     private int _nx = 1, _nz = 1, _n;
     private int[] _cellStart = new int[2];
     private int[] _fill = Array.Empty<int>();
-    // Entries sorted by cell: the unit, its attacker list, its position at the snapshot and its index in the list.
-    private Warrior[] _units = Array.Empty<Warrior>();
-    private List<Warrior>[] _attackers = Array.Empty<List<Warrior>>();
+    // Entries sorted by cell: the unit and its attacker list, its position at the snapshot and its index in the list.
+    private Member[] _members = Array.Empty<Member>();
     private Vector3[] _pos = Array.Empty<Vector3>();
     private int[] _listIndex = Array.Empty<int>();
     // Scratch in list order.
@@ -40,6 +39,23 @@ internal sealed class NearestEnemyIndex
     private int[] _rawIndex = Array.Empty<int>();
     private Transform[] _rawTransforms = Array.Empty<Transform>();
     private int[] _rawCell = Array.Empty<int>();
+    // What each slot of the list held at the last build, with its transform and attacker list: a unit's own
+    // objects never change once it is listed (it makes its attacker list in its initialisation, before it
+    // registers), so a build reads them again only for a slot that now holds another unit. Before, every build
+    // read each unit's object, its scene object and its list's for them, scattered reads that grew with the army.
+    private Member[] _known = Array.Empty<Member>();
+    private Transform[] _knownTransforms = Array.Empty<Transform>();
+    private int _knownCount;
+
+    /// <summary>
+    /// A unit and its attacker list side by side. Kept in an array of these rather than in arrays of each, because
+    /// storing into an array of a class type checks the stored object's type, which read every unit's object again.
+    /// </summary>
+    private struct Member
+    {
+        public Warrior unit;
+        public List<Warrior> attackers;
+    }
 
     public NearestEnemyIndex(List<Warrior> list) => _list = list;
 
@@ -157,11 +173,11 @@ internal sealed class NearestEnemyIndex
             if (Vector3.DistanceSquared(from, _pos[k]) > farSquared) continue;
             float d = Vector3.Distance(from, _pos[k]);
             int idx = _listIndex[k];
-            if ((d < best || (d == best && idx < found.bestIndex)) && _attackers[k].Count <= NearestEnemy.MaxAttackers)
+            if ((d < best || (d == best && idx < found.bestIndex)) && _members[k].attackers.Count <= NearestEnemy.MaxAttackers)
             {
                 found.best = best = d;
                 found.bestIndex = idx;
-                found.choice = _units[k];
+                found.choice = _members[k].unit;
                 farSquared = best * best * 1.0001f;
             }
         }
@@ -175,6 +191,12 @@ internal sealed class NearestEnemyIndex
         if (a.Length < size) a = new T[Math.Max(size, a.Length * 2)];
     }
 
+    /// <summary><see cref="Ensure{T}"/> for an array whose entries are kept from build to build.</summary>
+    private static void EnsureKept<T>(ref T[] a, int size)
+    {
+        if (a.Length < size) Array.Resize(ref a, Math.Max(size, a.Length * 2));
+    }
+
     private void Build(int frame, int steps, int version)
     {
         _frame = frame;
@@ -185,20 +207,35 @@ internal sealed class NearestEnemyIndex
         Ensure(ref _rawIndex, _count);
         Ensure(ref _rawTransforms, _count);
         Ensure(ref _rawCell, _count);
-        Ensure(ref _units, _count);
-        Ensure(ref _attackers, _count);
+        Ensure(ref _members, _count);
         Ensure(ref _pos, _count);
         Ensure(ref _listIndex, _count);
+        EnsureKept(ref _known, _count);
+        EnsureKept(ref _knownTransforms, _count);
 
+        // The slots whose unit changed since the last build (after a death, all those after it); the slots past the
+        // end of a shorter list let their units go.
+        if (_knownCount > _count)
+        {
+            Array.Clear(_known, _count, _knownCount - _count);
+            Array.Clear(_knownTransforms, _count, _knownCount - _count);
+        }
+        _knownCount = _count;
+        for (int i = 0; i < _count; i++)
+        {
+            var unit = _list[i];
+            if (ReferenceEquals(_known[i].unit, unit)) continue;
+            _known[i] = new Member { unit = unit, attackers = unit.attackerList };
+            _knownTransforms[i] = unit.transform;
+        }
         // The living and their transforms first, then the positions: each pass's reads stand alone, so that the
         // units and transforms of a large army, far apart in memory, are fetched side by side and not one by one.
         int alive = 0;
         for (int i = 0; i < _count; i++)
         {
-            var unit = _list[i];
-            if (unit.isDead) continue;
+            if (_known[i].unit.isDead) continue;
             _rawIndex[alive] = i;
-            _rawTransforms[alive++] = unit.transform;
+            _rawTransforms[alive++] = _knownTransforms[i];
         }
         int n = 0;
         float minX = float.PositiveInfinity, minZ = float.PositiveInfinity, maxX = float.NegativeInfinity, maxZ = float.NegativeInfinity;
@@ -241,8 +278,7 @@ internal sealed class NearestEnemyIndex
         {
             int c = _rawCell[i];
             int k = _cellStart[c] + _fill[c]++;
-            _units[k] = _list[_rawIndex[i]];
-            _attackers[k] = _units[k].attackerList;
+            _members[k] = _known[_rawIndex[i]];
             _pos[k] = _rawPos[i];
             _listIndex[k] = _rawIndex[i];
         }

@@ -158,3 +158,30 @@ public class RoutineReadAheadTests
         Assert.Equal(asked, world.log.lines.Any(l => l.Contains("ReadAhead") && l.Contains("bad hint")));
     }
 }
+
+public class WorldSingleTests
+{
+    private sealed class Shared { }
+    private sealed class Other { }
+
+    [Fact]
+    public void A_world_keeps_one_instance_per_type_of_its_own_until_replaced_or_forgotten()
+    {
+        using var first = new World();
+        var a = first.Single<Shared>();
+        Assert.Same(a, first.Single<Shared>());
+        Assert.IsType<Other>(first.Single<Other>());
+
+        using var second = new World();
+        Assert.NotSame(a, second.Single<Shared>()); // each world (each test) starts with none
+
+        var replacement = new Shared();
+        first.SetSingle(replacement);
+        Assert.Same(replacement, first.Single<Shared>());
+        first.SetSingle<Shared>(null);
+        var fresh = first.Single<Shared>();
+        Assert.NotSame(replacement, fresh);
+        Assert.NotSame(a, fresh);
+        Assert.Same(fresh, first.Single<Shared>());
+    }
+}

@@ -39,11 +39,21 @@ public class NearestEnemyIndexTests
             var grid = index.Nearest(from);
             Assert.True(ReferenceEquals(walk, grid), $"query {q} at {from}: walk {walk?.name}, grid {grid?.name}");
         }
-        // The roster changes: a new snapshot is taken.
+        // The roster changes (every slot now holds another unit, the count stays, some units fall): a new snapshot
+        // is taken, and none of the last one's units, places or attacker lists linger.
         army.RemoveAt(0);
         army.Add(army[0]);
-        var p = new Vector3(1f, 0f, 1f);
-        Assert.Same(NearestEnemy.Walk(army, p), index.Nearest(p, version: 2));
+        army[1] = army[2];
+        for (int i = 0; i < count; i += 7) army[i].isDead = !army[i].isDead;
+        for (int q = 0; q < 100; q++)
+        {
+            var p = new Vector3(Coord(queries), 0f, Coord(queries * 0.75f));
+            Assert.Same(NearestEnemy.Walk(army, p), index.Nearest(p, version: 2));
+        }
+        // And a shorter list after that.
+        army.RemoveRange(0, count / 3);
+        var last = new Vector3(1f, 0f, 1f);
+        Assert.Same(NearestEnemy.Walk(army, last), index.Nearest(last, version: 3));
     }
 
     [Fact]
