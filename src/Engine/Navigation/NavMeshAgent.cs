@@ -41,8 +41,6 @@ public sealed class NavMeshAgent : Component
     // The heading of the velocity last turned toward (see Wanted); NaN bits match no velocity a step makes.
     private Vector2 _wantedOf = new(float.NaN, float.NaN);
     private float _wanted;
-    // Where in the step's answers the heading and the motion's heading asked for wait (-1: none; see AskHeadings).
-    private int _headingAnswer = -1, _wantedAnswer = -1;
 
     // The settings, behind setters that tell the navigation world of a change (see Wake).
     private float _speed = 3.5f, _acceleration = 8f, _angularSpeed = 120f, _radius = 0.5f, _baseOffset, _stoppingDistance;
@@ -331,25 +329,12 @@ public sealed class NavMeshAgent : Component
         return true;
     }
 
-    /// <summary>
-    /// Second half: places and turns the object (<paramref name="t"/>, its transform). <paramref name="answers"/>
-    /// holds the arctangents <see cref="AskHeadings"/> asked for in this step.
-    /// </summary>
-    internal void ApplyStep(Transform t, Vector2 p, float groundY, float dt, float[] answers)
+    /// <summary>Second half: places and turns the object (<paramref name="t"/>, its transform).</summary>
+    internal void ApplyStep(Transform t, Vector2 p, float groundY, float dt)
     {
         var at = new Vector3(p.X, groundY + baseOffset, p.Y);
         if (t.parent is null) t.SetLocalPositionIfChanged(at); // standing still is not a move
         else SetWorldPosition(t, at);
-        if (_headingAnswer >= 0)
-        {
-            _heading = answers[_headingAnswer] * (180f / MathF.PI);
-            _headingAnswer = -1;
-        }
-        if (_wantedAnswer >= 0)
-        {
-            _wanted = answers[_wantedAnswer] * (180f / MathF.PI);
-            _wantedAnswer = -1;
-        }
         var v = _velocity;
         if (!updateRotation || v.X * v.X + v.Y * v.Y < 1e-4f) return;
         var q = t.localRotation;
@@ -372,27 +357,34 @@ public sealed class NavMeshAgent : Component
     /// <summary>
     /// Asks <paramref name="nav"/> ahead of <see cref="ApplyStep"/> for the arctangents its turn will need and not
     /// find in the heading caches: the object's heading and its motion's. Only for an object at the root that is to
-    /// turn, the one case that caches both. The caches are keyed to the rotation and velocity at once, and take their
-    /// headings from the step's answers when the agent is placed (<see cref="ApplyStep"/>, which every agent that
-    /// asks reaches in the same step: neither its rotation nor its velocity changes in between).
+    /// turn, the one case that caches both; the answers come back through <see cref="TakeHeading"/> and
+    /// <see cref="TakeWanted"/>.
     /// </summary>
-    internal void AskHeadings(Transform t, NavigationWorld nav)
+    internal void AskHeadings(Transform t, NavigationWorld nav, int slot)
     {
         var v = _velocity;
         if (!updateRotation || v.X * v.X + v.Y * v.Y < 1e-4f || t.parent is not null) return;
-        var q = t.localRotation;
-        if (!_headingKnown || !Bits.Same(q, _headingOf))
+        if (!_headingKnown || !Bits.Same(t.localRotation, _headingOf))
         {
             var f = t.forward;
-            _headingOf = q;
-            _headingKnown = true;
-            _headingAnswer = nav.AskArctangent(f.X, f.Z);
+            nav.AskArctangent(f.X, f.Z, slot, wanted: false);
         }
-        if (!Bits.Same(v, _wantedOf))
-        {
-            _wantedOf = v;
-            _wantedAnswer = nav.AskArctangent(v.X, v.Y);
-        }
+        if (!Bits.Same(v, _wantedOf)) nav.AskArctangent(v.X, v.Y, slot, wanted: true);
+    }
+
+    /// <summary>The arctangent of the object's forward direction, asked for by <see cref="AskHeadings"/>, for its rotation as it stands.</summary>
+    internal void TakeHeading(Transform t, float radians)
+    {
+        _headingOf = t.localRotation;
+        _heading = radians * (180f / MathF.PI);
+        _headingKnown = true;
+    }
+
+    /// <summary>The arctangent of the velocity, asked for by <see cref="AskHeadings"/>, for the velocity as it stands.</summary>
+    internal void TakeWanted(float radians)
+    {
+        _wantedOf = _velocity;
+        _wanted = radians * (180f / MathF.PI);
     }
 
     /// <summary>

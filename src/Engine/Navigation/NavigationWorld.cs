@@ -52,10 +52,12 @@ public sealed class NavigationWorld
     private int _pushedCount;
     private int _pushStamp;
 
-    // The arctangents the turns of this step need (see Step).
+    // The arctangents the turns of this step need (see Step), and which agent asked each (slot * 2, plus 1 for the
+    // heading of its motion).
     private float[] _askedY = Array.Empty<float>();
     private float[] _askedX = Array.Empty<float>();
     private float[] _answers = Array.Empty<float>();
+    private int[] _askedFor = Array.Empty<int>();
     private int _asked;
 
     internal NavigationWorld() { }
@@ -239,6 +241,7 @@ public sealed class NavigationWorld
             _askedY = new float[2 * cap];
             _askedX = new float[2 * cap];
             _answers = new float[2 * cap];
+            _askedFor = new int[2 * cap];
         }
 
         // Every agent's position first, in a loop of nothing but reads: the transforms are far apart in memory, and
@@ -269,7 +272,7 @@ public sealed class NavigationWorld
         // Every turn starts from the object's heading and aims for its motion's: arctangents, which are asked for here
         // (the velocity is final once steered: keeping agents apart moves them but leaves their velocities), worked
         // out for all the agents in one pass (many at a time, see Arctangent) rather than one by one with the rest of
-        // the turn waiting on each, and left in the step's answers, where the turns find them.
+        // the turn waiting on each, and left in the agents' heading caches, where the turns find them.
         _asked = 0;
         float maxRadius = 0f;
         for (int i = 0; i < n; i++)
@@ -292,12 +295,21 @@ public sealed class NavigationWorld
             _radius[i] = r;
             _motion[i] = a.motion;
             maxRadius = MathF.Max(maxRadius, r);
-            a.AskHeadings(_transforms[i], this);
+            a.AskHeadings(_transforms[i], this, i);
         }
 
         if (maxRadius > 0f) Separate(n, maxRadius);
 
-        if (_asked > 0) Arctangent.Atan2(_askedY.AsSpan(0, _asked), _askedX.AsSpan(0, _asked), _answers.AsSpan(0, _asked));
+        if (_asked > 0)
+        {
+            Arctangent.Atan2(_askedY.AsSpan(0, _asked), _askedX.AsSpan(0, _asked), _answers.AsSpan(0, _asked));
+            for (int k = 0; k < _asked; k++)
+            {
+                int slot = _askedFor[k] >> 1;
+                if ((_askedFor[k] & 1) == 0) _agents[slot]!.TakeHeading(_transforms[slot], _answers[k]);
+                else _agents[slot]!.TakeWanted(_answers[k]);
+            }
+        }
 
         float y = groundHeight;
         for (int i = 0; i < n; i++)
@@ -310,20 +322,20 @@ public sealed class NavigationWorld
                 if (_resting[i]) continue; // placing it again would write the same position, and it does not turn
                 // Placed as every step places it, and marked with the place it is left at.
                 var t = _transforms[i];
-                _agents[i]!.ApplyStep(t, p, y, dt, _answers);
+                _agents[i]!.ApplyStep(t, p, y, dt);
                 _restAt[i] = t.localPosition;
                 continue;
             }
-            _agents[i]!.ApplyStep(_transforms[i], p, y, dt, _answers);
+            _agents[i]!.ApplyStep(_transforms[i], p, y, dt);
         }
     }
 
-    /// <summary>Queues the arctangent of (<paramref name="x"/>, <paramref name="y"/>); the place of its answer among the step's answers.</summary>
-    internal int AskArctangent(float y, float x)
+    /// <summary>Queues the arctangent of (<paramref name="x"/>, <paramref name="y"/>) for agent <paramref name="slot"/>: its object's heading, or with <paramref name="wanted"/> its motion's.</summary>
+    internal void AskArctangent(float y, float x, int slot, bool wanted)
     {
         _askedY[_asked] = y;
         _askedX[_asked] = x;
-        return _asked++;
+        _askedFor[_asked++] = slot * 2 + (wanted ? 1 : 0);
     }
 
     /// <summary>Pushes overlapping agents apart, each by half the overlap, a few passes over the pairs of touching cells.</summary>
