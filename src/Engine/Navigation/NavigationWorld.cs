@@ -31,7 +31,6 @@ public sealed class NavigationWorld
     private NavPathfinder? _pathfinder;
     private bool _holes;
     private float[] _x = Array.Empty<float>();
-    private float[] _y = Array.Empty<float>(); // (the height, read to tell whether an object stayed where it was left)
     private float[] _z = Array.Empty<float>();
     private bool[] _live = Array.Empty<bool>();
     // Radius and velocity of each agent for this frame's separation (kept for a resting agent, see _settled).
@@ -229,7 +228,6 @@ public sealed class NavigationWorld
         {
             int cap = Math.Max(n, _x.Length * 2);
             _x = new float[cap];
-            _y = new float[cap];
             _z = new float[cap];
             _live = new bool[cap];
             _radius = new float[cap];
@@ -247,20 +245,28 @@ public sealed class NavigationWorld
         }
 
         // Every agent's position first, in a loop of nothing but reads: the transforms are far apart in memory, and
-        // so they are fetched side by side rather than one after another between the steering of the agents. (So
-        // whether an agent rests is told in the next loop, from the positions read here.)
+        // so they are fetched side by side rather than one after another between the steering of the agents.
+        // A settled agent rests while its object stands where the last step left it.
         for (int i = 0; i < n; i++)
         {
             var t = _transforms[i];
             Vector3 at;
-            if (t.parent is null) at = t.localPosition;
+            if (t.parent is null)
+            {
+                at = t.localPosition;
+                _resting[i] = _settled[i] && Bits.Same(at, _restAt[i]);
+                if (!_resting[i])
+                {
+                    _settled[i] = false;
+                    _restAt[i] = at;
+                }
+            }
             else
             {
                 at = t.position;
-                _settled[i] = false;
+                _settled[i] = _resting[i] = false;
             }
             _x[i] = at.X;
-            _y[i] = at.Y;
             _z[i] = at.Z;
         }
         // Every turn starts from the object's heading and aims for its motion's: arctangents, which are asked for here
@@ -271,8 +277,6 @@ public sealed class NavigationWorld
         float maxRadius = 0f;
         for (int i = 0; i < n; i++)
         {
-            // A settled agent rests while its object stands where the last step left it.
-            _resting[i] = _settled[i] && Bits.Same(new Vector3(_x[i], _y[i], _z[i]), _restAt[i]);
             if (_resting[i])
             {
                 _live[i] = true;
@@ -284,9 +288,9 @@ public sealed class NavigationWorld
             _live[i] = a.StepMotion(this, from, dt, out var p);
             _x[i] = p.X;
             _z[i] = p.Y;
-            // A step at rest that left the agent where it stood settles it (unless it is pushed, see below).
-            _settled[i] = _live[i] && a.rested && Bits.Same(p, from) && _transforms[i].parent is null;
             if (!_live[i]) continue;
+            // A step at rest that left the agent where it stood settles it (unless it is pushed, see below).
+            if (a.rested && Bits.Same(p, from) && _transforms[i].parent is null) _settled[i] = true;
             float r = a.radius;
             _radius[i] = r;
             _motion[i] = a.motion;
