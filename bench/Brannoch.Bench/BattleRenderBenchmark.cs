@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using System.Runtime.InteropServices;
+using Microsoft.Win32.SafeHandles;
 using Brannoch.Desktop.Launch;
 using Brannoch.Desktop.Rendering;
 using Brannoch.Desktop.Window;
@@ -24,7 +25,7 @@ public static class BattleRenderBenchmark
 {
     /// <summary>What a run measured: the battle's frame times in order, and the opening's.</summary>
     public sealed record Figures(IReadOnlyList<double> frameMs, IReadOnlyList<double> drawMs, IReadOnlyList<double> stepMs,
-        IReadOnlyList<int> collections, IReadOnlyList<long> made, IReadOnlyList<double> cpuMs, IReadOnlyList<double> waitMs, double firstFrameMs, double toBattleMs, int units, int batchedVertices);
+        IReadOnlyList<int> collections, IReadOnlyList<long> allocated, IReadOnlyList<double> pauseMs, IReadOnlyList<long> made, IReadOnlyList<double> cpuMs, IReadOnlyList<double> waitMs, double firstFrameMs, double toBattleMs, int units, int batchedVertices);
 
     /// <summary>The battle frame a run's screenshot shows: four seconds in (within a quick run), the armies closing.</summary>
     public const int ScreenshotFrame = 240;
@@ -82,6 +83,8 @@ public static class BattleRenderBenchmark
         var drawMs = new List<double>(frames);
         var stepMs = new List<double>(frames);
         var collections = new List<int>(frames);
+        var allocated = new List<long>(frames);
+        var pauseMs = new List<double>(frames);
         var made = new List<long>(frames);
         var cpuMs = new List<double>(frames);
         var waitMs = new List<double>(frames);
@@ -93,13 +96,17 @@ public static class BattleRenderBenchmark
                 home ??= cam.transform.position;
                 cam.transform.position = home.Value + cam.transform.right * (3f * MathF.Sin(i * 0.02f));
             }
-            int gcs = GC.CollectionCount(0);
+            int gcs = Collections();
+            long bytes = GC.GetTotalAllocatedBytes();
+            var paused = GC.GetTotalPauseDuration();
             long before = renderer.resourcesMade;
             double cpu = ProcessorMs(), waited = WaitedMs();
             frameMs.Add(Frame(world, renderer, out double step, out double draw, i == ScreenshotFrame ? screenshot : null));
             stepMs.Add(step);
             drawMs.Add(draw);
-            collections.Add(GC.CollectionCount(0) - gcs);
+            collections.Add(Collections() - gcs);
+            allocated.Add(GC.GetTotalAllocatedBytes() - bytes);
+            pauseMs.Add((GC.GetTotalPauseDuration() - paused).TotalMilliseconds);
             made.Add(renderer.resourcesMade - before);
             cpuMs.Add(ProcessorMs() - cpu);
             waitMs.Add(WaitedMs() - waited);
@@ -107,8 +114,14 @@ public static class BattleRenderBenchmark
         int units = Game.Battle.BattleManager.Instance?.allWarriors.Count ?? 0;
         int vertices = renderer.stats.batchedVertices;
         Close(world, renderer);
-        return new Figures(frameMs, drawMs, stepMs, collections, made, cpuMs, waitMs, firstFrame, toBattle, units, vertices);
+        return new Figures(frameMs, drawMs, stepMs, collections, allocated, pauseMs, made, cpuMs, waitMs, firstFrame, toBattle, units, vertices);
     }
+
+    /// <summary>
+    /// Garbage collections so far, a collection of generation 1 counting 10 and one of generation 2 counting 100 (each
+    /// also counts in the younger generations' numbers): a frame log's figure says how many and how deep.
+    /// </summary>
+    private static int Collections() => GC.CollectionCount(0) + 9 * GC.CollectionCount(1) + 90 * GC.CollectionCount(2);
 
     [StructLayout(LayoutKind.Sequential)]
     private struct TimeSpec { public long seconds, nanoseconds; }
@@ -125,21 +138,47 @@ public static class BattleRenderBenchmark
 
     /// <summary>
     /// How long the process's threads (the drawing thread, the lighting workers, the software renderer's) have waited
-    /// so far, ready to run, for a core (the kernel's schedstat of each), in ms.
+    /// so far, ready to run, for a core (the kernel's schedstat of each), in ms. Read twice a frame, so it allocates
+    /// nothing: the threads' files stay open and are read again into one buffer, and the list of threads is taken
+    /// again only once a second (a thread started in between counts from then on). Reading the files afresh each
+    /// time made a quarter of a megabyte of garbage a frame, and collections the game itself does not cause.
     /// </summary>
     private static double WaitedMs()
     {
+        if (_schedstatReads++ % 120 == 0) ListThreads();
+        Span<byte> text = stackalloc byte[128];
         double ms = 0;
+        foreach (var file in _schedstats)
+        {
+            try
+            {
+                int n = RandomAccess.Read(file, text, 0);
+                // "run-ns wait-ns slices": the second number.
+                var rest = text[..n];
+                int space = rest.IndexOf((byte)' ');
+                if (space >= 0 && System.Buffers.Text.Utf8Parser.TryParse(rest[(space + 1)..], out long ns, out _)) ms += ns / 1e6;
+            }
+            catch (IOException) { } // the thread has ended
+        }
+        return ms;
+    }
+
+    private static readonly List<SafeFileHandle> _schedstats = new();
+    private static int _schedstatReads;
+
+    private static void ListThreads()
+    {
+        foreach (var file in _schedstats) file.Dispose();
+        _schedstats.Clear();
         try
         {
             foreach (var task in Directory.EnumerateDirectories("/proc/self/task"))
             {
-                var fields = File.ReadAllText(Path.Combine(task, "schedstat")).Split(' ');
-                if (fields.Length > 1 && long.TryParse(fields[1], out long ns)) ms += ns / 1e6;
+                try { _schedstats.Add(File.OpenHandle(Path.Combine(task, "schedstat"))); }
+                catch (IOException) { } // the thread has ended
             }
         }
         catch (IOException) { }
-        return ms;
     }
 
     /// <summary>

@@ -1,4 +1,5 @@
 using Brannoch.Desktop.Interface;
+using Brannoch.Desktop.Window;
 using Brannoch.Engine;
 using static Raylib_cs.Raylib;
 
@@ -6,15 +7,18 @@ namespace Brannoch.Desktop.Rendering;
 
 /// <summary>
 /// The world's renderer in the window: the 3D view through the main camera, then the interface over it.
-/// Called by <see cref="World.Step"/> between BeginDrawing and EndDrawing.
+/// Called by <see cref="World.Step"/> between BeginDrawing and EndDrawing; the second frame after a scene load
+/// first collects the garbage of the scene left (<see cref="SceneChangeCollector"/>).
 /// </summary>
 public sealed class GameRenderer : IRenderer, IDisposable
 {
     private readonly SceneRenderer _scene = new();
     private readonly InterfacePainter _ui;
+    private readonly SceneChangeCollector _collector;
 
     public GameRenderer(World world)
     {
+        _collector = new SceneChangeCollector(world);
         _ui = new InterfacePainter(world, _scene);
         if (!_scene.shaderValid) world.log.Error("The lighting shader did not compile; drawing without light.");
     }
@@ -39,9 +43,10 @@ public sealed class GameRenderer : IRenderer, IDisposable
     public void Render(World world)
     {
         _clock.Restart();
+        _collector.BeforeFrame();
         _ui.BeginFrame();
         int w = GetScreenWidth(), h = GetScreenHeight();
-        ClearBackground(world.rendering.settings.skyHorizon.ToRl());
+        FrameClear.Clear(world.rendering.settings.skyHorizon.ToRl());
         var cam = Camera.main;
         if (cam is not null && cam.isActiveAndEnabled) _scene.Draw(world, cam, w, h);
         _ui.Draw(world);
@@ -56,6 +61,7 @@ public sealed class GameRenderer : IRenderer, IDisposable
     {
         if (_disposed) return;
         _disposed = true;
+        _collector.Dispose();
         _ui.Dispose();
         _scene.Dispose();
     }

@@ -7,7 +7,7 @@ namespace Brannoch.Desktop.Rendering;
 /// <summary>
 /// The army's opaque small parts, lit and moved on the CPU on several cores at once: parts are queued during the
 /// scene walk, split into runs of about equal vertex count, each run fills its own <see cref="VertexBatch"/> on a
-/// worker thread of this class's own, and the batches are drawn one after another from the drawing thread, each as
+/// worker thread of this class's own (one fewer than the cores, see <see cref="DrawingThreads"/>), and the batches are drawn one after another from the drawing thread, each as
 /// soon as its run is filled (the drawing thread sets up one batch's triangles while the others are still being lit).
 /// Opaque parts are depth-tested, so the order they go out in does not matter. The workers are kept waiting between frames
 /// rather than borrowed from the thread pool, whose idle threads were seen to join a frame's runs too late to help.
@@ -47,7 +47,7 @@ internal sealed class PartBatches : IDisposable
 
     public PartBatches(int capacity)
     {
-        int n = Math.Clamp(Environment.ProcessorCount, 1, 8);
+        int n = Math.Min(DrawingThreads.helpers, 8);
         _batches = new VertexBatch[n];
         for (int i = 0; i < n; i++) _batches[i] = new VertexBatch(capacity / n);
         _starts = new int[n + 1];

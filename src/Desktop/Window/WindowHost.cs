@@ -26,6 +26,7 @@ public static class WindowHost
 
     internal static int Run(Startup s)
     {
+        StartupJit.Start(s.folders.stateDir);
         var o = s.options;
         int width = Math.Max(o.WindowWidth, MinimumWidth), height = Math.Max(o.WindowHeight, MinimumHeight);
         string? raised = width == o.WindowWidth && height == o.WindowHeight ? null
@@ -142,6 +143,7 @@ public static class WindowHost
         // Mesa's threaded GL (mesa_glthread) is left as the user set it: with the army sent as one big vertex upload
         // per frame it makes the software renderer slower (measured: 35 ms against 25 ms per frame), not faster.
         ContentWarmUp.Start();
+        DrawingThreads.LimitSoftwareRenderer();
         LibraryCapture.FilterLog(TraceLogLevel.Warning);
         SetConfigFlags(ConfigFlags.ResizableWindow);
         InitWindow(width, height, "Brannoch");

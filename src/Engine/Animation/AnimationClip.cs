@@ -144,7 +144,7 @@ public sealed class AnimationClip
     public void Sample(Transform root, float time, float weight)
     {
         if (_tracks.Count == 0 || weight <= 0f) return;
-        Sample(root, time, weight, _bindings.GetOrCreateValue(root));
+        Sample(root, LocalTime(time), weight, _bindings.GetOrCreateValue(root));
     }
 
     /// <summary>
@@ -153,11 +153,13 @@ public sealed class AnimationClip
     /// </summary>
     internal Binding BindingOf(Transform root) => _bindings.GetOrCreateValue(root);
 
-    /// <summary>Sample with the binding of <paramref name="root"/> already at hand (see <see cref="BindingOf"/>).</summary>
-    internal void Sample(Transform root, float time, float weight, Binding binding)
+    /// <summary>
+    /// Sample at clip time <paramref name="t"/> (as <see cref="LocalTime"/> gives it: the players work it out from
+    /// their play time already) with the binding of <paramref name="root"/> at hand (see <see cref="BindingOf"/>).
+    /// </summary>
+    internal void Sample(Transform root, float t, float weight, Binding binding)
     {
         if (_tracks.Count == 0 || weight <= 0f) return;
-        float t = LocalTime(time);
         if (binding.version != _version) Resolve(root, binding);
         bool full = weight >= 1f;
         if (full && binding.Holds(t)) return;

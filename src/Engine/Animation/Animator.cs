@@ -275,15 +275,23 @@ public sealed class Animator : Component
     }
 
     /// <summary>
-    /// True when, until something changes, a frame would do no more than move the play time on: no cross-fade, no
-    /// transition can hold (as last found), no event search is due, and either the frame poses nothing (culled
-    /// while undrawn) or its pose is held (see <see cref="heldPose"/>).
+    /// True when, until something changes, a frame would do no more than move the play time on and pose the state's
+    /// clip at it: no cross-fade, no transition can hold (as last found), no event search is due, and either the
+    /// frame poses nothing (culled while undrawn) or it poses through the binding of last frame (see
+    /// <see cref="posedBinding"/>).
     /// </summary>
     internal bool SettledFor(bool drawn) => _fromState is null
         && _state is not null && ReferenceEquals(_quietState, _state) && _quietValues == _valuesVersion
         && _quietStructure == AnimatorController.structureVersion && _controller is not null
         && _valueCount == _controller.parameterCount && _cursor.settled
-        && (!(drawn || _cullingMode == AnimatorCullingMode.AlwaysAnimate) || heldPose is not null);
+        && (!(drawn || _cullingMode == AnimatorCullingMode.AlwaysAnimate) || posedBinding is not null);
+
+    /// <summary>
+    /// The binding a frame would pose the state's clip through: the one this animator last posed that clip with in
+    /// full, on the model it animates now; null when it has not.
+    /// </summary>
+    private AnimationClip.Binding? posedBinding =>
+        _posed is not null && ReferenceEquals(_posedClip, _state!.clip) && ReferenceEquals(_posedRoot, animatedRoot) ? _posed : null;
 
     /// <summary>
     /// The binding of this animator's pose while that pose is held: the current state's clip does not loop and has
@@ -313,9 +321,11 @@ public sealed class Animator : Component
         s.eventsVersion = _cursor.eventsVersion;
         s.structureVersion = _quietStructure;
         s.alwaysPoses = _cullingMode == AnimatorCullingMode.AlwaysAnimate;
-        s.pose = heldPose;
+        s.binding = posedBinding;
+        s.poseClip = _state!.clip;
         s.poseRoot = _posedRoot;
-        s.poseTime = s.clip.LocalTime(s.elapsed);
+        s.held = heldPose is not null;
+        s.poseTime = s.poseClip.LocalTime(s.elapsed);
         asleep = true;
     }
 

@@ -2,7 +2,8 @@ namespace Brannoch.Engine;
 
 /// <summary>
 /// Where the game keeps its files. The config folder holds <c>settings.json</c>; the state folder holds
-/// <c>brannoch.log</c>, the event log, pending reminders and screenshots.
+/// <c>brannoch.log</c>, the event log, pending reminders, screenshots and the window's list of methods to compile
+/// ahead at start-up.
 /// <list type="bullet">
 /// <item>Default: <c>$XDG_CONFIG_HOME/brannoch</c> (else <c>~/.config/brannoch</c>) and <c>$XDG_STATE_HOME/brannoch</c>
 /// (else <c>~/.local/state/brannoch</c>). An XDG variable that is empty or not an absolute path is ignored, as the

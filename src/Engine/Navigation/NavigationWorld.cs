@@ -41,7 +41,7 @@ public sealed class NavigationWorld
     // changes. Such an agent settles: it is marked with the position its object was left at, and while the object
     // stays there bit for bit and the agent does not wake (any change to its settings, path or velocity wakes it),
     // it rests: its steering, turning and placing are skipped, and it takes part in keeping agents apart from its
-    // kept radius and velocity. A push wakes it too (its object then moves).
+    // kept radius and velocity. A push that moves it unsettles it too.
     // (_resting: settled agents that rest in the running step.)
     private bool[] _settled = Array.Empty<bool>();
     private bool[] _resting = Array.Empty<bool>();

@@ -151,6 +151,88 @@ public class SleepingAnimatorTests
         Assert.True(MathF.Abs(Quaternion.Dot(expected, arm.localRotation)) > 0.99999f, $"{arm.localRotation} != {expected}");
         Assert.True(u.animator.asleep);
     }
+    // Drawn, an animator playing a looping clip sleeps too: the system poses the clip at its play time through the
+    // binding it last posed with. Beside one that steps itself every frame (its state has a transition timed never
+    // to come, so it never settles), each case changes something mid-play, and both must pose the same bits on every
+    // frame and hear the same events.
+    [Theory]
+    [InlineData("nothing")]
+    [InlineData("game code turns the bones")]
+    [InlineData("the animator poses another model")]
+    [InlineData("the other model it poses is destroyed")]
+    [InlineData("the arm is replaced")]
+    [InlineData("the state gets another clip")]
+    [InlineData("the speed changes")]
+    public void Sleeps_drawn_while_it_poses_a_looping_clip_exactly_as_one_stepping_itself(string change)
+    {
+        using var world = new World { renderer = new DrawsNothing() };
+        var walk = new AnimationClip("walk", 0.9f, true)
+            .AddRotationKeys("Model/Arm", (0f, new Vector3(-30, 0, 0)), (0.45f, new Vector3(30, 5, 0)), (0.9f, new Vector3(-30, 0, 0)))
+            .AddRotationKeys("Model/Leg", (0f, new Vector3(0, 0, 12)))
+            .AddEvent(0.5f, "Beat", "step");
+        var march = new AnimationClip("march", 0.7f, true)
+            .AddRotationKeys("Model/Arm", (0f, new Vector3(0, 40, 0)), (0.7f, new Vector3(0, -40, 0)))
+            .AddRotationKeys("Model/Leg", (0f, new Vector3(0, 0, -20)));
+        (Unit unit, AnimatorState state) Make(bool timed)
+        {
+            var c = new AnimatorController(timed ? "Stepper" : "Sleeper");
+            var state = c.AddState("Walk", walk);
+            if (timed) c.AddTransition(state, c.AddState("Never", march), 0f, hasExitTime: true, exitTime: 1e6f);
+            var u = Create(world, c, AnimatorCullingMode.CullUpdateTransforms);
+            world.CreateObject("Leg", u.arm.parent);
+            return (u, state);
+        }
+        var units = new[] { Make(timed: false), Make(timed: true) };
+        var arms = units.Select(u => u.unit.arm).ToArray();
+        var others = new GameObject?[units.Length];
+        Transform Leg(int i) => arms[i].parent!.Find("Leg")!;
+
+        for (int f = 0; f < 150; f++)
+        {
+            if (f == 80 && change == "the other model it poses is destroyed")
+            {
+                for (int i = 0; i < units.Length; i++) world.Destroy(others[i]);
+                arms = units.Select(u => u.unit.arm).ToArray(); // its own model again
+            }
+            if (f == 40)
+            {
+                for (int i = 0; i < units.Length; i++)
+                {
+                    var (u, state) = units[i];
+                    switch (change)
+                    {
+                        case "game code turns the bones":
+                            arms[i].localRotation = Quaternion.Identity;
+                            Leg(i).localRotation = Quaternion.Identity;
+                            break;
+                        case "the animator poses another model" or "the other model it poses is destroyed":
+                            var other = others[i] = world.CreateObject("Other", u.animator.transform);
+                            var model = world.CreateObject("Model", other.transform).transform;
+                            arms[i] = world.CreateObject("Arm", model).transform;
+                            world.CreateObject("Leg", model);
+                            u.animator.avatarRoot = other.transform;
+                            break;
+                        case "the arm is replaced":
+                            var parent = arms[i].parent!;
+                            world.Destroy(arms[i].gameObject);
+                            arms[i] = world.CreateObject("Arm", parent).transform;
+                            break;
+                        case "the state gets another clip": state.clip = march; break;
+                        case "the speed changes": u.animator.speed = 1.6f; break;
+                    }
+                }
+            }
+            world.Step(1 / 60.0);
+            Assert.True(Bits.Same(arms[1].localRotation, arms[0].localRotation), $"frame {f}: arm");
+            Assert.True(Bits.Same(Leg(1).localRotation, Leg(0).localRotation), $"frame {f}: leg");
+        }
+
+        Assert.True(units[0].unit.animator.asleep);
+        Assert.False(units[1].unit.animator.asleep);
+        Assert.Equal(units[1].unit.listener.heard, units[0].unit.listener.heard);
+        Assert.NotEmpty(units[0].unit.listener.heard);
+    }
+
     // A culled sleeper with no event ahead is not visited at all while undrawn; its play time is caught up when it
     // wakes. Frames of uneven length, and each way of waking it (early and late in the animators' order, in the
     // middle of the animation step or between frames, after the log of frames has started over), must leave every

@@ -57,6 +57,53 @@ public class RestingAgentTests
     }
 
     [Fact]
+    public void Leaving_agents_at_rest_out_of_the_steering_changes_nothing_in_a_crowd()
+    {
+        // The same crowd twice: walkers pushing through a cluster of standing agents, once as it is and once with the
+        // standing agents woken every frame by a write that makes no difference to an agent at rest (how fast it
+        // would speed up). Every position and rotation must be the very same bits, frame by frame.
+        static List<(Vector3, Quaternion)> Simulate(bool wakeEveryFrame)
+        {
+            using var world = new World();
+            world.navigation.SetArea(new NavArea(-10, -10, 10, 10).AddBox(2, -1, 3, 1));
+            var standing = new List<NavMeshAgent>();
+            for (int i = 0; i < 9; i++)
+                standing.Add(Agent(world, new Vector3(-1f + (i % 3) * 0.9f, 0, -1f + (i / 3) * 0.9f), radius: 0.4f, name: $"s{i}"));
+            var walkers = new[]
+            {
+                Agent(world, new Vector3(-0.2f, 0, -8), radius: 0.4f, name: "w0"),
+                Agent(world, new Vector3(-8, 0, 0.3f), radius: 0.3f, name: "w1"),
+            };
+            Run(world, 0.5f);
+            walkers[0].SetDestination(new Vector3(-0.2f, 0, 8));
+            walkers[1].SetDestination(new Vector3(8, 0, 0.3f));
+
+            var seen = new List<(Vector3, Quaternion)>();
+            Run(world, 6f, () =>
+            {
+                foreach (var a in standing)
+                {
+                    if (wakeEveryFrame) a.acceleration = a.acceleration == 8f ? 8.5f : 8f;
+                    seen.Add((a.transform.position, a.transform.rotation));
+                }
+                foreach (var a in walkers) seen.Add((a.transform.position, a.transform.rotation));
+            });
+            return seen;
+        }
+
+        var resting = Simulate(wakeEveryFrame: false);
+        var awake = Simulate(wakeEveryFrame: true);
+        Assert.Equal(awake.Count, resting.Count);
+        for (int k = 0; k < awake.Count; k++)
+        {
+            Assert.True(Bits.Same(awake[k].Item1, resting[k].Item1) && Bits.Same(awake[k].Item2, resting[k].Item2),
+                $"entry {k}: {awake[k]} awake, {resting[k]} resting");
+        }
+        // The walkers did push through the cluster.
+        Assert.NotEqual(resting[0].Item1, resting[^11].Item1);
+    }
+
+    [Fact]
     public void Agents_at_rest_keep_their_own_sizes_when_an_earlier_agent_leaves()
     {
         using var world = new World();
