@@ -47,11 +47,11 @@ public sealed class AnimationClip
             _held = _stillHeld = true;
         }
 
-        /// <summary>Remembers that the targets of the still tracks among <paramref name="tracks"/> stand in their pose.</summary>
-        public void HoldStill(List<ClipTrack> tracks)
+        /// <summary>Remembers that the targets of the still tracks (by their <paramref name="kinds"/>) stand in their pose.</summary>
+        public void HoldStill(ClipTrack.Kind[] kinds)
         {
-            for (int i = 0; i < targets.Length; i++)
-                if (targets[i] is { } target && tracks[i].still) HoldOn(target);
+            for (int i = 0; i < targets.Length && i < kinds.Length; i++)
+                if (targets[i] is { } target && (kinds[i] & ClipTrack.Kind.Still) != 0) HoldOn(target);
             _stillHeld = true;
         }
 
@@ -144,7 +144,7 @@ public sealed class AnimationClip
     public void Sample(Transform root, float time, float weight)
     {
         if (_tracks.Count == 0 || weight <= 0f) return;
-        Sample(root, time, weight, _bindings.GetOrCreateValue(root));
+        Sample(root, LocalTime(time), weight, _bindings.GetOrCreateValue(root));
     }
 
     /// <summary>
@@ -153,11 +153,13 @@ public sealed class AnimationClip
     /// </summary>
     internal Binding BindingOf(Transform root) => _bindings.GetOrCreateValue(root);
 
-    /// <summary>Sample with the binding of <paramref name="root"/> already at hand (see <see cref="BindingOf"/>).</summary>
-    internal void Sample(Transform root, float time, float weight, Binding binding)
+    /// <summary>
+    /// Sample at clip time <paramref name="t"/> (as <see cref="LocalTime"/> gives it: the players work it out from
+    /// their play time already) with the binding of <paramref name="root"/> at hand (see <see cref="BindingOf"/>).
+    /// </summary>
+    internal void Sample(Transform root, float t, float weight, Binding binding)
     {
         if (_tracks.Count == 0 || weight <= 0f) return;
-        float t = LocalTime(time);
         if (binding.version != _version) Resolve(root, binding);
         bool full = weight >= 1f;
         if (full && binding.Holds(t)) return;
@@ -168,18 +170,33 @@ public sealed class AnimationClip
         // every bone is a wait on memory, and a resting leg or a weapon is a quarter of a unit's bones.
         bool passStill = full && binding.stillHeld;
         var targets = binding.targets;
-        var tracks = _tracks;
-        for (int i = 0; i < tracks.Count; i++)
+        var kinds = Kinds();
+        for (int i = 0; i < kinds.Length && i < targets.Length; i++)
         {
-            var track = tracks[i];
-            if (passStill && track.still) continue;
+            var kind = kinds[i];
+            if (passStill && (kind & ClipTrack.Kind.Still) != 0) continue;
             var target = targets[i];
             if (target is null) continue;
             if (target.objectDestroyed) { binding.version = -1; standing = false; gone = true; continue; } // a replaced model: look again next time
-            if (track.Apply(target, weight, pose, i)) standing = false;
+            if (ClipTrack.Apply(kind, target, weight, pose, i)) standing = false;
         }
         if (standing) binding.Hold(t);
-        else if (full && !passStill && !gone) binding.HoldStill(tracks);
+        else if (full && !passStill && !gone) binding.HoldStill(kinds);
+    }
+
+    // What each track keys, by track, as the keys stood at _kindsVersion: the posing loop reads it from this one
+    // array instead of through each track's three key arrays, a clip posing every unit of an army every frame.
+    private ClipTrack.Kind[] _kinds = Array.Empty<ClipTrack.Kind>();
+    private int _kindsVersion = -1;
+
+    private ClipTrack.Kind[] Kinds()
+    {
+        if (_kindsVersion == _version) return _kinds;
+        var kinds = new ClipTrack.Kind[_tracks.Count];
+        for (int i = 0; i < kinds.Length; i++) kinds[i] = _tracks[i].kind;
+        _kinds = kinds;
+        _kindsVersion = _version;
+        return kinds;
     }
 
     /// <summary>Works out every track's values at clip time <paramref name="t"/> into <paramref name="pose"/>.</summary>

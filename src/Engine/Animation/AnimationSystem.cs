@@ -152,6 +152,45 @@ public sealed class AnimationSystem
         p.awake = true;
     }
 
+    // How many visits ahead of the one being stepped each stage of ReadPosesAhead works, and from how many visits on
+    // it does: a smaller army's poses stay in the processor's caches from frame to frame (measured here: 600 units
+    // 7% slower with it, 2,000 about 10% faster, 4,000 twice as fast).
+    private const int BindingAhead = 12, TargetsAhead = 7, BonesAhead = 3;
+    private const int ReadAheadFrom = 1500;
+
+    /// <summary>
+    /// Starts fetching what the sleepers a few visits ahead will pose (see ReadAhead). A large army's bones, and the
+    /// bindings that lead to them, lie all over memory, and each unit reached one after the other would wait on
+    /// memory three times in a row (its binding, the binding's bones, the bones); fetched in stages, a binding
+    /// arrives in time for its bones to be asked for, and those in time to be posed, so that the waits overlap.
+    /// </summary>
+    private void ReadPosesAhead(int at)
+    {
+        var visits = _visits;
+        var sleepers = _sleepers;
+        int count = visits.count;
+        if (at + BindingAhead < count && (uint)visits[at + BindingAhead] < (uint)sleepers.Length)
+        {
+            ref var s = ref sleepers[visits[at + BindingAhead]];
+            if (s.binding is { } b) ReadAhead.Object(b, 1);
+        }
+        if (at + TargetsAhead < count && (uint)visits[at + TargetsAhead] < (uint)sleepers.Length)
+        {
+            ref var s = ref sleepers[visits[at + TargetsAhead]];
+            if (s.binding is { } b)
+            {
+                ReadAhead.Object(b.targets, 2);
+                s.poseRoot?.ReadPoseAhead();
+            }
+        }
+        if (at + BonesAhead < count && (uint)visits[at + BonesAhead] < (uint)sleepers.Length)
+        {
+            ref var s = ref sleepers[visits[at + BonesAhead]];
+            if (s.binding is { } b)
+                foreach (var target in b.targets) target?.ReadPoseAhead();
+        }
+    }
+
     // Kept out of the loop over the animators, so that the loop itself needs no exception handling.
     private void Pose(Animator a, ref SleepingAnimator s)
     {
@@ -206,10 +245,12 @@ public sealed class AnimationSystem
         _frames.Add(dt);
         _passedBelow = 0;
         int n = _animators.Count;
+        bool ahead = drawn && _visits.count >= ReadAheadFrom;
         for (_visits.at = 0; _visits.at < _visits.count; _visits.at++)
         {
             int i = _visits[_visits.at];
             if (i >= n) break; // enabled during this step: stepped from the next frame on
+            if (ahead) ReadPosesAhead(_visits.at);
             var a = _animators[i];
             if (a is null) continue;
             ref var s = ref _sleepers[i]; // read from the system's own array: a sleeping animator is not touched

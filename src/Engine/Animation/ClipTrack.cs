@@ -13,8 +13,14 @@ internal sealed class ClipTrack
     public (float time, Quaternion value)[] rotations = Array.Empty<(float, Quaternion)>();
     public (float time, Vector3 value)[] scales = Array.Empty<(float, Vector3)>();
 
-    /// <summary>One key at most per value: the track poses its transform the same at every clip time.</summary>
-    public bool still => positions.Length <= 1 && rotations.Length <= 1 && scales.Length <= 1;
+    /// <summary>What a track keys; Still: one key at most per value, so that it poses its transform the same at every clip time.</summary>
+    [Flags]
+    public enum Kind : byte { None = 0, Positions = 1, Rotations = 2, Scales = 4, Still = 8 }
+
+    public Kind kind =>
+        (positions.Length > 0 ? Kind.Positions : Kind.None) | (rotations.Length > 0 ? Kind.Rotations : Kind.None)
+        | (scales.Length > 0 ? Kind.Scales : Kind.None)
+        | (positions.Length <= 1 && rotations.Length <= 1 && scales.Length <= 1 ? Kind.Still : Kind.None);
 
     public static T[] Merge<T>(T[] existing, IEnumerable<T> added, Func<T, float> time)
         => existing.Concat(added).OrderBy(time).ToArray();
@@ -89,23 +95,24 @@ internal sealed class ClipTrack
     }
 
     /// <summary>
-    /// Writes this track's values in slot <paramref name="i"/> of <paramref name="pose"/> onto <paramref name="target"/>,
-    /// blended by <paramref name="weight"/>; true when that changed the target.
+    /// Writes the values of a track of <paramref name="kind"/> in slot <paramref name="i"/> of <paramref name="pose"/>
+    /// onto <paramref name="target"/>, blended by <paramref name="weight"/>; true when that changed the target.
     /// </summary>
-    public bool Apply(Transform target, float weight, ClipPose pose, int i)
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static bool Apply(Kind kind, Transform target, float weight, ClipPose pose, int i)
     {
         bool full = weight >= 1f, moved = false;
-        if (positions.Length > 0)
+        if ((kind & Kind.Positions) != 0)
         {
             var p = pose.positions[i];
             moved |= target.SetLocalPositionIfChanged(full ? p : Vector3.Lerp(target.localPosition, p, weight));
         }
-        if (rotations.Length > 0)
+        if ((kind & Kind.Rotations) != 0)
         {
             moved |= full ? target.SetNormalisedLocalRotationIfChanged(pose.normalised[i])
                 : target.SetLocalRotationIfChanged(Blend(target.localRotation, pose.rotations[i], weight));
         }
-        if (scales.Length > 0)
+        if ((kind & Kind.Scales) != 0)
         {
             var s = pose.scales[i];
             moved |= target.SetLocalScaleIfChanged(full ? s : Vector3.Lerp(target.localScale, s, weight));

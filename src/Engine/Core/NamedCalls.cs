@@ -14,6 +14,8 @@ internal sealed class NamedCallScheduler
         public required Component owner;
         public required string name;
         public required MethodInfo method;
+        // How to call the method, looked up at the first call and kept: a repeating call is served many times.
+        public TypeHooks.Operation? operation;
         public double due;
         public float rate;
         public bool cancelled;
@@ -64,7 +66,7 @@ internal sealed class NamedCallScheduler
             else { e.cancelled = true; _dirty = true; }
             try
             {
-                if (e.owner.hooks.OperationOf(e.method).call is { } call) call(e.owner);
+                if ((e.operation ??= e.owner.hooks.OperationOf(e.method)).call is { } call) call(e.owner);
                 else e.method.Invoke(e.owner, null);
             }
             catch (TargetInvocationException ex) { _world.ReportException(e.owner, e.name, ex.InnerException ?? ex); }

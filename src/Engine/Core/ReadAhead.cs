@@ -22,6 +22,14 @@ public static class ReadAhead
         byte* at = (byte*)Unsafe.As<object, nint>(ref o);
         for (int i = 0; i < lines; i++) Sse.Prefetch0(at + i * Line);
     }
+
+    /// <summary>Starts fetching the line that holds <paramref name="field"/>, a field of an object (or an array's element).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static unsafe void Field<T>(ref T field)
+    {
+        // The field's address at this moment; should the object move meanwhile, the hint is merely wasted.
+        if (Sse.IsSupported) Sse.Prefetch0(Unsafe.AsPointer(ref field));
+    }
 }
 
 /// <summary>

@@ -129,6 +129,16 @@ public sealed class Transform
     // which lie further up the object, each bone's move cost another line of memory.
     private bool _watched, _held;
 
+    /// <summary>
+    /// Starts fetching what a clip posing this transform reads and writes: the destroyed flag, the flags a move
+    /// tells and the position and rotation, which lie side by side from the one to the other (see ReadAhead).
+    /// </summary>
+    internal void ReadPoseAhead()
+    {
+        ReadAhead.Field(ref objectDestroyed);
+        ReadAhead.Field(ref _localRotation.W);
+    }
+
     internal void LetGoOfHeldPose()
     {
         _heldBy?.Forget();

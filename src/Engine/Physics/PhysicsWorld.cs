@@ -243,9 +243,17 @@ public sealed partial class PhysicsWorld
     {
         if (_movedTransforms.Count > 0)
         {
-            for (int i = 0; i < _movedTransforms.Count; i++)
+            var moved = _movedTransforms;
+            // Only a long list is read ahead: a short one's memory is in the caches already, and asking for it cost
+            // more than it saved.
+            int ahead = moved.Count >= ReadAheadFrom ? moved.Count : 0;
+            for (int i = 0; i < moved.Count; i++)
             {
-                var t = _movedTransforms[i];
+                // Read ahead in two stages: the transform a few refreshes before it is due, and the slot it names
+                // (which needs the transform) a few after that.
+                if (i + 2 * ReadAheadBy < ahead) ReadAhead.Object(moved[i + 2 * ReadAheadBy], 2);
+                if (i + ReadAheadBy < ahead) ReadAheadSlot(moved[i + ReadAheadBy].firstColliderSlot);
+                var t = moved[i];
                 t.physicsDirty = false;
                 RefreshSubtree(t);
             }
@@ -261,6 +269,28 @@ public sealed partial class PhysicsWorld
             Refresh(slot);
         }
         _dirtySlots.Clear();
+    }
+
+    // How many refreshes ahead of its own the memory of a moved object is asked for. In a battle of thousands of
+    // units their transforms and slots sit out of the caches by the time the step comes, and each refresh waited on
+    // them one after another.
+    private const int ReadAheadBy = 6;
+    // Fewest moved objects for which the refreshes read ahead (a battle of 150 units moves some 65 a step).
+    private const int ReadAheadFrom = 256;
+
+    /// <summary>Starts fetching what a refresh of the collider in <paramref name="slot"/> reads: its entry, frame, box and grid range.</summary>
+    private void ReadAheadSlot(int slot)
+    {
+        if ((uint)slot >= (uint)_highWater) return;
+        ref var e = ref _entries[slot];
+        ReadAhead.Field(ref e.collider);
+        ReadAhead.Field(ref e.max);
+        ref var f = ref _frames[slot];
+        ReadAhead.Field(ref f.transform);
+        ReadAhead.Field(ref f.frame);
+        ReadAhead.Field(ref f.settings);
+        ReadAhead.Field(ref _boxes[slot]);
+        _grid.ReadAhead(slot);
     }
 
     private void Refresh(int slot)

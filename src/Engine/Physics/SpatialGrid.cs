@@ -133,6 +133,9 @@ internal sealed class SpatialGrid
 
     public void Remove(int slot) => Take(slot, _ranges[slot]);
 
+    /// <summary>Starts fetching what <see cref="Move"/> reads first for <paramref name="slot"/>.</summary>
+    public void ReadAhead(int slot) => Engine.ReadAhead.Field(ref _cells[slot]);
+
     private void Add(int slot, in Range r)
     {
         if (r.large) { _large.Add(slot); return; }

@@ -54,23 +54,38 @@ public class ClipSamplingTests
         Assert.Equal(45f, armB.localEulerAngles.Y, 2);
     }
 
-    // A pose found standing is not written again until something moves one of its bones; each case moves the arm (or
-    // the clip) by another way between two samples of a clip held at its end, and the clip must pose it again.
+    private static readonly string[] Disturbances =
+    {
+        "game code turns the bone", "another clip poses the bone", "another clip holds the bone in the same pose, then game code turns it",
+        "a cross-fade blends the bone", "the clip gains keys", "the bone is replaced",
+    };
+    public static TheoryData<bool, string> BonesPassedBy()
+    {
+        var data = new TheoryData<bool, string>();
+        foreach (bool playing in new[] { false, true })
+            foreach (var d in Disturbances) data.Add(playing, d);
+        return data;
+    }
+
+    // A pose is not written where it is known to stand: a clip held at its end (the whole pose found standing) is
+    // not written again, and a clip playing on passes by the bones of its still tracks (one key per value) once
+    // written. Each case moves the arm by another way between samples, and the clip must pose it again.
     [Theory]
-    [InlineData("game code turns the bone")]
-    [InlineData("another clip poses the bone")]
-    [InlineData("a cross-fade blends the bone")]
-    [InlineData("the clip gains keys")]
-    [InlineData("the bone is replaced")]
-    public void A_pose_held_at_its_end_is_written_again_once_something_moves_its_bones(string disturbance)
+    [MemberData(nameof(BonesPassedBy))]
+    public void A_bone_passed_by_is_posed_again_once_something_moves_it(bool playing, string disturbance)
     {
         using var world = new World();
         var root = world.CreateObject("Unit").transform;
         var body = world.CreateObject("Body", root).transform;
         var arm = world.CreateObject("Arm", body).transform;
-        var clip = Clip();
-        clip.Sample(root, 9f);
-        clip.Sample(root, 9f); // writes nothing: the pose stands
+        var clip = playing
+            ? new AnimationClip("walk", 1f, loop: true)
+                .AddPositionKeys("Body", (0f, Vector3.Zero), (1f, new Vector3(0, 0, 4)))
+                .AddRotationKeys("Body/Arm", (0f, new Vector3(0, 90, 0)))
+            : Clip();
+        float[] times = playing ? new[] { 0.1f, 0.2f, 0.5f, 0.75f } : new[] { 9f, 9f, 9f, 9f };
+        clip.Sample(root, times[0]);
+        clip.Sample(root, times[1]); // held at its end: writes nothing; playing on: passes the arm by
 
         switch (disturbance)
         {
@@ -78,67 +93,26 @@ public class ClipSamplingTests
             case "another clip poses the bone":
                 new AnimationClip("wave", 1f, loop: false).AddRotationKeys("Body/Arm", (0f, new Vector3(0, 30, 0))).Sample(root, 0f);
                 break;
-            case "a cross-fade blends the bone":
-                new AnimationClip("wave", 1f, loop: false).AddRotationKeys("Body/Arm", (0f, new Vector3(0, 30, 0))).Sample(root, 0f, 0.5f);
-                break;
-            case "the clip gains keys": clip.AddRotationKeys("Body/Arm", (3f, new Vector3(0, 120, 0))); break;
-            case "the bone is replaced":
-                world.Destroy(arm.gameObject);
-                arm = world.CreateObject("Arm", body).transform;
-                break;
-        }
-        clip.Sample(root, 9f);
-        clip.Sample(root, 9f); // a replaced bone is looked up on the sample after the one that found it gone
-
-        float expected = disturbance == "the clip gains keys" ? 120f : 90f;
-        Assert.Equal(expected, arm.localEulerAngles.Y, 2);
-        Assert.Equal(10f, root.localPosition.X, 3);
-    }
-
-    // The bones of a clip's still tracks (one key per value) are passed by once held, while the clip plays on and
-    // its other bones move; each case moves the still arm by another way between two samples at different times,
-    // and the clip must pose it again.
-    [Theory]
-    [InlineData("game code turns the bone")]
-    [InlineData("another clip poses the bone")]
-    [InlineData("another clip holds the bone in the same pose, then game code turns it")]
-    [InlineData("a cross-fade blends the bone")]
-    [InlineData("the clip gains keys")]
-    [InlineData("the bone is replaced")]
-    public void A_still_bone_passed_by_is_posed_again_once_something_moves_it(string disturbance)
-    {
-        using var world = new World();
-        var root = world.CreateObject("Unit").transform;
-        var body = world.CreateObject("Body", root).transform;
-        var arm = world.CreateObject("Arm", body).transform;
-        var clip = new AnimationClip("walk", 1f, loop: true)
-            .AddPositionKeys("Body", (0f, Vector3.Zero), (1f, new Vector3(0, 0, 4)))
-            .AddRotationKeys("Body/Arm", (0f, new Vector3(0, 90, 0)));
-        var wave = new AnimationClip("wave", 1f, loop: true).AddRotationKeys("Body/Arm", (0f, new Vector3(0, 30, 0)));
-        clip.Sample(root, 0.1f);
-        clip.Sample(root, 0.2f); // the arm is held: passed by from here on
-
-        switch (disturbance)
-        {
-            case "game code turns the bone": arm.localRotation = Mathf.Euler(new Vector3(0, 10, 0)); break;
-            case "another clip poses the bone": wave.Sample(root, 0.5f); break;
             case "another clip holds the bone in the same pose, then game code turns it":
                 new AnimationClip("guard", 1f, loop: true).AddRotationKeys("Body/Arm", (0f, new Vector3(0, 90, 0))).Sample(root, 0.5f);
                 arm.localRotation = Mathf.Euler(new Vector3(0, 10, 0));
                 break;
-            case "a cross-fade blends the bone": wave.Sample(root, 0.5f, 0.5f); break;
-            case "the clip gains keys": clip.AddRotationKeys("Body/Arm", (1f, new Vector3(0, 150, 0))); break;
+            case "a cross-fade blends the bone":
+                new AnimationClip("wave", 1f, loop: false).AddRotationKeys("Body/Arm", (0f, new Vector3(0, 30, 0))).Sample(root, 0f, 0.5f);
+                break;
+            case "the clip gains keys": clip.AddRotationKeys("Body/Arm", playing ? (1f, new Vector3(0, 150, 0)) : (3f, new Vector3(0, 120, 0))); break;
             case "the bone is replaced":
                 world.Destroy(arm.gameObject);
                 arm = world.CreateObject("Arm", body).transform;
                 break;
         }
-        clip.Sample(root, 0.5f);
-        clip.Sample(root, 0.75f); // a replaced bone is looked up on the sample after the one that found it gone
+        clip.Sample(root, times[2]);
+        clip.Sample(root, times[3]); // a replaced bone is looked up on the sample after the one that found it gone
 
-        float expected = disturbance == "the clip gains keys" ? 135f : 90f;
+        float expected = disturbance == "the clip gains keys" ? (playing ? 135f : 120f) : 90f;
         Assert.Equal(expected, arm.localEulerAngles.Y, 2);
-        Assert.Equal(3f, body.localPosition.Z, 3);
+        if (playing) Assert.Equal(3f, body.localPosition.Z, 3);
+        else Assert.Equal(10f, root.localPosition.X, 3);
     }
 
     // A world works each pose of a clip out once per clip time and writes it onto every unit at that time: units

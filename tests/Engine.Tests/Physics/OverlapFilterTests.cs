@@ -158,4 +158,28 @@ public class OverlapFilterTests
         Assert.Empty(w.physics.OverlapSphere(spots[2], 0.6f));
         Assert.Equal(new[] { "b0", "b3" }, Names(w.physics.OverlapSphere(new Vector3(-300000, 0, 1.5f), 2f)));
     }
+
+    // A crowd moved in one frame, as a large army is (its refreshes read ahead), some by their parents: every one
+    // of them is found where it went and nowhere else.
+    [Theory]
+    [InlineData(40)]
+    [InlineData(700)]
+    public void Every_one_of_a_crowd_moved_in_one_frame_is_found_where_it_went(int n)
+    {
+        using var w = new World();
+        var balls = new GameObject[n];
+        for (int i = 0; i < n; i++)
+        {
+            balls[i] = Sphere(w, $"b{i}", new Vector3(3f * i, 0, 0), 0.5f);
+            if (i % 3 == 2) balls[i].transform.SetParent(balls[i - 1].transform, true);
+        }
+        Assert.Single(w.physics.OverlapSphere(new Vector3(3f * (n - 1), 0, 0), 0.6f));
+        for (int i = 0; i < n; i++)
+            if (i % 3 != 2) balls[i].transform.position += new Vector3(0, 0, 10);
+        for (int i = 0; i < n; i++)
+        {
+            Assert.Equal(new[] { $"b{i}" }, Names(w.physics.OverlapSphere(new Vector3(3f * i, 0, 10), 0.6f)));
+            Assert.Empty(w.physics.OverlapSphere(new Vector3(3f * i, 0, 0), 0.6f));
+        }
+    }
 }
