@@ -143,7 +143,6 @@ public static class WindowHost
         // Mesa's threaded GL (mesa_glthread) is left as the user set it: with the army sent as one big vertex upload
         // per frame it makes the software renderer slower (measured: 35 ms against 25 ms per frame), not faster.
         ContentWarmUp.Start();
-        DrawingThreads.LimitSoftwareRenderer();
         LibraryCapture.FilterLog(TraceLogLevel.Warning);
         SetConfigFlags(ConfigFlags.ResizableWindow);
         InitWindow(width, height, "Brannoch");
