@@ -44,26 +44,57 @@ public sealed class BattleBench : ISteadyStateBenchmark
         Headline("50 vs 100", 50, 100, seeds: 8, rounds: quick ? 1 : 5, quick ? 10f : MostSimulated, target: 1500);
         Headline("1000 vs 1000", 1000, 1000, seeds: 1, rounds: quick ? 1 : 3, quick ? 3f : MostSimulated, target: 60);
 
-        float window = quick ? 2f : 15f;
-        int rounds = quick ? 1 : 3;
-        Console.WriteLine($"growth: us per unit per simulated second over the first {window:F0} simulated s (median of {rounds} rounds, spread in brackets)");
-        Console.WriteLine("   units            undrawn              drawn   undrawn/150   drawn/150");
-        double base0 = 0, base1 = 0;
-        foreach (int n in GrowthUnits)
+        Growth(window: quick ? 2f : 15f, rounds: quick ? 1 : 5);
+    }
+
+    /// <summary>
+    /// The cost of a simulated second per unit at each army size. The machine's other work moves single figures by a
+    /// third within a minute, so a round measures every size one after the other (all meet the machine in the same
+    /// state) and a size's growth is the median of the rounds' own ratios to the smallest army, not a ratio of
+    /// medians taken minutes apart. Small armies fight several seeded battles a round, so that each size's share of a
+    /// round lasts long enough to time.
+    /// </summary>
+    private static void Growth(float window, int rounds)
+    {
+        Console.WriteLine($"growth: us per unit per simulated second over the first {window:F0} simulated s (median of {rounds} rounds, spread in brackets;");
+        Console.WriteLine("        the ratios are the medians of each round's own ratio to 150 units)");
+        Console.WriteLine("   units            undrawn              drawn        undrawn/150          drawn/150");
+        var undrawn = new double[GrowthUnits.Length, rounds];
+        var drawn = new double[GrowthUnits.Length, rounds];
+        for (int r = 0; r < rounds; r++)
+            for (int i = 0; i < GrowthUnits.Length; i++)
+            {
+                undrawn[i, r] = PerUnit(GrowthUnits[i], window, drawn: false);
+                drawn[i, r] = PerUnit(GrowthUnits[i], window, drawn: true);
+            }
+        for (int i = 0; i < GrowthUnits.Length; i++)
         {
-            var undrawn = Rounds.Run(rounds, () => PerUnit(n, window, drawn: false));
-            var drawn = Rounds.Run(rounds, () => PerUnit(n, window, drawn: true));
-            if (n == GrowthUnits[0]) { base0 = undrawn.median; base1 = drawn.median; }
-            Console.WriteLine($"{n,8} {Short(undrawn),18} {Short(drawn),18} {undrawn.median / base0,13:F2} {drawn.median / base1,11:F2}");
+            Console.WriteLine($"{GrowthUnits[i],8} {Short(Across(undrawn, i)),18} {Short(Across(drawn, i)),18} " +
+                              $"{Ratio(Grown(undrawn, i)),18} {Ratio(Grown(drawn, i)),18}");
         }
         Console.WriteLine("target: cost per unit at 5,000 units no more than 1.5 times that at 150");
     }
 
+    /// <summary>Size <paramref name="i"/>'s cost over the rounds.</summary>
+    private static Rounds Across(double[,] cost, int i) =>
+        Rounds.Of(Enumerable.Range(0, cost.GetLength(1)).Select(r => cost[i, r]).ToArray());
+
+    /// <summary>Size <paramref name="i"/>'s cost over the rounds, each round's divided by that round's smallest army's.</summary>
+    private static Rounds Grown(double[,] cost, int i) =>
+        Rounds.Of(Enumerable.Range(0, cost.GetLength(1)).Select(r => cost[i, r] / cost[0, r]).ToArray());
+
     private static string Short(Rounds r) => $"{r.median:F1} [{r.low:F1}-{r.high:F1}]";
 
+    private static string Ratio(Rounds r) => $"{r.median:F2} [{r.low:F2}-{r.high:F2}]";
+
+    /// <summary>
+    /// Battles of <paramref name="units"/> split evenly, over the first <paramref name="seconds"/>: seeds 1 to k, with
+    /// k chosen so that about 1,500 units are fought a round (one battle from 1,500 units up).
+    /// </summary>
     private static double PerUnit(int units, float seconds, bool drawn)
     {
-        var r = Measure(units / 2, units / 2, 1, seconds, drawn);
+        int seeds = Math.Max(1, 1500 / units);
+        var r = Measure(units / 2, units / 2, seeds, seconds, drawn);
         return 1e6 / r.rate / units;
     }
 
