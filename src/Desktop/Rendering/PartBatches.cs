@@ -7,10 +7,11 @@ namespace Brannoch.Desktop.Rendering;
 /// <summary>
 /// The army's opaque small parts, lit and moved on the CPU on several cores at once: parts are queued during the
 /// scene walk, split into runs of about equal vertex count, each run fills its own <see cref="VertexBatch"/> on a
-/// worker thread of this class's own (one fewer than the cores, see <see cref="DrawingThreads"/>), and the batches are drawn one after another from the drawing thread, each as
-/// soon as its run is filled (the drawing thread sets up one batch's triangles while the others are still being lit).
-/// Opaque parts are depth-tested, so the order they go out in does not matter. The workers are kept waiting between frames
-/// rather than borrowed from the thread pool, whose idle threads were seen to join a frame's runs too late to help.
+/// worker thread of this class's own (one fewer than the cores, see <see cref="DrawingThreads"/>), and the batches
+/// are drawn one after another from the drawing thread, each as soon as its run is filled (the drawing thread sets up
+/// one batch's triangles while the others are still being lit). Opaque parts are depth-tested, so the order they go
+/// out in does not matter. The workers are kept waiting between frames rather than borrowed from the thread pool,
+/// whose idle threads were seen to join a frame's runs too late to help.
 /// The queue and the batches belong to the workers from <see cref="BeginFill"/> until <see cref="Finish"/> (which
 /// <see cref="Draw"/>, <see cref="Clear"/>, the next fill and <see cref="Dispose"/> all go through first): nothing
 /// queued or cleared can change under a worker, even when drawing in between threw. A worker's own failure is

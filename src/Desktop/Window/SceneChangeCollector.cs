@@ -25,7 +25,7 @@ internal sealed class SceneChangeCollector : IDisposable
         world.sceneManager.sceneLoaded += _loaded;
     }
 
-    /// <summary>Garbage collections this has made (for the render benchmark's log).</summary>
+    /// <summary>Garbage collections this has made (one a load, in the second frame after it).</summary>
     public int collections { get; private set; }
 
     /// <summary>Call at the start of every frame's drawing; collects in the second frame after a load.</summary>
